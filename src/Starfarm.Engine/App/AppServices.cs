@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Starfarm.Engine;
+
+/// <summary>What the application offers the game: the data folder, the system language, the frame rate it aims for,
+/// focus changes and the text resources packaged with the game.</summary>
+public sealed class AppServices
+{
+    private static AppServices? current;
+
+    /// <summary>The services of the running game; set when a game starts.</summary>
+    public static AppServices Current
+    {
+        get => current ??= new AppServices();
+        set => current = value;
+    }
+
+    /// <summary>The OS's per-user application data folder plus "Starfarm", unless set otherwise.</summary>
+    public string PersistentDataPath { get; set; } =
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Starfarm");
+
+    /// <summary>English name of the system language, for example "Turkish".</summary>
+    public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Parent.EnglishName is { Length: > 0 } n && n != "Invariant Language (Invariant Country)"
+        ? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "tr" ? "Turkish" : n
+        : "English";
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Assemblies searched for embedded text resources, by logical name.</summary>
+    public List<Assembly> ResourceAssemblies { get; } = new();
+
+    /// <summary>A text resource packaged with the game, or null when there is none by that name.</summary>
+    public string? LoadTextResource(string name)
+    {
+        foreach (var asm in ResourceAssemblies)
+        {
+            using var s = asm.GetManifestResourceStream(name);
+            if (s == null) continue;
+            using var r = new StreamReader(s);
+            return r.ReadToEnd();
+        }
+        return null;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Starfarm.Engine;
+
+/// <summary>
+/// The 2D physics of the scene, on Aether.Physics2D with no gravity. Layers are names; each gets a collision category.
+/// After every step the touching pairs in which one side is a trigger are reported as begin (new this step) or stay.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly Scene scene;
+    private readonly World world = new(AVec.Zero);
+    private readonly List<RigidBody> bodies = new();
+    private readonly Dictionary<string, int> layers = new() { ["Default"] = 0 };
+    private readonly HashSet<(int, int)> ignoredLayerPairs = new();
+    private HashSet<(CircleCollider, CircleCollider)> touching = new();
+    private HashSet<(CircleCollider, CircleCollider)> nextTouching = new();
+    private readonly List<(CircleCollider a, CircleCollider b, bool begin)> events = new();
+    private readonly List<CircleCollider> queryHits = new();
+
+    internal PhysicsWorld(Scene scene) { this.scene = scene; }
+
+    public int BodyCount => bodies.Count;
+
+    public int LayerIndex(string name)
+    {
+        if (!layers.TryGetValue(name, out var i))
+        {
+            i = layers.Count;
+            if (i >= 31) throw new InvalidOperationException("Too many physics layers.");
+            layers[name] = i;
+        }
+        return i;
+    }
+
+    public int LayerMask(params string[] names)
+    {
+        var mask = 0;
+        foreach (var n in names) mask |= 1 << LayerIndex(n);
+        return mask;
+    }
+
+    /// <summary>Stops two layers from touching at all (no push, no trigger events). Set before bodies are made.</summary>
+    public void IgnoreLayerCollision(string a, string b)
+    {
+        int ia = LayerIndex(a), ib = LayerIndex(b);
+        ignoredLayerPairs.Add((ia, ib));
+        ignoredLayerPairs.Add((ib, ia));
+    }
+
+    internal AetherBody CreateBody(RigidBody rb, Vector2 position, float rotationDegrees)
+    {
+        var b = world.CreateBody(RigidBody.ToA(position), rotationDegrees * (MathF.PI / 180f), BodyType.Dynamic);
+        b.IgnoreGravity = true;
+        b.FixedRotation = true;
+        b.SleepingAllowed = false;
+        b.Tag = rb;
+        bodies.Add(rb);
+        return b;
+    }
+
+    /// <summary>Makes the body and fixtures of an object once its components exist; called by the game's builders.</summary>
+    public void Attach(SceneObject obj)
+    {
+        var rb = obj.GetComponent<RigidBody>() ?? throw new InvalidOperationException($"{obj.Name} has no RigidBody.");
+        rb.Create(this);
+        var layer = LayerIndex(obj.Layer);
+        foreach (var c in obj.Components)
+        {
+            if (c is not CircleCollider cc || cc.Fixture != null) continue;
+            var f = rb.Body.CreateCircle(cc.Radius, 1f);
+            f.IsSensor = cc.IsTrigger;
+            f.Tag = cc;
+            f.CollisionCategories = (Category)(1 << layer);
+            var collides = Category.All;
+            foreach (var (x, y) in ignoredLayerPairs) if (x == layer) collides &= ~(Category)(1 << y);
+            f.CollidesWith = collides;
+            f.Friction = 0;
+            cc.Fixture = f;
+        }
+        rb.Mass = rb.Mass;
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        if (!rb.HasBody) return;
+        world.Remove(rb.Body);
+        bodies.Remove(rb);
+        touching.RemoveWhere(p => p.Item1.SceneObject == rb.SceneObject || p.Item2.SceneObject == rb.SceneObject);
+    }
+
+    internal void Step(float dt)
+    {
+        foreach (var rb in bodies)
+            if (rb.SceneObject.IsAlive) rb.BeforeStep(dt);
+        world.Step(dt);
+        foreach (var rb in bodies) rb.AfterStep();
+
+        nextTouching.Clear();
+        events.Clear();
+        for (var c = world.ContactList.Next; c != world.ContactList; c = c.Next)
+        {
+            if (!c.IsTouching) continue;
+            var fa = c.FixtureA; var fb = c.FixtureB;
+            if (!fa.IsSensor && !fb.IsSensor) continue;
+            if (fa.Tag is not CircleCollider a || fb.Tag is not CircleCollider b) continue;
+            var pair = (a, b);
+            nextTouching.Add(pair);
+            events.Add((a, b, !touching.Contains(pair)));
+        }
+        (touching, nextTouching) = (nextTouching, touching);
+
+        foreach (var (a, b, begin) in events)
+        {
+            Dispatch(a.SceneObject, b.SceneObject, begin);
+            Dispatch(b.SceneObject, a.SceneObject, begin);
+        }
+    }
+
+    // An object already destroyed this frame takes no further contacts, so nothing is collected or hit twice.
+    private static void Dispatch(SceneObject self, SceneObject other, bool begin)
+    {
+        if (self.IsPendingDestroy || other.IsPendingDestroy || !self.ActiveInHierarchy || !other.ActiveInHierarchy) return;
+        foreach (var comp in self.Components)
+        {
+            if (!Scene.Runs(comp)) continue;
+            if (begin) Scene.Guard(comp, () => comp.OnTriggerEnter(other));
+            else Scene.Guard(comp, () => comp.OnTriggerStay(other));
+            if (self.IsPendingDestroy || other.IsPendingDestroy) return;
+        }
+    }
+
+    /// <summary>Every collider on the layers of <paramref name="layerMask"/> that overlaps the circle, in query order.</summary>
+    public List<CircleCollider> OverlapCircleAll(Vector2 center, float radius, int layerMask)
+    {
+        var result = new List<CircleCollider>();
+        OverlapCircleAll(center, radius, layerMask, result);
+        return result;
+    }
+
+    /// <summary>As <see cref="OverlapCircleAll(Vector2, float, int)"/>, filling a list the caller keeps, so no list is made per call.</summary>
+    public void OverlapCircleAll(Vector2 center, float radius, int layerMask, List<CircleCollider> into)
+    {
+        into.Clear();
+        var aabb = new AABB(new AVec(center.X - radius, center.Y - radius), new AVec(center.X + radius, center.Y + radius));
+        world.QueryAABB(f =>
+        {
+            if (f.Tag is not CircleCollider cc) return true;
+            if ((layerMask & (int)f.CollisionCategories) == 0) return true;
+            if (!cc.SceneObject.IsAlive || !cc.SceneObject.ActiveInHierarchy) return true;
+            var p = RigidBody.ToV(f.Body.Position);
+            var r = radius + ((CircleShape)f.Shape).Radius;
+            if (Vector2.DistanceSquared(p, center) < r * r) into.Add(cc);
+            return true;
+        }, ref aabb);
+    }
+
+    /// <summary>The first collider found on the given layers that overlaps the circle, or null.</summary>
+    public CircleCollider? OverlapCircle(Vector2 center, float radius, int layerMask)
+    {
+        OverlapCircleAll(center, radius, layerMask, queryHits);
+        return queryHits.Count > 0 ? queryHits[0] : null;
+    }
+
+
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Starfarm.Engine;
+
+/// <summary>A pointer event in canvas units. <see cref="Cancelled"/> is set on the release when a scroll list took over the drag.</summary>
+public sealed class PointerEvent
+{
+    public Vector2 Position { get; init; }
+    public Vector2 PressPosition { get; init; }
+    public bool Cancelled { get; init; }
+}
+
+/// <summary>Receives the pointer events of the element it sits on: down, drags while held, and the release.</summary>
+public interface IPointerHandler
+{
+    void OnPointerDown(PointerEvent e);
+    void OnDrag(PointerEvent e);
+    void OnPointerUp(PointerEvent e);
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Starfarm.Engine;
+
+/// <summary>
+/// Lays out the UI tree and routes the pointer. A press goes to the topmost shown element under it that takes pointers
+/// (a button, a pointer handler, or an image that blocks); its drags and release go to that same element.
+/// A drag of more than <see cref="DragThreshold"/> that starts on a button inside a scroll list moves the list instead.
+/// </summary>
+public sealed class UIEventSystem
+{
+    public const float DragThreshold = 24f;
+    public static readonly RectF CanvasRect = new(0, 0, 1080, 1920);
+
+    private readonly Scene scene;
+    private SceneObject? pressed;
+    private ScrollView? scrollTakeover;
+    private Vector2 pressPosition;
+
+    internal UIEventSystem(Scene scene) { this.scene = scene; }
+
+    public bool IsPointerDown => pressed != null || scrollTakeover != null;
+
+    /// <summary>Computes every element's rectangle from its anchors, stacks and scroll offsets.</summary>
+    public void Layout()
+    {
+        if (scene.Canvas is { } canvas) LayoutNode(canvas, CanvasRect);
+    }
+
+    private static void LayoutNode(SceneObject o, RectF parent)
+    {
+        if (o.Rect == null) return;
+        var rect = o.Rect.Resolve(parent);
+        o.Rect.Computed = rect;
+        var stack = o.GetComponent<StackLayout>();
+        var scroll = o.GetComponent<ScrollView>();
+        if (stack != null)
+        {
+            var cursor = stack.Padding;
+            foreach (var c in o.Children)
+            {
+                if (!c.ActiveSelf || c.Rect == null) continue;
+                RectF cr;
+                if (stack.Direction == StackDirection.Vertical)
+                {
+                    var h = c.Rect.PreferredHeight;
+                    var inner = new RectF(rect.X + c.Rect.OffsetMin.X, rect.Y + cursor, rect.Width - c.Rect.OffsetMin.X + c.Rect.OffsetMax.X, h);
+                    if (c.Rect.AnchorMin.X == c.Rect.AnchorMax.X) inner = inner with { X = rect.X + rect.Width * c.Rect.AnchorMin.X + c.Rect.OffsetMin.X, Width = c.Rect.PreferredWidth };
+                    cr = inner;
+                    cursor += h + stack.Spacing;
+                }
+                else
+                {
+                    var w = c.Rect.PreferredWidth;
+                    cr = new RectF(rect.X + cursor, rect.Y + c.Rect.OffsetMin.Y, w, rect.Height - c.Rect.OffsetMin.Y + c.Rect.OffsetMax.Y);
+                    cursor += w + stack.Spacing;
+                }
+                c.Rect.Computed = cr;
+                foreach (var g in c.Children) LayoutNode(g, cr);
+            }
+            stack.ContentLength = MathF.Max(0, cursor - stack.Spacing + stack.Padding);
+            if (stack.FitContent)
+            {
+                rect = stack.Direction == StackDirection.Vertical ? rect with { Height = stack.ContentLength } : rect with { Width = stack.ContentLength };
+                o.Rect.Computed = rect;
+            }
+            return;
+        }
+        if (scroll != null && o.ChildCount > 0)
+        {
+            var content = o.GetChild(0);
+            if (content.Rect != null)
+            {
+                LayoutNode(content, rect);
+                var len = content.GetComponent<StackLayout>()?.ContentLength ?? content.Rect.Computed.Height;
+                scroll.MaxScroll = MathF.Max(0, len - rect.Height);
+                scroll.Scroll = Math.Clamp(scroll.Scroll, 0, scroll.MaxScroll);
+                LayoutNode(content, rect with { Y = rect.Y - scroll.Scroll });
+            }
+            for (var i = 1; i < o.ChildCount; i++) LayoutNode(o.GetChild(i), rect);
+            return;
+        }
+        foreach (var c in o.Children) LayoutNode(c, rect);
+    }
+
+    /// <summary>The topmost shown element under a canvas point that takes pointers, or null.</summary>
+    public SceneObject? HitTest(Vector2 p)
+    {
+        if (scene.Canvas is not { } canvas || !canvas.ActiveSelf) return null;
+        return Hit(canvas, p, CanvasRect);
+    }
+
+    private static SceneObject? Hit(SceneObject o, Vector2 p, RectF clip)
+    {
+        if (!o.ActiveSelf || o.Rect == null) return null;
+        var r = o.Rect.Computed;
+        var childClip = o.Rect.ClipChildren ? clip.Intersect(r) : clip;
+        for (var i = o.ChildCount - 1; i >= 0; i--)
+        {
+            var h = Hit(o.GetChild(i), p, childClip);
+            if (h != null) return h;
+        }
+        if (!r.Contains(p) || !clip.Contains(p)) return null;
+        foreach (var c in o.Components)
+        {
+            if (!c.Enabled) continue;
+            if (c is IPointerHandler) return o;
+            if (c is Image { BlocksPointer: true }) return o;
+        }
+        return null;
+    }
+
+    public void PointerDown(Vector2 p)
+    {
+        Layout();
+        pressed = HitTest(p);
+        pressPosition = p;
+        scrollTakeover = null;
+        Handler(pressed)?.OnPointerDown(new PointerEvent { Position = p, PressPosition = p });
+    }
+
+    public void PointerMove(Vector2 p)
+    {
+        if (pressed == null && scrollTakeover == null) return;
+        var e = new PointerEvent { Position = p, PressPosition = pressPosition };
+        if (scrollTakeover != null) { scrollTakeover.OnDrag(e); return; }
+        if (pressed != null && pressed.GetComponent<ScrollView>() == null && Vector2.Distance(p, pressPosition) > DragThreshold
+            && FindScroll(pressed) is { } sv && pressed.GetComponent<Button>() != null)
+        {
+            if (pressed.GetComponent<Button>() is { } b) b.IsPressed = false;
+            scrollTakeover = sv;
+            sv.OnPointerDown(new PointerEvent { Position = pressPosition, PressPosition = pressPosition });
+            sv.OnDrag(e);
+            return;
+        }
+        Handler(pressed)?.OnDrag(e);
+    }
+
+    public void PointerUp(Vector2 p)
+    {
+        var e = new PointerEvent { Position = p, PressPosition = pressPosition, Cancelled = scrollTakeover != null };
+        if (scrollTakeover != null)
+        {
+            scrollTakeover.OnPointerUp(e);
+            if (pressed?.GetComponent<Button>() is { } b) b.IsPressed = false;
+        }
+        else Handler(pressed)?.OnPointerUp(e);
+        pressed = null;
+        scrollTakeover = null;
+    }
+
+    /// <summary>Mouse wheel: scrolls the scroll list under the point.</summary>
+    public void Wheel(Vector2 p, float delta)
+    {
+        var hit = HitTest(p);
+        var sv = hit == null ? null : (hit.GetComponent<ScrollView>() ?? FindScroll(hit));
+        sv?.ScrollBy(-delta);
+    }
+
+    /// <summary>A full tap (down and up) at the centre of an element, as a finger would do it.</summary>
+    public void Tap(SceneObject element)
+    {
+        Layout();
+        var p = element.Rect?.Computed.Center ?? throw new InvalidOperationException($"{element.Name} is not a UI element.");
+        PointerDown(p);
+        PointerUp(p);
+    }
+
+    private static IPointerHandler? Handler(SceneObject? o)
+    {
+        if (o == null) return null;
+        foreach (var c in o.Components) if (c is IPointerHandler h && c.Enabled) return h;
+        return null;
+    }
+
+    private static ScrollView? FindScroll(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<ScrollView>() is { } sv) return sv;
+        return null;
+    }
+}
