@@ -35,9 +35,11 @@ public static class RichText
             if (ch == '<')
             {
                 var end = text.IndexOf('>', i + 1);
-                if (end > i && TryTag(text.Substring(i + 1, end - i - 1), colors, out var sprite))
+                // The text so far takes the colour in force before this tag.
+                if (end > i && IsTag(text.Substring(i + 1, end - i - 1)))
                 {
                     Flush();
+                    TryTag(text.Substring(i + 1, end - i - 1), colors, out var sprite);
                     if (sprite is { } s) runs.Add(s);
                     i = end + 1;
                     continue;
@@ -49,6 +51,8 @@ public static class RichText
         Flush();
         return runs;
     }
+
+    private static bool IsTag(string tag) => TryTag(tag, new Stack<Color>(), out _);
 
     private static bool TryTag(string tag, Stack<Color> colors, out TextRun? sprite)
     {

@@ -1,0 +1,18 @@
+namespace Starfarm.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public float? Seconds { get; init; }
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Script { get; init; }
+    public string? Dump { get; init; }
+    public string? Font { get; init; }
+    public bool Stats { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+}

@@ -1,0 +1,300 @@
+using System.Numerics;
+using Raylib_cs;
+using Starfarm.Engine;
+using Starfarm.Game.Content;
+using static Starfarm.Desktop.Rendering.TextDrawer;
+using EColor = Starfarm.Engine.Color;
+using RColor = Raylib_cs.Color;
+using Image = Starfarm.Engine.Image;
+
+namespace Starfarm.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame from the scene's state: the starfield, world sprites by order, particles and world labels through
+/// the camera, then the UI tree over it, all inside the letterboxed canvas. It reads the scene and changes nothing.
+/// </summary>
+public sealed class Renderer
+{
+    private readonly ISpriteSource sprites;
+    private readonly TextDrawer text;
+    private readonly List<SpriteRenderer> spriteList = new();
+    private readonly List<Label> worldLabels = new();
+    private readonly List<ParticleEffect> effects = new();
+    private readonly Stack<Rectangle> clips = new();
+    private readonly Dictionary<Type, Action<Component, Rectangle, Renderer>> customDrawers = new();
+
+    public Renderer(ISpriteSource sprites, FontSet fonts)
+    {
+        this.sprites = sprites;
+        text = new TextDrawer(fonts, sprites);
+    }
+
+    public Viewport View { get; private set; }
+    public float PixelsPerUnit { get; private set; }
+    public Vector2 CameraPosition { get; private set; }
+    public double Time { get; private set; }
+    public ISpriteSource Sprites => sprites;
+
+    /// <summary>Lets a UI component that is not a plain image or label draw itself (the minimap, for one).</summary>
+    public void AddCustomDrawer<T>(Action<T, Rectangle, Renderer> draw) where T : Component =>
+        customDrawers[typeof(T)] = (c, r, self) => draw((T)c, r, self);
+
+    public void Draw(Scene scene, int windowWidth, int windowHeight)
+    {
+        View = new Viewport(windowWidth, windowHeight);
+        Time = scene.Time;
+        Raylib.ClearBackground(new RColor(4, 6, 16, 255));
+        var cam = scene.MainCamera;
+        CameraPosition = cam?.Transform.Position2 ?? Vector2.Zero;
+        PixelsPerUnit = View.Height / (cam?.ViewHeight ?? 36f);
+
+        PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
+        DrawStarfield();
+        DrawWorld(scene);
+        if (scene.Canvas is { } canvas && canvas.ActiveSelf) DrawUI(canvas);
+        PopClip();
+    }
+
+    public Vector2 WorldToScreen(Vector2 w) =>
+        new(View.X + View.Width / 2 + (w.X - CameraPosition.X) * PixelsPerUnit, View.Y + View.Height / 2 - (w.Y - CameraPosition.Y) * PixelsPerUnit);
+
+    private void DrawStarfield()
+    {
+        if (!sprites.TryGet(Game.Content.Sprites.Stars, out var stars)) return;
+        foreach (var (parallax, scale, alpha) in new[] { (0.15f, 1.0f, 0.9f), (0.35f, 1.6f, 0.55f) })
+        {
+            var tile = 512f * View.Scale * scale;
+            var off = new Vector2(CameraPosition.X * PixelsPerUnit * parallax % tile, -CameraPosition.Y * PixelsPerUnit * parallax % tile);
+            for (var x = View.X - tile - off.X; x < View.X + View.Width + tile; x += tile)
+            for (var y = View.Y - tile - off.Y; y < View.Y + View.Height + tile; y += tile)
+                Raylib.DrawTexturePro(stars.Texture, new Rectangle(0, 0, stars.Texture.Width, stars.Texture.Height),
+                    new Rectangle(x, y, tile, tile), Vector2.Zero, 0, new RColor(255, 255, 255, (int)(255 * alpha)));
+        }
+    }
+
+    private void DrawWorld(Scene scene)
+    {
+        spriteList.Clear();
+        worldLabels.Clear();
+        effects.Clear();
+        var halfW = View.Width / 2 / PixelsPerUnit + 6;
+        var halfH = View.Height / 2 / PixelsPerUnit + 6;
+        foreach (var root in scene.Roots)
+        {
+            if (root == scene.Canvas) continue;
+            Collect(root, halfW, halfH);
+        }
+        spriteList.Sort((a, b) => a.Order.CompareTo(b.Order));
+        foreach (var s in spriteList) DrawSprite(s);
+        foreach (var e in effects) DrawParticles(e);
+        foreach (var l in worldLabels) DrawWorldLabel(l);
+    }
+
+    private void Collect(SceneObject o, float halfW, float halfH)
+    {
+        if (!o.ActiveSelf || o.Rect != null) return;
+        foreach (var c in o.Components)
+        {
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case SpriteRenderer s when s.Sprite != null:
+                    var p = o.Transform.Position2;
+                    var reach = MathF.Max(s.Size.X, s.Size.Y) * o.Transform.LossyScale.X;
+                    if (MathF.Abs(p.X - CameraPosition.X) < halfW + reach && MathF.Abs(p.Y - CameraPosition.Y) < halfH + reach) spriteList.Add(s);
+                    break;
+                case Label l: worldLabels.Add(l); break;
+                case ParticleEffect e when e.IsPlaying: effects.Add(e); break;
+            }
+        }
+        foreach (var ch in o.Children) Collect(ch, halfW, halfH);
+    }
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        if (!sprites.TryGet(s.Sprite!, out var sp)) return;
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        var size = new Vector2(s.Size.X * scale.X, s.Size.Y * scale.Y) * PixelsPerUnit;
+        var pos = WorldToScreen(t.Position2);
+        var color = s.Color;
+        var hit = (s.SceneObject.GetComponent<Animator>() ?? s.SceneObject.Parent?.GetComponent<Animator>())?.SinceTrigger("takeDamage");
+        if (hit is < 0.12)
+        {
+            color = EColor.Lerp(color, EColor.White, 0.6f);
+            size *= 1.08f;
+        }
+        var rot = -(t.Rotation + (float)(s.Spin * Time));
+        if (s.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawTexturePro(sp.Texture, new Rectangle(0, 0, sp.Texture.Width, sp.Texture.Height),
+            new Rectangle(pos.X, pos.Y, size.X, size.Y), size / 2, rot, ToRay(color));
+        if (s.Additive) Raylib.EndBlendMode();
+    }
+
+    private void DrawParticles(ParticleEffect e)
+    {
+        if (!sprites.TryGet(e.Sprite, out var sp)) return;
+        var age = (float)(Time - e.StartedAt);
+        if (!e.Loop && age > e.Lifetime * 1.05f) return;
+        var origin = e.Transform.Position2;
+        if (e.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        for (var i = 0; i < e.Count; i++)
+        {
+            float a;
+            int cycle;
+            if (e.Loop)
+            {
+                var phase = i / (float)e.Count * e.Lifetime;
+                if (age < phase) continue;
+                var local = age - phase;
+                cycle = (int)(local / e.Lifetime);
+                a = local - cycle * e.Lifetime;
+            }
+            else { a = age; cycle = 0; }
+            var h1 = Hash(e.Seed, i, cycle, 1);
+            var life = e.Lifetime * (0.6f + 0.4f * Hash(e.Seed, i, cycle, 2));
+            if (a > life) continue;
+            var tt = a / life;
+            var angle = h1 * MathF.Tau;
+            var speed = e.Speed * (0.35f + 0.65f * Hash(e.Seed, i, cycle, 3));
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var wp = origin + dir * speed * a * (1 - 0.35f * tt) + 0.5f * e.Gravity * a * a;
+            var size = (e.StartSize + (e.EndSize - e.StartSize) * tt) * PixelsPerUnit;
+            var p = WorldToScreen(wp);
+            var c = EColor.Lerp(e.StartColor, e.EndColor, tt);
+            Raylib.DrawTexturePro(sp.Texture, new Rectangle(0, 0, sp.Texture.Width, sp.Texture.Height),
+                new Rectangle(p.X, p.Y, size, size), new Vector2(size / 2, size / 2), angle * 57.3f, ToRay(c));
+        }
+        if (e.Additive) Raylib.EndBlendMode();
+    }
+
+    private static float Hash(int seed, int i, int cycle, int salt)
+    {
+        unchecked
+        {
+            var h = (uint)seed * 747796405u + (uint)i * 2891336453u + (uint)cycle * 1181783497u + (uint)salt * 2246822519u;
+            h ^= h >> 16; h *= 2246822519u; h ^= h >> 13; h *= 3266489917u; h ^= h >> 16;
+            return (h & 0xFFFFFF) / (float)0xFFFFFF;
+        }
+    }
+
+    private void DrawWorldLabel(Label l)
+    {
+        if (!l.SceneObject.ActiveInHierarchy || l.Text.Length == 0) return;
+        var p = WorldToScreen(l.Transform.Position2);
+        var size = l.FontSize * PixelsPerUnit * l.Transform.LossyScale.X;
+        var box = new Rectangle(p.X - size * 10, p.Y - size * 0.6f, size * 20, size * 1.2f);
+        text.Draw(l, box, size, l.Color.A);
+    }
+
+    private void DrawUI(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.Rect == null) return;
+        var r = View.CanvasToScreen(o.Rect.Computed);
+        foreach (var c in o.Components)
+        {
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case Image img: DrawImage(img, r); break;
+                case Slider s: DrawSlider(s, r); break;
+                case Label l: if (l.Text.Length > 0) text.Draw(l, r, l.FontSize * View.Scale); break;
+                default:
+                    if (customDrawers.TryGetValue(c.GetType(), out var draw)) draw(c, r, this);
+                    break;
+            }
+        }
+        var clip = o.Rect.ClipChildren;
+        if (clip) PushClip(r);
+        foreach (var ch in o.Children) DrawUI(ch);
+        if (clip) PopClip();
+    }
+
+    private void DrawImage(Image img, Rectangle r)
+    {
+        var color = img.Color;
+        if (img.GetComponent<Button>() is { IsPressed: true })
+        {
+            color = new EColor(color.R * 0.82f, color.G * 0.82f, color.B * 0.82f, color.A);
+            r = new Rectangle(r.X + r.Width * 0.02f, r.Y + r.Height * 0.03f, r.Width * 0.96f, r.Height * 0.96f);
+        }
+        if (img.Sprite == null)
+        {
+            if (img.DrawWithoutSprite) Raylib.DrawRectangleRounded(r, img.CornerRadius > 0 ? MathF.Min(1, img.CornerRadius * View.Scale * 2 / MathF.Min(r.Width, r.Height)) : 0, 8, ToRay(color));
+            return;
+        }
+        if (!sprites.TryGet(img.Sprite, out var sp)) return;
+        DrawSpriteRect(sp, r, color, img.FillAmount, img.Fill);
+    }
+
+    /// <summary>Draws a sprite into a screen rectangle, nine-sliced when it has a border, cut to a fill share.</summary>
+    public void DrawSpriteRect(DrawableSprite sp, Rectangle r, EColor color, float fill = 1f, FillDirection dir = FillDirection.Horizontal)
+    {
+        fill = Math.Clamp(fill, 0f, 1f);
+        if (fill <= 0) return;
+        var tex = sp.Texture;
+        if (sp.Border > 0)
+        {
+            var dest = dir == FillDirection.Vertical
+                ? new Rectangle(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill)
+                : new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+            var border = MathF.Min(sp.Border, MathF.Min(tex.Width, tex.Height) / 2f);
+            var scale = MathF.Min(1f, MathF.Min(dest.Width, dest.Height) / (border * 2));
+            var info = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, tex.Width, tex.Height),
+                Left = (int)border, Top = (int)border, Right = (int)border, Bottom = (int)border,
+                Layout = NPatchLayout.NinePatch,
+            };
+            if (scale < 1f || View.Scale < 0.999f)
+            {
+                // Keep corners proportionate on small windows: draw at canvas scale into a scaled rectangle.
+                var k = MathF.Min(scale, MathF.Max(View.Scale, 0.35f));
+                var big = new Rectangle(0, 0, dest.Width / k, dest.Height / k);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(dest.X, dest.Y, 0);
+                Rlgl.Scalef(k, k, 1);
+                Raylib.DrawTextureNPatch(tex, info, big, Vector2.Zero, 0, ToRay(color));
+                Rlgl.PopMatrix();
+            }
+            else Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0, ToRay(color));
+            return;
+        }
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (dir == FillDirection.Horizontal && fill < 1) { src.Width *= fill; r.Width *= fill; }
+        else if (dir == FillDirection.Vertical && fill < 1) { src.Y += src.Height * (1 - fill); src.Height *= fill; r.Y += r.Height * (1 - fill); r.Height *= fill; }
+        Raylib.DrawTexturePro(tex, src, r, Vector2.Zero, 0, ToRay(color));
+    }
+
+    private void DrawSlider(Slider s, Rectangle r)
+    {
+        if (sprites.TryGet(Game.Content.Sprites.BarBack, out var back)) DrawSpriteRect(back, r, s.BackColor);
+        else Raylib.DrawRectangleRec(r, ToRay(s.BackColor));
+        if (s.Value <= 0) return;
+        var inset = MathF.Min(r.Height * 0.12f, 4 * View.Scale + 1);
+        var inner = new Rectangle(r.X + inset, r.Y + inset, MathF.Max(0, r.Width - inset * 2), MathF.Max(0, r.Height - inset * 2));
+        if (sprites.TryGet(Game.Content.Sprites.BarFill, out var fill)) DrawSpriteRect(fill, inner, s.FillColor, s.Value);
+        else Raylib.DrawRectangleRec(inner with { Width = inner.Width * s.Value }, ToRay(s.FillColor));
+    }
+
+    private void PushClip(Rectangle r)
+    {
+        if (clips.Count > 0)
+        {
+            var p = clips.Peek();
+            var x = MathF.Max(r.X, p.X); var y = MathF.Max(r.Y, p.Y);
+            var x2 = MathF.Min(r.X + r.Width, p.X + p.Width); var y2 = MathF.Min(r.Y + r.Height, p.Y + p.Height);
+            r = new Rectangle(x, y, MathF.Max(0, x2 - x), MathF.Max(0, y2 - y));
+        }
+        clips.Push(r);
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    private void PopClip()
+    {
+        clips.Pop();
+        if (clips.Count == 0) { Raylib.EndScissorMode(); return; }
+        var r = clips.Peek();
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+}

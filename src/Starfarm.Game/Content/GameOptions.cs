@@ -1,0 +1,16 @@
+namespace Starfarm.Game.Content;
+
+/// <summary>How a game is started: by the desktop host from its command line, or by a test.</summary>
+public sealed record GameOptions
+{
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Folder for the save file and the log; the OS's per-user data folder + "Starfarm" when null.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>"en" or "tr"; the system language decides when null.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Write the log to a file in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+}

@@ -1,0 +1,24 @@
+using Starfarm.Engine;
+using Starfarm.Game.Content.Demo;
+
+namespace Starfarm.Game.Content;
+
+/// <summary>Creates every object of the game scene and wires their references; nothing runs until start-up.</summary>
+public static class GameScene
+{
+    public static SceneRefs Build(Scene scene)
+    {
+        var refs = new SceneRefs(scene);
+        var canvas = scene.Create("Canvas");
+        canvas.Rect = UIRect.Fill();
+        scene.Canvas = canvas;
+        refs.Canvas = canvas;
+
+        var camera = scene.Create("Main Camera");
+        camera.AddComponent<Camera2D>();
+        refs.Camera = camera;
+
+        FirstScene.Build(refs);
+        return refs;
+    }
+}

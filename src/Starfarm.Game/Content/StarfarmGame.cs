@@ -1,0 +1,78 @@
+using Starfarm.Engine;
+using Starfarm.Game.Shell;
+
+namespace Starfarm.Game.Content;
+
+/// <summary>
+/// One running game: builds the scene, runs the start-up order and steps frames. The desktop window and the headless
+/// tests both drive the game through this class, so they share everything but drawing.
+/// </summary>
+public sealed class StarfarmGame
+{
+    private StarfarmGame(Scene scene, SceneRefs refs, GameOptions options)
+    {
+        Scene = scene;
+        Refs = refs;
+        Options = options;
+    }
+
+    public Scene Scene { get; }
+    public SceneRefs Refs { get; }
+    public GameOptions Options { get; }
+    public bool HasQuit { get; private set; }
+
+    public static StarfarmGame Start(GameOptions options)
+    {
+        ResetClassWideState();
+        var app = new AppServices();
+        if (options.DataDir != null) app.PersistentDataPath = Path.GetFullPath(options.DataDir);
+        Directory.CreateDirectory(app.PersistentDataPath);
+        app.ResourceAssemblies.Add(typeof(StarfarmGame).Assembly);
+        AppServices.Current = app;
+        if (options.LogToFile) Log.OpenFile(Path.Combine(app.PersistentDataPath, "starfarm.log"));
+
+        var scene = new Scene(options.Seed, app);
+        var refs = GameScene.Build(scene);
+        LanguageHandler.languageCode = options.Language ?? LanguageHandler.GetLanguageCode();
+        scene.StartUp(LanguageHandler.InstanitateLanguages);
+        return new StarfarmGame(scene, refs, options);
+    }
+
+    /// <summary>Class-wide members belong to one running game; a new game starts them afresh.</summary>
+    public static void ResetClassWideState()
+    {
+        LanguageHandler.ResetStatics();
+    }
+
+    public void Step(float frameTime) => Scene.Step(frameTime);
+
+    /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds, float frameTime = 1f / 60f)
+    {
+        var end = Scene.Time + seconds - 1e-6;
+        while (Scene.Time < end) Scene.Step((float)Math.Min(frameTime, end - Scene.Time + 1e-6));
+    }
+
+    public SceneObject Find(string path) =>
+        Scene.FindPath(path) ?? throw new InvalidOperationException($"No element at \"{path}\".");
+
+    /// <summary>Taps a shown element by its path of names, as a finger would.</summary>
+    public void Tap(string path)
+    {
+        var o = Find(path);
+        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"\"{path}\" is not shown.");
+        Scene.UI.Tap(o);
+    }
+
+    public string Text(string path) =>
+        Find(path).GetComponentInChildren<Label>()?.Text ?? throw new InvalidOperationException($"\"{path}\" has no label.");
+
+    /// <summary>Ends the game as a focus loss does, so the profile is saved.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        Scene.RaiseFocus(false);
+        Log.CloseFile();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Starfarm.Engine;
+
+namespace Starfarm.Game.Content.Ui;
+
+/// <summary>Small builders for UI elements, so every screen is made of the same pieces.</summary>
+public static class UiKit
+{
+    public static SceneObject Element(SceneObject parent, string name, UIRect rect)
+    {
+        var o = parent.Scene.Create(name, parent);
+        o.Rect = rect;
+        return o;
+    }
+
+    public static Image Picture(SceneObject parent, string name, UIRect rect, string? sprite, Color? color = null)
+    {
+        var o = Element(parent, name, rect);
+        var img = o.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = color ?? Color.White;
+        return img;
+    }
+
+    /// <summary>A panel background that also stops taps from reaching what lies under it.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, UIRect rect, string sprite = Sprites.Panel, Color? color = null)
+    {
+        var img = Picture(parent, name, rect, sprite, color);
+        img.BlocksPointer = true;
+        return img.SceneObject;
+    }
+
+    public static Label Text(SceneObject parent, string name, UIRect rect, string text = "", float size = Theme.BodySize,
+        Color? color = null, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var o = Element(parent, name, rect);
+        var l = o.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color ?? Theme.Text;
+        l.Align = align;
+        l.Bold = bold;
+        return l;
+    }
+
+    /// <summary>A button with a palette face and, when <paramref name="captionName"/> is given, a caption label child of that name.</summary>
+    public static Button Button(SceneObject parent, string name, UIRect rect, string color, string? captionName = "text",
+        string caption = "", float size = Theme.ButtonTextSize)
+    {
+        var o = Element(parent, name, rect);
+        var img = o.AddComponent<Image>();
+        img.Sprite = Sprites.Button(color);
+        var b = o.AddComponent<Button>();
+        if (captionName != null) Text(o, captionName, UIRect.Fill(8), caption, size, bold: true);
+        return b;
+    }
+
+    /// <summary>A round icon button (close, info, plus, minus).</summary>
+    public static Button IconButton(SceneObject parent, string name, UIRect rect, string icon, string face = "darkblue")
+    {
+        var b = Button(parent, name, rect, face, captionName: null);
+        Picture(b.SceneObject, "icon", UIRect.Fill(rect.PreferredWidthOrSize() * 0.2f), icon);
+        return b;
+    }
+
+    public static Slider Bar(SceneObject parent, string name, UIRect rect, Color? fill = null)
+    {
+        var o = Element(parent, name, rect);
+        var s = o.AddComponent<Slider>();
+        if (fill is { } f) s.FillColor = f;
+        return s;
+    }
+
+    /// <summary>A vertical list that scrolls: the returned object is the content, whose children are the rows.</summary>
+    public static SceneObject ScrollList(SceneObject parent, string name, UIRect rect, float spacing = 16f)
+    {
+        var viewport = Element(parent, name, rect);
+        viewport.Rect!.ClipChildren = true;
+        viewport.AddComponent<ScrollView>();
+        var content = Element(viewport, "Content", UIRect.Fill());
+        var stack = content.AddComponent<StackLayout>();
+        stack.Spacing = spacing;
+        stack.Padding = 8;
+        return content;
+    }
+
+    private static float PreferredWidthOrSize(this UIRect r) => MathF.Min(MathF.Abs(r.OffsetMax.X - r.OffsetMin.X), MathF.Abs(r.OffsetMax.Y - r.OffsetMin.Y));
+
+    /// <summary>A row of a stack: full width of the list, fixed height.</summary>
+    public static UIRect RowRect(float height) => new()
+    {
+        AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0),
+        OffsetMin = new Vector2(0, 0), OffsetMax = new Vector2(0, height),
+    };
+}

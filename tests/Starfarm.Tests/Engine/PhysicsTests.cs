@@ -1,0 +1,106 @@
+using System.Numerics;
+using Starfarm.Engine;
+
+namespace Starfarm.Tests.Engine;
+
+public sealed class PhysicsTests
+{
+    private sealed class ContactLog : Component
+    {
+        public readonly List<string> Events = new();
+        public override void OnTriggerEnter(SceneObject other) => Events.Add("enter:" + other.Tag);
+        public override void OnTriggerStay(SceneObject other) => Events.Add("stay:" + other.Tag);
+    }
+
+    private static SceneObject Body(Scene scene, string name, Vector2 at, float radius, string layer = "Default", string tag = "Untagged", bool trigger = true)
+    {
+        var o = scene.Create(name);
+        o.Tag = tag;
+        o.Layer = layer;
+        o.Transform.Position = new Vector3(at, 0);
+        o.AddComponent<RigidBody>().Mode = BodyMode.Position;
+        var c = o.AddComponent<CircleCollider>();
+        c.Radius = radius;
+        c.IsTrigger = trigger;
+        return o;
+    }
+
+    [Fact]
+    public void TriggersReportBeginOnceThenStayWithTheOtherTag()
+    {
+        var scene = new Scene(1);
+        var ship = Body(scene, "ship", new Vector2(0, 0), 1, tag: "Player");
+        var log = ship.AddComponent<ContactLog>();
+        var pickup = Body(scene, "coin", new Vector2(5, 0), 0.5f, "Reward", "Reward");
+        scene.StartUp();
+        scene.Step(0.02f);
+        Assert.Empty(log.Events);
+        pickup.GetComponent<RigidBody>()!.Teleport(new Vector2(1.2f, 0));
+        scene.Step(0.02f);
+        scene.Step(0.02f);
+        scene.Step(0.02f);
+        Assert.Equal(new[] { "enter:Reward", "stay:Reward", "stay:Reward" }, log.Events);
+    }
+
+    [Fact]
+    public void MovePositionArrivesInOneStepAndVelocityBodiesMove()
+    {
+        var scene = new Scene(1);
+        var a = Body(scene, "a", Vector2.Zero, 0.5f);
+        var b = scene.Create("b");
+        b.AddComponent<RigidBody>();
+        b.AddComponent<CircleCollider>();
+        scene.StartUp();
+        a.GetComponent<RigidBody>()!.MovePosition(new Vector2(1, 0.5f));
+        b.GetComponent<RigidBody>()!.Velocity = new Vector2(60, 0);
+        scene.Step(0.02f);
+        Assert.Equal(1f, a.Transform.Position.X, 3);
+        Assert.Equal(0.5f, a.Transform.Position.Y, 3);
+        Assert.Equal(1.2f, b.Transform.Position.X, 3);
+        scene.Step(0.02f);
+        Assert.Equal(1f, a.Transform.Position.X, 3); // a position body stops once it has arrived
+    }
+
+    [Theory]
+    [InlineData(2.9f, 2f, 1f, true)]   // centres 2.9 apart, radii 2 + 1: overlaps
+    [InlineData(3.0f, 2f, 1f, false)]  // exactly touching is not an overlap
+    [InlineData(2.5f, 2f, 0.4f, false)] // inside the box of the query but outside the circle
+    public void OverlapQueriesUseExactCircles(float distance, float queryRadius, float colliderRadius, bool hit)
+    {
+        var scene = new Scene(1);
+        var d = distance / MathF.Sqrt(2);
+        Body(scene, "e", new Vector2(d, d), colliderRadius, "Enemy", "Enemy");
+        scene.StartUp();
+        var found = scene.Physics.OverlapCircleAll(Vector2.Zero, queryRadius, scene.Physics.LayerMask("Enemy"));
+        Assert.Equal(hit, found.Count == 1);
+    }
+
+    [Fact]
+    public void OverlapQueriesHonourLayers()
+    {
+        var scene = new Scene(1);
+        Body(scene, "enemy", new Vector2(1, 0), 0.5f, "Enemy", "Enemy");
+        Body(scene, "coin", new Vector2(-1, 0), 0.5f, "Reward", "Reward");
+        Body(scene, "box", new Vector2(0, 1), 0.5f, "LootBox");
+        scene.StartUp();
+        var p = scene.Physics;
+        Assert.Equal(new[] { "enemy" }, p.OverlapCircleAll(Vector2.Zero, 3, p.LayerMask("Enemy")).Select(c => c.SceneObject.Name));
+        Assert.Equal(new[] { "box", "coin" }, p.OverlapCircleAll(Vector2.Zero, 3, p.LayerMask("Reward", "LootBox")).Select(c => c.SceneObject.Name).Order());
+        Assert.Null(p.OverlapCircle(new Vector2(10, 10), 3, p.LayerMask("Enemy", "Reward", "LootBox")));
+    }
+
+    [Fact]
+    public void DestroyedObjectsTakeNoMoreContactsAndLeaveTheWorld()
+    {
+        var scene = new Scene(1);
+        var ship = Body(scene, "ship", Vector2.Zero, 1, tag: "Player");
+        var log = ship.AddComponent<ContactLog>();
+        var coin = Body(scene, "coin", new Vector2(0.5f, 0), 0.5f, "Reward", "Reward");
+        scene.StartUp();
+        scene.Destroy(coin);
+        scene.Step(0.02f);
+        scene.Step(0.02f);
+        Assert.Empty(log.Events);
+        Assert.Equal(1, scene.Physics.BodyCount);
+    }
+}
