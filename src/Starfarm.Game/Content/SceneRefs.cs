@@ -6,7 +6,7 @@ namespace Starfarm.Game.Content;
 /// The references the scene wires between its objects. Each builder fills in what it makes and reads what
 /// earlier builders made; components get their neighbours from here, as they would from a scene editor.
 /// </summary>
-public sealed class SceneRefs
+public sealed partial class SceneRefs
 {
     public SceneRefs(Scene scene) { Scene = scene; }
 
