@@ -1,0 +1,83 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Starfarm.Game.Profile;
+
+/// <summary>
+/// The JSON form of the profile: fields under their own names, maps as objects in their order, enumerations as
+/// integers, none as null, one line. The writer formats numbers the same under every culture.
+/// </summary>
+internal static class ProfileJson
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static string Serialize(Stats stats) => JsonSerializer.Serialize(stats, Options);
+
+    /// <summary>The profile in <paramref name="json"/>, completed where it lacks a map, record or entry. A text that
+    /// is not a profile (not JSON, the wrong shape, or the JSON literal null) throws.</summary>
+    public static Stats Deserialize(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        var root = document.RootElement;
+        var stats = root.Deserialize<Stats>(Options)
+            ?? throw new JsonException("The save file holds null instead of a profile.");
+        var petPresent = root.TryGetProperty(nameof(Stats.ownedPet), out var pet) && pet.ValueKind == JsonValueKind.Object;
+        ProfileCompletion.Complete(stats, petPresent);
+        return stats;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = false,
+            PropertyNameCaseInsensitive = false,
+            DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+        };
+        options.Converters.Add(new WholeNumberConverter());
+        options.Converters.Add(new WholeNumberEnumConverterFactory());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    /// <summary>Reads a whole number given in any JSON number form ("3", "3.0", "3e0").</summary>
+    internal static int ReadWholeNumber(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.Number)
+            throw new JsonException($"Expected a number but found {reader.TokenType}.");
+        if (reader.TryGetInt32(out var value)) return value;
+        var d = reader.GetDouble();
+        if (d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue)
+            throw new JsonException($"Expected a whole number but found {d.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+        return (int)d;
+    }
+
+    private sealed class WholeNumberConverter : JsonConverter<int>
+    {
+        public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadWholeNumber(ref reader);
+
+        public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    private sealed class WholeNumberEnumConverterFactory : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum && Enum.GetUnderlyingType(typeToConvert) == typeof(int);
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(WholeNumberEnumConverter<>).MakeGenericType(typeToConvert))!;
+    }
+
+    private sealed class WholeNumberEnumConverter<T> : JsonConverter<T> where T : struct, Enum
+    {
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var value = ReadWholeNumber(ref reader);
+            return Unsafe.As<int, T>(ref value);
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+            writer.WriteNumberValue(Unsafe.As<T, int>(ref value));
+    }
+}

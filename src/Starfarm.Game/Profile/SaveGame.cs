@@ -1,0 +1,114 @@
+using System.Globalization;
+using Starfarm.Engine;
+
+namespace Starfarm.Game.Profile;
+
+/// <summary>
+/// The save file "stats.json" in the persistent data folder, and its backup "stats.json.bak" beside it. A new
+/// instance is made for every load and every save. Neither operation fails towards its caller: failures are logged.
+/// </summary>
+public sealed class SaveGame
+{
+    public const string FileName = "stats.json";
+
+    private readonly string statsFilePath;
+    private readonly List<string> unreadableFiles = new();
+
+    public SaveGame()
+    {
+        statsFilePath = Path.Combine(AppServices.Current.PersistentDataPath, FileName);
+    }
+
+    internal string StatsFilePath => statsFilePath;
+
+    internal string BackupFilePath => AtomicFile.BackupPathOf(statsFilePath);
+
+    /// <summary>Files that existed but could not be read by the last <see cref="LoadStats"/>. They must never be
+    /// written over: <see cref="SetAside"/> moves them out of the way before the next save.</summary>
+    public IReadOnlyList<string> UnreadableFiles => unreadableFiles;
+
+    public void SaveStats(Stats stats)
+    {
+        string? json = null;
+        try
+        {
+            json = ProfileJson.Serialize(stats);
+        }
+        catch (Exception e)
+        {
+            Log.Info("Error occurred during JSON serialization: " + e.Message);
+        }
+
+        if (json == null) return;
+        try
+        {
+            AESManager.EncryptToFile(statsFilePath, json);
+        }
+        catch (Exception e)
+        {
+            Log.Info("Error occurred while writing to file: " + e.Message);
+        }
+    }
+
+    /// <summary>The saved profile, or null when there is none that can be used. An unreadable main file falls back
+    /// to the backup; a missing main file does too, since a save interrupted right after its unreadable file was moved
+    /// aside leaves only the backup.</summary>
+    public Stats? LoadStats()
+    {
+        unreadableFiles.Clear();
+        var mainExists = File.Exists(statsFilePath);
+        if (mainExists)
+        {
+            var stats = TryLoad(statsFilePath);
+            if (stats != null) return stats;
+        }
+
+        var backup = BackupFilePath;
+        if (!File.Exists(backup)) return null;
+        Log.Info(mainExists
+            ? "The save file " + statsFilePath + " could not be read; reading its backup " + backup
+            : "There is no save file " + statsFilePath + "; reading its backup " + backup);
+        var fromBackup = TryLoad(backup);
+        if (fromBackup != null) Log.Info("Loaded the profile from the backup " + backup);
+        return fromBackup;
+    }
+
+    private Stats? TryLoad(string path)
+    {
+        try
+        {
+            return ProfileJson.Deserialize(AESManager.DecryptFromFile(path));
+        }
+        catch (Exception e)
+        {
+            Log.Error("Error occurred during JSON deserialization: " + e.Message);
+            unreadableFiles.Add(path);
+            return null;
+        }
+    }
+
+    /// <summary>Moves each of <paramref name="files"/> that still exists to "&lt;name&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;"
+    /// beside it and logs where. Returns false, after logging, when one could not be moved: the caller must then not
+    /// save, so the file is never written over.</summary>
+    public static bool SetAside(IReadOnlyList<string> files)
+    {
+        foreach (var file in files)
+        {
+            try
+            {
+                if (!File.Exists(file)) continue;
+                var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+                var target = file + ".unreadable-" + stamp;
+                for (var n = 2; File.Exists(target); n++) target = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+                File.Move(file, target);
+                Log.Info("Moved the unreadable save file " + file + " aside to " + target);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Could not move the unreadable save file " + file + " aside, so it is not saved over: " + e.Message);
+                return false;
+            }
+        }
+        return true;
+    }
+}

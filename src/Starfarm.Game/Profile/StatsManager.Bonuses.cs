@@ -1,0 +1,121 @@
+namespace Starfarm.Game.Profile;
+
+// Combat values, computed afresh at every question from the profile; nothing here is cached. These run on every
+// shot and movement step, so they allocate nothing: map lookups and the dictionary's struct enumerator only.
+// Single-precision arithmetic in the order written; levels are converted to float first.
+public sealed partial class StatsManager
+{
+    private const float ElementSetBonus = 0.2f;
+    private const int ElementSetSize = 5;
+
+    /// <summary>A base stat with the equipped ship's, the running skill's, the drones' and the element set's bonuses.
+    /// For "attackSpeed" the value is the interval in seconds between shots, so bonuses divide it.</summary>
+    public float GetBaseStatValueAfterAllBonuses(string statName)
+    {
+        var stat = stats.baseStats[statName];
+        var attackSpeed = statName == "attackSpeed";
+        var critChance = statName == "critChance";
+
+        float v = attackSpeed
+            ? stat.baseAmount / (stat.upgradeAmount * stat.baseLevel + 1)
+            : stat.baseAmount + stat.upgradeAmount * stat.baseLevel;
+
+        var ship = stats.equippedShip;
+        if (ship != null && ship.percentageBonuses.TryGetValue(statName, out var b))
+        {
+            if (attackSpeed) v = v / (b + 1);
+            else if (critChance) v = v + b;
+            else v = v * (b + 1);
+        }
+
+        if (stats.activeSkills.TryGetValue(statName, out var skill) && skill.isSkillActive)
+        {
+            float s = skill.skillBaseBonus * skill.skillLevel;
+            v = attackSpeed ? v / (s + 1) : v * (s + 1);
+        }
+
+        if (statName == "damage")
+        {
+            float d = 0;
+            foreach (var pair in stats.ownedDrones)
+            {
+                var drone = pair.Value;
+                if (drone.isEquipped) d = d + drone.baseDamageBonus * drone.level;
+            }
+            v = v * (d + 1);
+        }
+
+        if (stats.droneElementBonusString == statName)
+        {
+            v = critChance ? v + stats.droneElementBonusAmount : v * (stats.droneElementBonusAmount + 1);
+        }
+
+        return v;
+    }
+
+    /// <summary>Fraction of dealt damage returned as health while the "lifeSteal" skill runs, else 0.</summary>
+    public float GetLifeStealBonus()
+    {
+        var skill = stats.activeSkills["lifeSteal"];
+        return skill.isSkillActive ? skill.skillBaseBonus * skill.skillLevel : 0;
+    }
+
+    /// <summary>Factor on incoming damage while the "absorb" skill runs; 0 (not 1) when it does not, which the caller
+    /// takes as no absorption.</summary>
+    public float GetAbsorbBonus()
+    {
+        var skill = stats.activeSkills["absorb"];
+        return skill.isSkillActive ? 1 - skill.skillBaseBonus * skill.skillLevel : 0;
+    }
+
+    /// <summary>Factor on "damage" for a rocket hit, whether or not the skill runs.</summary>
+    public float GetProjectileDamage()
+    {
+        var skill = stats.activeSkills["projectile"];
+        return skill.skillBaseBonus * skill.skillLevel + 1;
+    }
+
+    /// <summary>Factor on every skill's base cooldown.</summary>
+    public float GetSkillCooldownBonus()
+    {
+        float f = 1;
+        if (stats.droneElementBonusString == "skillCooldown") f = 1 - stats.droneElementBonusAmount;
+        var ship = stats.equippedShip;
+        if (ship != null && ship.percentageBonuses.TryGetValue("skillCooldown", out var b)) f = f - b;
+        return f;
+    }
+
+    /// <summary>Recomputes the drone element set bonus; the manager's own handler of <see cref="onDroneChanged"/>.
+    /// The first complete set in the order Air, Fire, Earth, Water decides; with none the text becomes "" and the
+    /// amount keeps its previous value.</summary>
+    public void GetFullElementDronesBonus()
+    {
+        int fire = 0, water = 0, air = 0, earth = 0;
+        foreach (var pair in stats.ownedDrones)
+        {
+            var drone = pair.Value;
+            if (!drone.isEquipped) continue;
+            switch (drone.droneType)
+            {
+                case DroneType.Fire: fire++; break;
+                case DroneType.Water: water++; break;
+                case DroneType.Air: air++; break;
+                case DroneType.Earth: earth++; break;
+            }
+        }
+
+        if (air >= ElementSetSize) SetElementBonus("shipSpeed");
+        else if (fire >= ElementSetSize) SetElementBonus("critChance");
+        else if (earth >= ElementSetSize) SetElementBonus("baseMaxHealth");
+        else if (water >= ElementSetSize) SetElementBonus("skillCooldown");
+        else stats.droneElementBonusString = "";
+
+        onStatsUpgraded?.Invoke();
+    }
+
+    private void SetElementBonus(string statKey)
+    {
+        stats.droneElementBonusString = statKey;
+        stats.droneElementBonusAmount = ElementSetBonus;
+    }
+}

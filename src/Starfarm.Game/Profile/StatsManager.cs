@@ -1,0 +1,133 @@
+using Starfarm.Engine;
+
+namespace Starfarm.Game.Profile;
+
+/// <summary>
+/// The one owner of the player's profile for the whole run. Every component reaches it through <see cref="instance"/>
+/// and changes the profile only through its operations; each change is announced by one of the class-wide
+/// notifications, raised after the change, synchronously on the main thread, in subscription order.
+/// Split over partial files: lifecycle, currencies and experience here; notifications, profile operations and bonus
+/// computation beside it.
+/// </summary>
+public sealed partial class StatsManager : Component
+{
+    /// <summary>The one manager; set once at start-up, never cleared while a game runs.</summary>
+    public static StatsManager? instance;
+
+    private Stats stats = null!;
+
+    // Files the load could not read; they are moved aside before the first save so no progress is written over.
+    private IReadOnlyList<string> unreadableSaves = Array.Empty<string>();
+
+    /// <summary>The live profile, for the snapshot dump and tests; game code goes through the operations.</summary>
+    public Stats Profile => stats;
+
+    /// <summary>Forgets the manager and every handler of the fourteen notifications. A new game calls this before
+    /// building its scene, so nothing leaks from an earlier game (or test) into the next.</summary>
+    public static void ResetStatics()
+    {
+        instance = null;
+        onStatsUpgraded = null;
+        onCoinUpdated = null;
+        onGemUpdated = null;
+        onExpUpdated = null;
+        onShipSpriteChanged = null;
+        onPetExpUpdated = null;
+        onSkillPointsUpdated = null;
+        onDroneChanged = null;
+        onMissionUpdated = null;
+        onLevelUp = null;
+        onStarGateStoneUpdated = null;
+        onDroneRuneUpdated = null;
+        onCollectableAdded = null;
+        onExpUpdatedCollectable = null;
+    }
+
+    /// <summary>Start-up, in the creation step of the manager's object, before any component's first-enabled step.</summary>
+    public override void OnCreate()
+    {
+        // A refused key or IV setting stops here, before any file is read or written.
+        SaveSettings.Validate();
+
+        if (instance != null)
+        {
+            Scene.Destroy(SceneObject);
+            return;
+        }
+        // The game has one scene for the whole run, so claiming the instance is all it takes to stay alive.
+        instance = this;
+
+        AppServices.Current.TargetFrameRate = 60;
+
+        var saveGame = new SaveGame();
+        stats = saveGame.LoadStats() ?? GetStartingStats();
+        unreadableSaves = saveGame.UnreadableFiles.ToArray();
+
+        UpdateUI();
+        onDroneChanged += GetFullElementDronesBonus;
+    }
+
+    /// <summary>Losing focus saves the profile; hosts also report a window close as a loss of focus.</summary>
+    public override void OnFocusChanged(bool focus)
+    {
+        if (focus || instance != this) return;
+        if (unreadableSaves.Count > 0)
+        {
+            if (!SaveGame.SetAside(unreadableSaves)) return;
+            unreadableSaves = Array.Empty<string>();
+        }
+        new SaveGame().SaveStats(stats);
+    }
+
+    private static Stats GetStartingStats() => StartingProfile.Build();
+
+    public void UpdateCoin(float amount)
+    {
+        stats.coins += amount;
+        onCoinUpdated?.Invoke();
+    }
+
+    public void UpdateGem(float amount)
+    {
+        stats.gems += amount;
+        onGemUpdated?.Invoke();
+    }
+
+    public float GetCoin() => stats.coins;
+
+    public float GetGem() => stats.gems;
+
+    /// <summary>Adds experience and raises the level at most once, however large the amount; experience beyond the
+    /// threshold is lost.</summary>
+    public void UpdateExp(float amount)
+    {
+        stats.currentExp += amount;
+        if (stats.currentExp >= GetMaxExp(stats.currentLevel))
+        {
+            stats.currentExp = 0;
+            stats.currentLevel += 1;
+            UpdateSkillPoints(1);
+            onLevelUp?.Invoke();
+        }
+        onExpUpdatedCollectable?.Invoke(amount);
+        onExpUpdated?.Invoke();
+    }
+
+    public int GetCurrentLevel() => stats.currentLevel;
+
+    /// <summary>Fraction of the current level's experience gathered, for the experience bar.</summary>
+    public float GetExpPercentage() => stats.currentExp / GetMaxExp(stats.currentLevel);
+
+    private static float GetMaxExp(int currentLevel)
+    {
+        float level = currentLevel;
+        return level * level * 500f;
+    }
+
+    private void UpdateUI()
+    {
+        UpdateCoin(0);
+        UpdateGem(0);
+        UpdateExp(0);
+    }
+}
