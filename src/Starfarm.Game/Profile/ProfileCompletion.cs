@@ -20,7 +20,11 @@ internal static class ProfileCompletion
         var hadFirstShip = stats.ownedShips != null && stats.ownedShips.TryGetValue(StartingProfile.FirstShipKey, out var found) && found != null;
         stats.ownedShips = CompleteMap(stats.ownedShips, start.ownedShips);
         var firstShip = stats.ownedShips[StartingProfile.FirstShipKey];
-        if (!hadFirstShip) firstShip.isEquipped = FirstEquipped(stats.ownedShips, except: firstShip) == null;
+        if (!hadFirstShip)
+        {
+            firstShip.isEquipped = FirstEquipped(stats.ownedShips, except: firstShip) == null
+                && (stats.equippedShip == null || stats.equippedShip.id == firstShip.id);
+        }
         foreach (var pair in stats.ownedShips) pair.Value.percentageBonuses ??= new Dictionary<string, float>();
 
         if (stats.equippedShip == null)

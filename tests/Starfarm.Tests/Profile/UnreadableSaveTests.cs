@@ -1,0 +1,171 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Tests.Profile;
+
+[Collection("Game")]
+public sealed class UnreadableSaveTests : IDisposable
+{
+    private readonly ProfileSandbox sandbox = new();
+
+    public void Dispose() => sandbox.Dispose();
+
+    private static byte[] Valid() => SaveBytes.Encrypt(SaveBytes.FreshProfileJson().Replace("\"coins\":0", "\"coins\":77"));
+
+    public static TheoryData<string, Func<byte[]>> UnreadableKinds => new()
+    {
+        { "empty", () => Array.Empty<byte>() },
+        { "length not a multiple of 16", () => Valid()[..^1] },
+        { "bad padding", () => { var b = Valid(); b[^17] ^= 0xFF; return b; } },
+        { "written with another key", () => SaveBytes.Encrypt(SaveBytes.FreshProfileJson(), Encoding.ASCII.GetBytes("AnotherKey123456")) },
+        { "written with another IV", () => SaveBytes.Encrypt("{\"coins\":77}", iv: Encoding.ASCII.GetBytes("AnotherIV1234567")) },
+        { "not JSON", () => SaveBytes.Encrypt("coins=77") },
+        { "cut-off JSON", () => SaveBytes.Encrypt("{\"coins\":77,\"baseStats\":{") },
+        { "not UTF-8", () => SaveBytes.Encrypt(new byte[] { 0xC3, 0x28, 0xFF, 0xFE }) },
+        { "JSON null", () => SaveBytes.Encrypt("null") },
+        { "a JSON array", () => SaveBytes.Encrypt("[1,2,3]") },
+        { "a map of the wrong kind", () => SaveBytes.Encrypt("{\"coins\":77,\"baseStats\":5}") },
+        { "a text where a number belongs", () => SaveBytes.Encrypt("{\"currentLevel\":\"one\"}") },
+        { "a fraction where a whole number belongs", () => SaveBytes.Encrypt("{\"currentLevel\":1.5}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableKinds))]
+    public void An_unreadable_save_gives_the_starting_profile_and_is_kept_aside(string kind, Func<byte[]> make)
+    {
+        var bytes = make();
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.SavePath, bytes);
+
+        var manager = sandbox.StartManager();
+
+        ProfileAssert.SameValues(StartingProfile.Build(), manager.Profile, kind);
+        var line = Assert.Single(Log.History, l => l.Text.StartsWith(ProfileSandbox.DeserializationLine, StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal(bytes, File.ReadAllBytes(sandbox.SavePath));
+
+        sandbox.LoseFocus();
+
+        var aside = Assert.Single(Directory.GetFiles(sandbox.DataPath, "stats.json.unreadable-*"));
+        Assert.Matches(new Regex(@"stats\.json\.unreadable-\d{14}$"), aside);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains(Log.History, l => l.Text.Contains(aside, StringComparison.Ordinal));
+        ProfileAssert.SameValues(StartingProfile.Build(), new SaveGame().LoadStats(), kind);
+    }
+
+    [Fact]
+    public void No_save_gives_the_starting_profile_silently()
+    {
+        var manager = sandbox.StartManager();
+        sandbox.LoseFocus();
+
+        ProfileAssert.SameValues(StartingProfile.Build(), manager.Profile);
+        Assert.Empty(Log.History);
+        Assert.Equal(new[] { "stats.json" }, Directory.GetFiles(sandbox.DataPath).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_unreadable_save_falls_back_to_its_backup_which_the_next_save_keeps()
+    {
+        Directory.CreateDirectory(sandbox.DataPath);
+        var backup = Valid();
+        File.WriteAllBytes(sandbox.BackupPath, backup);
+        File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt("[]"));
+
+        var manager = sandbox.StartManager();
+
+        Assert.Equal(77f, manager.GetCoin());
+        Assert.Single(ProfileSandbox.LogLines(ProfileSandbox.DeserializationLine));
+        Assert.Single(ProfileSandbox.LogLines("The save file " + sandbox.SavePath + " could not be read; reading its backup " + sandbox.BackupPath));
+        Assert.Single(ProfileSandbox.LogLines("Loaded the profile from the backup " + sandbox.BackupPath));
+
+        manager.UpdateCoin(1);
+        sandbox.LoseFocus();
+
+        Assert.Single(Directory.GetFiles(sandbox.DataPath, "stats.json.unreadable-*"));
+        Assert.Equal(backup, File.ReadAllBytes(sandbox.BackupPath));
+        Assert.Equal(78f, new SaveGame().LoadStats()!.coins);
+    }
+
+    [Fact]
+    public void With_both_files_unreadable_both_are_kept_aside()
+    {
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.SavePath, new byte[] { 1, 2, 3 });
+        File.WriteAllBytes(sandbox.BackupPath, SaveBytes.Encrypt("null"));
+
+        var manager = sandbox.StartManager();
+        sandbox.LoseFocus();
+        sandbox.LoseFocus();
+
+        ProfileAssert.SameValues(StartingProfile.Build(), manager.Profile);
+        Assert.Equal(2, ProfileSandbox.LogLines(ProfileSandbox.DeserializationLine).Count);
+        Assert.Single(Directory.GetFiles(sandbox.DataPath, "stats.json.unreadable-*"));
+        Assert.Single(Directory.GetFiles(sandbox.DataPath, "stats.json.bak.unreadable-*"));
+    }
+
+    [Fact]
+    public void A_lone_backup_is_read_when_the_save_itself_is_missing()
+    {
+        // What a save interrupted right after moving an unreadable file aside leaves behind.
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.BackupPath, Valid());
+
+        var manager = sandbox.StartManager();
+
+        Assert.Equal(77f, manager.GetCoin());
+        Assert.Empty(ProfileSandbox.LogLines(ProfileSandbox.DeserializationLine));
+    }
+
+    [Fact]
+    public void A_killed_write_leaves_the_old_save_readable()
+    {
+        // A run killed mid-write leaves a partial temporary file; the save itself was never touched.
+        var manager = sandbox.StartManager();
+        manager.UpdateCoin(5);
+        sandbox.LoseFocus();
+        File.WriteAllBytes(sandbox.SavePath + ".tmp", Valid()[..40]);
+        StatsManager.ResetStatics();
+
+        manager = sandbox.StartManager();
+        Assert.Equal(5f, manager.GetCoin());
+
+        manager.UpdateCoin(1);
+        sandbox.LoseFocus();
+        Assert.Equal(6f, new SaveGame().LoadStats()!.coins);
+        Assert.False(File.Exists(sandbox.SavePath + ".tmp"));
+    }
+
+    public static TheoryData<string, Action<string>> WriteFailures => new()
+    {
+        { "temporary file cannot be made", temp => Directory.CreateDirectory(temp) },
+        { "disk full while writing", temp => File.CreateSymbolicLink(temp, "/dev/full") },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void A_failed_write_leaves_the_save_and_its_backup_as_they_were(string failure, Action<string> block)
+    {
+        if (failure.StartsWith("disk full", StringComparison.Ordinal) && !File.Exists("/dev/full")) return;
+        var manager = sandbox.StartManager();
+        manager.UpdateCoin(1);
+        sandbox.LoseFocus();
+        manager.UpdateCoin(1);
+        sandbox.LoseFocus();
+        var save = File.ReadAllBytes(sandbox.SavePath);
+        var backup = File.ReadAllBytes(sandbox.BackupPath);
+        block(sandbox.SavePath + ".tmp");
+
+        manager.UpdateCoin(1);
+        sandbox.LoseFocus();
+
+        var line = Assert.Single(Log.History, l => l.Text.StartsWith("Error occurred while writing to file: ", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Information, line.Level);
+        Assert.Equal(save, File.ReadAllBytes(sandbox.SavePath));
+        Assert.Equal(backup, File.ReadAllBytes(sandbox.BackupPath));
+        Assert.Equal(2f, new SaveGame().LoadStats()!.coins);
+        Assert.Equal(3f, manager.GetCoin());
+    }
+}
