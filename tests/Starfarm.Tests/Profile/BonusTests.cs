@@ -143,6 +143,28 @@ public sealed class BonusTests : IDisposable
         Assert.Equal(expected, manager.GetSkillCooldownBonus(), 6);
     }
 
+    [Fact]
+    public void Asking_for_a_stat_allocates_nothing()
+    {
+        var manager = sandbox.StartManager();
+        var ship = new Ship { id = 1, percentageBonuses = new Dictionary<string, float> { ["damage"] = 0.5f } };
+        manager.AddaShip("bonusShip", ship);
+        manager.EquipaShip(ship);
+        RunSkill(manager, "damage", 2);
+        EquipDrones(manager, DroneType.Fire, 5);
+        var names = manager.GetAllBaseStats().Keys.ToArray();
+        foreach (var name in names) manager.GetBaseStatValueAfterAllBonuses(name);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            foreach (var name in names) manager.GetBaseStatValueAfterAllBonuses(name);
+            manager.GetSkillCooldownBonus();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     internal static void RunSkill(StatsManager manager, string key, int level)
     {
         var skill = manager.GetASkill(key);

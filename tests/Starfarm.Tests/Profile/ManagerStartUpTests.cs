@@ -29,7 +29,7 @@ public sealed class ManagerStartUpTests : IDisposable
 
         Assert.Equal(60, AppServices.Current.TargetFrameRate);
         Assert.Equal(1234.5f, manager.GetCoin());
-        Assert.Empty(ProfileSandbox.LogLines(""));
+        Assert.Empty(sandbox.LogLines(""));
     }
 
     [Fact]

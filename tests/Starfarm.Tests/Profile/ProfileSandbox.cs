@@ -11,6 +11,7 @@ internal sealed class ProfileSandbox : IDisposable
 
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
     private readonly CultureInfo uiCulture = CultureInfo.CurrentUICulture;
+    private readonly int testThread;
 
     public ProfileSandbox()
     {
@@ -18,12 +19,16 @@ internal sealed class ProfileSandbox : IDisposable
         DataPath = Path.Combine(Path.GetTempPath(), "starfarm-profile-" + Guid.NewGuid().ToString("N"));
         AppServices.Current = new AppServices { PersistentDataPath = DataPath };
         StatsManager.ResetStatics();
-        Log.ClearHistory();
+        testThread = Environment.CurrentManagedThreadId;
+        Log.LineWritten += Record;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-US");
     }
 
     public string DataPath { get; }
+
+    /// <summary>Log lines written by this test's own thread; tests of other collections log in parallel.</summary>
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
 
     public string SavePath => Path.Combine(DataPath, SaveGame.FileName);
 
@@ -46,7 +51,7 @@ internal sealed class ProfileSandbox : IDisposable
         var stats = StartingProfile.Build();
         edit(stats);
         WriteSave(stats);
-        Log.ClearHistory();
+        Lines.Clear();
         return StartManager();
     }
 
@@ -59,11 +64,17 @@ internal sealed class ProfileSandbox : IDisposable
     /// <summary>Raises a loss of focus, as the host does when the window loses focus or closes.</summary>
     public void LoseFocus() => Scene!.RaiseFocus(false);
 
-    public static List<string> LogLines(string prefix) =>
-        Log.History.Where(l => l.Text.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l.Text).ToList();
+    public List<string> LogLines(string prefix) =>
+        Lines.Where(l => l.Text.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l.Text).ToList();
+
+    private void Record(LogLevel level, string text)
+    {
+        if (Environment.CurrentManagedThreadId == testThread) Lines.Add((level, text));
+    }
 
     public void Dispose()
     {
+        Log.LineWritten -= Record;
         StatsManager.ResetStatics();
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = uiCulture;

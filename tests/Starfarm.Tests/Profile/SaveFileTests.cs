@@ -99,7 +99,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.True(stats != null, form);
         Assert.Equal(expected, read(stats));
-        Assert.Empty(ProfileSandbox.LogLines(ProfileSandbox.DeserializationLine));
+        Assert.Empty(sandbox.LogLines(ProfileSandbox.DeserializationLine));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class SaveFileTests : IDisposable
         manager.UpdateCoin(float.NaN);
         sandbox.LoseFocus();
 
-        var line = Assert.Single(Log.History, l => l.Text.StartsWith("Error occurred during JSON serialization: ", StringComparison.Ordinal));
+        var line = Assert.Single(sandbox.Lines, l => l.Text.StartsWith("Error occurred during JSON serialization: ", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Information, line.Level);
         Assert.Equal(before, File.ReadAllBytes(sandbox.SavePath));
     }
@@ -199,7 +199,7 @@ public sealed class SaveFileTests : IDisposable
         var manager = sandbox.StartManager();
         var stats = manager.Profile;
 
-        Assert.Empty(ProfileSandbox.LogLines(ProfileSandbox.DeserializationLine));
+        Assert.Empty(sandbox.LogLines(ProfileSandbox.DeserializationLine));
         ProfileAssert.HasEveryFixedKey(stats);
         Assert.Equal(1234.5f, stats.coins);
         foreach (var name in manager.GetAllBaseStats().Keys) manager.GetBaseStatValueAfterAllBonuses(name);

@@ -60,8 +60,8 @@ public sealed class SaveSettingsTests : IDisposable
             scene.RaiseFocus(false);
 
             Assert.Null(StatsManager.instance);
-            Assert.Contains(Log.History, l => l.Level == LogLevel.Error && l.Text.Contains(variable, StringComparison.Ordinal));
-            Assert.DoesNotContain(Log.History, l => l.Text.Contains(secret, StringComparison.Ordinal));
+            Assert.Contains(sandbox.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(variable, StringComparison.Ordinal));
+            Assert.DoesNotContain(sandbox.Lines, l => l.Text.Contains(secret, StringComparison.Ordinal));
             Assert.Equal(new[] { "stats.json" }, Directory.GetFiles(sandbox.DataPath).Select(Path.GetFileName));
             Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(sandbox.SavePath));
         }

@@ -42,7 +42,7 @@ public sealed class UnreadableSaveTests : IDisposable
         var manager = sandbox.StartManager();
 
         ProfileAssert.SameValues(StartingProfile.Build(), manager.Profile, kind);
-        var line = Assert.Single(Log.History, l => l.Text.StartsWith(ProfileSandbox.DeserializationLine, StringComparison.Ordinal));
+        var line = Assert.Single(sandbox.Lines, l => l.Text.StartsWith(ProfileSandbox.DeserializationLine, StringComparison.Ordinal));
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Equal(bytes, File.ReadAllBytes(sandbox.SavePath));
 
@@ -51,7 +51,7 @@ public sealed class UnreadableSaveTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(sandbox.DataPath, "stats.json.unreadable-*"));
         Assert.Matches(new Regex(@"stats\.json\.unreadable-\d{14}$"), aside);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
-        Assert.Contains(Log.History, l => l.Text.Contains(aside, StringComparison.Ordinal));
+        Assert.Contains(sandbox.Lines, l => l.Text.Contains(aside, StringComparison.Ordinal));
         ProfileAssert.SameValues(StartingProfile.Build(), new SaveGame().LoadStats(), kind);
     }
 
@@ -62,7 +62,7 @@ public sealed class UnreadableSaveTests : IDisposable
         sandbox.LoseFocus();
 
         ProfileAssert.SameValues(StartingProfile.Build(), manager.Profile);
-        Assert.Empty(Log.History);
+        Assert.Empty(sandbox.Lines);
         Assert.Equal(new[] { "stats.json" }, Directory.GetFiles(sandbox.DataPath).Select(Path.GetFileName));
     }
 
@@ -77,9 +77,9 @@ public sealed class UnreadableSaveTests : IDisposable
         var manager = sandbox.StartManager();
 
         Assert.Equal(77f, manager.GetCoin());
-        Assert.Single(ProfileSandbox.LogLines(ProfileSandbox.DeserializationLine));
-        Assert.Single(ProfileSandbox.LogLines("The save file " + sandbox.SavePath + " could not be read; reading its backup " + sandbox.BackupPath));
-        Assert.Single(ProfileSandbox.LogLines("Loaded the profile from the backup " + sandbox.BackupPath));
+        Assert.Single(sandbox.LogLines(ProfileSandbox.DeserializationLine));
+        Assert.Single(sandbox.LogLines("The save file " + sandbox.SavePath + " could not be read; reading its backup " + sandbox.BackupPath));
+        Assert.Single(sandbox.LogLines("Loaded the profile from the backup " + sandbox.BackupPath));
 
         manager.UpdateCoin(1);
         sandbox.LoseFocus();
@@ -101,7 +101,7 @@ public sealed class UnreadableSaveTests : IDisposable
         sandbox.LoseFocus();
 
         ProfileAssert.SameValues(StartingProfile.Build(), manager.Profile);
-        Assert.Equal(2, ProfileSandbox.LogLines(ProfileSandbox.DeserializationLine).Count);
+        Assert.Equal(2, sandbox.LogLines(ProfileSandbox.DeserializationLine).Count);
         Assert.Single(Directory.GetFiles(sandbox.DataPath, "stats.json.unreadable-*"));
         Assert.Single(Directory.GetFiles(sandbox.DataPath, "stats.json.bak.unreadable-*"));
     }
@@ -116,7 +116,7 @@ public sealed class UnreadableSaveTests : IDisposable
         var manager = sandbox.StartManager();
 
         Assert.Equal(77f, manager.GetCoin());
-        Assert.Empty(ProfileSandbox.LogLines(ProfileSandbox.DeserializationLine));
+        Assert.Empty(sandbox.LogLines(ProfileSandbox.DeserializationLine));
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class UnreadableSaveTests : IDisposable
         manager.UpdateCoin(1);
         sandbox.LoseFocus();
 
-        var line = Assert.Single(Log.History, l => l.Text.StartsWith("Error occurred while writing to file: ", StringComparison.Ordinal));
+        var line = Assert.Single(sandbox.Lines, l => l.Text.StartsWith("Error occurred while writing to file: ", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Information, line.Level);
         Assert.Equal(save, File.ReadAllBytes(sandbox.SavePath));
         Assert.Equal(backup, File.ReadAllBytes(sandbox.BackupPath));
