@@ -6,11 +6,12 @@ namespace Starfarm.Game.Profile;
 
 /// <summary>
 /// The JSON form of the profile: fields under their own names, maps as objects in their order, enumerations as
-/// integers, none as null, one line. The writer formats numbers the same under every culture.
+/// integers, none as null, one line. The writer formats numbers the same under every culture. Public for the
+/// snapshot dump, which shows the profile as the save file holds it.
 /// </summary>
-internal static class ProfileJson
+public static class ProfileJson
 {
-    public static readonly JsonSerializerOptions Options = CreateOptions();
+    internal static readonly JsonSerializerOptions Options = CreateOptions();
 
     public static string Serialize(Stats stats) => JsonSerializer.Serialize(stats, Options);
 
