@@ -57,6 +57,15 @@ root.SetAction(parse =>
     };
     try
     {
+        Starfarm.Game.Profile.SaveSettings.Validate();
+    }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+    try
+    {
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options, sinceLaunch);
     }
     catch (ScriptException e)

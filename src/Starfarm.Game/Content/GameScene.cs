@@ -1,5 +1,6 @@
 using Starfarm.Engine;
 using Starfarm.Game.Content.Demo;
+using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Content;
 
@@ -9,6 +10,8 @@ public static class GameScene
     public static SceneRefs Build(Scene scene)
     {
         var refs = new SceneRefs(scene);
+        // The profile manager comes first: every other component reads the profile in its own steps.
+        scene.Create("StatsManager").AddComponent<StatsManager>();
         var canvas = scene.Create("Canvas");
         canvas.Rect = UIRect.Fill();
         scene.Canvas = canvas;

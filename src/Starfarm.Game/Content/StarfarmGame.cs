@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Starfarm.Engine;
+using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Content;
@@ -24,6 +26,8 @@ public sealed class StarfarmGame
     public static StarfarmGame Start(GameOptions options)
     {
         ResetClassWideState();
+        // A bad save key setting stops the game here, before any file is touched.
+        SaveSettings.Validate();
         var app = new AppServices();
         if (options.DataDir != null) app.PersistentDataPath = Path.GetFullPath(options.DataDir);
         Directory.CreateDirectory(app.PersistentDataPath);
@@ -42,6 +46,8 @@ public sealed class StarfarmGame
     public static void ResetClassWideState()
     {
         LanguageHandler.ResetStatics();
+        StatsManager.ResetStatics();
+        GameDump.ProfileProvider = () => StatsManager.instance is { } m ? JsonNode.Parse(ProfileJson.Serialize(m.Profile)) : null;
     }
 
     public void Step(float frameTime) => Scene.Step(frameTime);
