@@ -1,0 +1,48 @@
+namespace Starfarm.Desktop.Art;
+
+/// <summary>A straight (not premultiplied) colour with float channels, used by the painters.</summary>
+internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
+{
+    public static readonly Rgba Clear = new(0, 0, 0, 0);
+    public static readonly Rgba White = new(1, 1, 1);
+    public static readonly Rgba Black = new(0, 0, 0);
+
+    public static Rgba Bytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>Parses "#RRGGBB"; the painters only ever pass literals, so a bad one is a programming error.</summary>
+    public static Rgba Hex(string hex)
+    {
+        var v = Convert.ToUInt32(hex.TrimStart('#'), 16);
+        return Bytes((int)(v >> 16) & 255, (int)(v >> 8) & 255, (int)v & 255);
+    }
+
+    public static Rgba Hsv(float hueDeg, float s, float v, float a = 1f)
+    {
+        var h = ((hueDeg % 360f) + 360f) % 360f / 60f;
+        var c = v * s;
+        var x = c * (1 - MathF.Abs(h % 2 - 1));
+        var m = v - c;
+        var (r, g, b) = (int)h switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        return new Rgba(r + m, g + m, b + m, a);
+    }
+
+    public Rgba WithAlpha(float a) => this with { A = a };
+
+    public Rgba Fade(float k) => this with { A = A * k };
+
+    /// <summary>Towards white for k &gt; 0, towards black for k &lt; 0.</summary>
+    public Rgba Shade(float k) => k >= 0 ? Lerp(this, White.WithAlpha(A), k) : Lerp(this, Black.WithAlpha(A), -k);
+
+    public Rgba Mul(float k) => new(R * k, G * k, B * k, A);
+
+    public static Rgba Lerp(Rgba a, Rgba b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Log = Starfarm.Engine.Log;
+
+namespace Starfarm.Desktop.Art;
+
+/// <summary>
+/// The game's sprites as GPU textures, painted procedurally once at start. Create, query and dispose it on the
+/// thread that owns the GL context; the CPU painting inside <see cref="Paint"/> runs in parallel.
+/// </summary>
+public sealed class SpriteLibrary : IDisposable
+{
+    private readonly Dictionary<string, SpriteInfo> sprites = new();
+
+    private SpriteLibrary() { }
+
+    /// <summary>Wall time of the parallel CPU painting of the start-up set.</summary>
+    public TimeSpan PaintTime { get; private set; }
+
+    public int Count => sprites.Count;
+
+    /// <summary>Paints every name and uploads the textures. Needs an open window (GL context).</summary>
+    public static SpriteLibrary Paint(IEnumerable<string> names)
+    {
+        var watch = Stopwatch.StartNew();
+        var painted = PaintAllCpu(names);
+        var library = new SpriteLibrary { PaintTime = watch.Elapsed };
+        foreach (var sprite in painted) library.sprites[sprite.Name] = Upload(sprite);
+        Log.Info($"Painted {painted.Count} sprites in {library.PaintTime.TotalMilliseconds:f0} ms, uploaded in {(watch.Elapsed - library.PaintTime).TotalMilliseconds:f0} ms.");
+        return library;
+    }
+
+    /// <summary>Paints one sprite on the CPU; needs no window. Unknown names give the magenta placeholder.</summary>
+    public static PaintedSprite PaintCpu(string name) => SpritePainter.Paint(name);
+
+    /// <summary>Paints many sprites on the CPU in parallel, returned in the order of the (distinct) names.</summary>
+    public static IReadOnlyList<PaintedSprite> PaintAllCpu(IEnumerable<string> names)
+    {
+        var list = names.Distinct().ToArray();
+        var results = new PaintedSprite[list.Length];
+        var order = Enumerable.Range(0, list.Length).OrderByDescending(i => SpritePainter.Cost(list[i])).ToArray();
+        Parallel.ForEach(order, i => results[i] = SpritePainter.Paint(list[i]));
+        return results;
+    }
+
+    /// <summary>
+    /// The sprite for a name. A name outside the start-up set is painted and uploaded on first use (unknown names as
+    /// the placeholder, with one warning), so this must run on the GL thread. False only for an empty name.
+    /// </summary>
+    public bool TryGet(string name, out SpriteInfo info)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            info = default;
+            return false;
+        }
+        if (!sprites.TryGetValue(name, out info))
+        {
+            info = Upload(SpritePainter.Paint(name));
+            sprites[name] = info;
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in sprites.Values) Raylib.UnloadTexture(s.Texture);
+        sprites.Clear();
+    }
+
+    /// <summary>Copies a painted sprite into a CPU-side Raylib image; the caller unloads it.</summary>
+    internal static unsafe Image ToImage(PaintedSprite sprite)
+    {
+        var image = Raylib.GenImageColor(sprite.Width, sprite.Height, Color.Blank);
+        Marshal.Copy(sprite.Pixels, 0, (nint)image.Data, sprite.Pixels.Length);
+        return image;
+    }
+
+    private static SpriteInfo Upload(PaintedSprite sprite)
+    {
+        var image = ToImage(sprite);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        // Big pictures are drawn much smaller than painted (map tabs, backgrounds on small windows).
+        if (sprite.Width >= 256 && sprite.Border == 0)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+        // Only the starfield tiles; everything else clamps so filtering never pulls in the opposite edge.
+        Raylib.SetTextureWrap(texture, sprite.Name == Game.Content.Sprites.Stars ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return new SpriteInfo(texture, sprite.Width, sprite.Height, sprite.Border);
+    }
+}
