@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Starfarm.Desktop.Art;
 
 /// <summary>The colour a fill uses at each pixel: solid, gradients or any function of position.</summary>
@@ -19,6 +21,7 @@ internal abstract class Brush
 
     public static Brush Radial(float cx, float cy, float r, params (float T, Rgba C)[] stops) => new RadialBrush(cx, cy, r, stops);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Rgba Sample((float T, Rgba C)[] stops, float t)
     {
         if (t <= stops[0].T) return stops[0].C;
@@ -36,11 +39,13 @@ internal abstract class Brush
 
     private sealed class Solid(Rgba c) : Brush
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(float x, float y) => c;
     }
 
     private sealed class FuncBrush(Func<float, float, Rgba> f) : Brush
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(float x, float y) => f(x, y);
     }
 
@@ -56,11 +61,14 @@ internal abstract class Brush
             dx = len2 > 0 ? (x1 - x0) / len2 : 0; dy = len2 > 0 ? (y1 - y0) / len2 : 0;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public override Rgba At(float x, float y) => Sample(stops, (x - x0) * dx + (y - y0) * dy);
     }
 
     private sealed class RadialBrush(float cx, float cy, float r, (float T, Rgba C)[] stops) : Brush
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(float x, float y)
         {
             var dx = x - cx; var dy = y - cy;

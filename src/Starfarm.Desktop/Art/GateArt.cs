@@ -44,11 +44,12 @@ internal static class GateArt
         var inner = Rgba.Hex(Colors[id].Inner);
         var outer = Rgba.Hex(Colors[id].Outer);
         const float cx = 256, cy = 256, r = 118;
-        c.Paint((x, y) =>
+        var space = Rgba.Hex("#03040a");
+        c.PaintCoarse((x, y) =>
         {
             var n = ValueNoise.Fbm(x / 128f, y / 128f, 300 + id, 4);
-            return Rgba.Lerp(Rgba.Hex("#03040a"), outer.Shade(-0.75f), n * n * 1.1f);
-        });
+            return Rgba.Lerp(space, outer.Shade(-0.75f), n * n * 1.1f);
+        }, 8);
         Sky(c, id, false);
 
         // The portal: spiral arms twisting into a bright core.

@@ -7,15 +7,19 @@ internal static class GlyphShapes
 {
     public static Sdf Flame(float cx, float cy, float s)
     {
-        var body = Sdf.Circle(cx, cy + 0.38f * s, 0.56f * s)
-            .SmoothUnion(Sdf.Polygon(cx - 0.5f * s, cy + 0.2f * s, cx + 0.1f * s, cy - s, cx + 0.52f * s, cy + 0.25f * s), 0.25f * s);
-        var flick = Sdf.Taper(cx - 0.3f * s, cy - 0.1f * s, cx - 0.42f * s, cy - 0.62f * s, 0.22f * s, 0.02f * s);
-        return body.SmoothUnion(flick, 0.2f * s);
+        float[] uv =
+        {
+            0.12f, -1f, 0.24f, -0.74f, 0.36f, -0.55f, 0.6f, -0.48f, 0.64f, -0.12f, 0.66f, 0.22f, 0.55f, 0.58f, 0.3f, 0.85f,
+            0f, 0.95f, -0.3f, 0.85f, -0.55f, 0.6f, -0.66f, 0.25f, -0.62f, -0.1f, -0.52f, -0.48f, -0.36f, -0.26f, -0.18f, -0.4f,
+            -0.06f, -0.68f,
+        };
+        for (var i = 0; i < uv.Length; i += 2) { uv[i] = cx + uv[i] * s; uv[i + 1] = cy + uv[i + 1] * s; }
+        return Sdf.Curve(6, uv).Grow(0.03f * s);
     }
 
     /// <summary>The inner, brighter tongue of <see cref="Flame"/>.</summary>
     public static Sdf FlameCore(float cx, float cy, float s) =>
-        Sdf.Circle(cx, cy + 0.5f * s, 0.3f * s).SmoothUnion(Sdf.Polygon(cx - 0.28f * s, cy + 0.42f * s, cx + 0.06f * s, cy - 0.25f * s, cx + 0.3f * s, cy + 0.45f * s), 0.15f * s);
+        Sdf.Circle(cx, cy + 0.5f * s, 0.32f * s).SmoothUnion(Sdf.Polygon(cx - 0.3f * s, cy + 0.44f * s, cx + 0.04f * s, cy - 0.2f * s, cx + 0.32f * s, cy + 0.44f * s), 0.15f * s);
 
     public static Sdf Drop(float cx, float cy, float s) =>
         Sdf.Circle(cx, cy + 0.32f * s, 0.62f * s)
@@ -48,8 +52,8 @@ internal static class GlyphShapes
 
     public static Sdf Leaf(float cx, float cy, float s)
     {
-        var blade = Sdf.Circle(cx - 0.55f * s, cy, 1.05f * s).Intersect(Sdf.Circle(cx + 0.55f * s, cy, 1.05f * s)).Rotate(40, cx, cy);
-        return blade.Subtract(Sdf.Capsule(cx - 0.45f * s, cy + 0.5f * s, cx + 0.4f * s, cy - 0.45f * s, 0.05f * s))
+        var blade = Sdf.Circle(cx - 0.42f * s, cy, 0.98f * s).Intersect(Sdf.Circle(cx + 0.42f * s, cy, 0.98f * s)).Rotate(40, cx, cy);
+        return blade.Subtract(Sdf.Capsule(cx - 0.4f * s, cy + 0.45f * s, cx + 0.38f * s, cy - 0.42f * s, 0.06f * s))
             .Union(Sdf.Capsule(cx - 0.45f * s, cy + 0.52f * s, cx - 0.78f * s, cy + 0.88f * s, 0.08f * s));
     }
 
@@ -80,13 +84,9 @@ internal static class GlyphShapes
         return head.Subtract(eyes).Subtract(nose).Subtract(teeth);
     }
 
-    public static Sdf Shield(float cx, float cy, float s)
-    {
-        var top = Sdf.Box(cx, cy - 0.35f * s, 0.8f * s, 0.55f * s, 0.12f * s);
-        var bottom = Sdf.Circle(cx - 0.95f * s, cy - 0.35f * s, 1.75f * s).Intersect(Sdf.Circle(cx + 0.95f * s, cy - 0.35f * s, 1.75f * s))
-            .Intersect(Sdf.Rect(cx - s, cy - 0.35f * s, cx + s, cy + s));
-        return top.Union(bottom).Intersect(Sdf.Rect(cx - 0.8f * s, cy - s, cx + 0.8f * s, cy + s));
-    }
+    public static Sdf Shield(float cx, float cy, float s) =>
+        Sdf.Polygon(cx - 0.8f * s, cy - 0.78f * s, cx, cy - 0.95f * s, cx + 0.8f * s, cy - 0.78f * s, cx + 0.78f * s, cy - 0.05f * s,
+            cx + 0.52f * s, cy + 0.52f * s, cx, cy + 0.92f * s, cx - 0.52f * s, cy + 0.52f * s, cx - 0.78f * s, cy - 0.05f * s).Grow(0.06f * s);
 
     public static Sdf Sword(float cx, float cy, float s) =>
         Sdf.Polygon(cx, cy - s, cx + 0.16f * s, cy - 0.78f * s, cx + 0.16f * s, cy + 0.35f * s, cx - 0.16f * s, cy + 0.35f * s, cx - 0.16f * s, cy - 0.78f * s)

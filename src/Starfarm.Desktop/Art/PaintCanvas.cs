@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Starfarm.Desktop.Art;
 
 internal enum BlendMode
@@ -33,22 +35,37 @@ internal sealed class PaintCanvas
     /// <summary>Premultiplied R, G, B, A per pixel, rows top to bottom.</summary>
     public float[] Pixels { get; }
 
-    public float CenterX => Width / 2f;
-    public float CenterY => Height / 2f;
+    private float viewScale = 1, viewX, viewY;
+
+    /// <summary>
+    /// Draws everything that follows scaled by <paramref name="scale"/> about the canvas centre: painters work in
+    /// design coordinates of the full canvas and the result keeps a margin, with no resampling.
+    /// </summary>
+    public void Zoom(float scale)
+    {
+        viewScale = scale;
+        viewX = Width / 2f * (1 - scale);
+        viewY = Height / 2f * (1 - scale);
+    }
 
     /// <summary>Fills a shape. <paramref name="soft"/> is the width of the edge ramp in pixels (1 is crisp anti-aliasing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Sdf shape, Brush brush, float soft = 1f, BlendMode mode = BlendMode.Over)
     {
         var (x0, y0, x1, y1) = Clip(shape.Bounds, soft + 1);
         for (var y = y0; y < y1; y++)
         {
-            var py = y + 0.5f;
+            var py = DesignY(y);
             for (var x = x0; x < x1; x++)
             {
-                var px = x + 0.5f;
-                var d = shape.Distance(px, py);
+                var px = DesignX(x);
+                var d = shape.Distance(px, py) * viewScale;
                 var cov = 0.5f - d / soft;
-                if (cov <= 0) continue;
+                if (cov <= 0)
+                {
+                    x += Skip(d - soft * 0.5f);
+                    continue;
+                }
                 Blend(x, y, brush.At(px, py), MathF.Min(cov, 1), mode);
             }
         }
@@ -60,18 +77,24 @@ internal sealed class PaintCanvas
     /// <summary>
     /// Fills a shape and lights its rim as a bevel: edges facing the upper-left light brighten, the others darken.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillBevel(Sdf shape, Brush brush, float bevel, float light = 0.45f, float dark = 0.4f)
     {
         var (x0, y0, x1, y1) = Clip(shape.Bounds, 2);
+        bevel *= viewScale;
         for (var y = y0; y < y1; y++)
         {
-            var py = y + 0.5f;
+            var py = DesignY(y);
             for (var x = x0; x < x1; x++)
             {
-                var px = x + 0.5f;
-                var d = shape.Distance(px, py);
+                var px = DesignX(x);
+                var d = shape.Distance(px, py) * viewScale;
                 var cov = 0.5f - d;
-                if (cov <= 0) continue;
+                if (cov <= 0)
+                {
+                    x += Skip(d - 0.5f);
+                    continue;
+                }
                 var c = brush.At(px, py);
                 if (d > -bevel)
                 {
@@ -92,17 +115,24 @@ internal sealed class PaintCanvas
     }
 
     /// <summary>Light falling off with distance from the shape; inside counts as distance 0 unless <paramref name="outsideOnly"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Glow(Sdf shape, Rgba color, float radius, float power = 2f, BlendMode mode = BlendMode.Add, bool outsideOnly = false)
     {
         var (x0, y0, x1, y1) = Clip(shape.Bounds, radius + 1);
+        radius *= viewScale;
         for (var y = y0; y < y1; y++)
         {
-            var py = y + 0.5f;
+            var py = DesignY(y);
             for (var x = x0; x < x1; x++)
             {
-                var px = x + 0.5f;
-                var d = shape.Distance(px, py);
-                if (d >= radius || (outsideOnly && d < 0)) continue;
+                var px = DesignX(x);
+                var d = shape.Distance(px, py) * viewScale;
+                if (d >= radius)
+                {
+                    x += Skip(d - radius);
+                    continue;
+                }
+                if (outsideOnly && d < 0) continue;
                 var t = 1 - MathF.Max(d, 0) / radius;
                 var i = power == 2f ? t * t : MathF.Pow(t, power);
                 if (outsideOnly) i *= Math.Clamp(d + 0.5f, 0, 1);
@@ -116,20 +146,48 @@ internal sealed class PaintCanvas
         Fill(shape.Move(dx, dy).Grow(blur * 0.25f), new Rgba(0, 0, 0.04f, alpha), blur);
 
     /// <summary>Paints a function over the whole canvas (backgrounds).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Paint(Func<float, float, Rgba> f, BlendMode mode = BlendMode.Over)
     {
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
-                var c = f(x + 0.5f, y + 0.5f);
+                var c = f(DesignX(x), DesignY(y));
                 if (c.A > 0) Blend(x, y, c, 1, mode);
             }
+    }
+
+    /// <summary>
+    /// Paints a slowly varying function (fog, clouds) from samples every <paramref name="step"/> pixels, blended
+    /// bilinearly: far cheaper than <see cref="Paint"/> and just as smooth. A periodic function stays seamless.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void PaintCoarse(Func<float, float, Rgba> f, int step, BlendMode mode = BlendMode.Over)
+    {
+        var gw = Width / step + 2; var gh = Height / step + 2;
+        var grid = new Rgba[gw * gh];
+        for (var j = 0; j < gh; j++)
+            for (var i = 0; i < gw; i++)
+                grid[j * gw + i] = f(i * step, j * step);
+        for (var y = 0; y < Height; y++)
+        {
+            var gy = (y + 0.5f) / step; var j = (int)gy; var ty = gy - j;
+            for (var x = 0; x < Width; x++)
+            {
+                var gx = (x + 0.5f) / step; var i = (int)gx; var tx = gx - i;
+                var top = Rgba.Lerp(grid[j * gw + i], grid[j * gw + i + 1], tx);
+                var bottom = Rgba.Lerp(grid[(j + 1) * gw + i], grid[(j + 1) * gw + i + 1], tx);
+                var c = Rgba.Lerp(top, bottom, ty);
+                if (c.A > 0) Blend(x, y, c, 1, mode);
+            }
+        }
     }
 
     /// <summary>
     /// Draws another canvas centred at (cx, cy), scaled and rotated (degrees, clockwise), with bilinear sampling and
     /// a few taps per pixel when shrinking so small copies stay smooth.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(PaintCanvas src, float cx, float cy, float scale = 1f, float rotationDeg = 0f, float alpha = 1f)
     {
         var cos = MathF.Cos(rotationDeg * MathF.PI / 180f); var sin = MathF.Sin(rotationDeg * MathF.PI / 180f);
@@ -162,6 +220,7 @@ internal sealed class PaintCanvas
     }
 
     /// <summary>A blurred copy of the picture's own alpha, tinted and laid under it: halos around finished sprites.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Halo(Rgba color, int radius, float strength = 1f)
     {
         var alpha = new float[Width * Height];
@@ -185,6 +244,7 @@ internal sealed class PaintCanvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Rgba c, float coverage, BlendMode mode)
     {
         var i = (y * Width + x) * 4;
@@ -227,6 +287,7 @@ internal sealed class PaintCanvas
     }
 
     /// <summary>Straight-alpha RGBA bytes; colour bleeds into clear pixels so filtered edges do not darken.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToBytes()
     {
         var n = Width * Height;
@@ -249,6 +310,7 @@ internal sealed class PaintCanvas
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0, 1) * 255 + 0.5f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Bleed(byte[] bytes, int w, int h, int passes)
     {
         var filled = new bool[w * h];
@@ -283,6 +345,7 @@ internal sealed class PaintCanvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SampleAdd(float u, float v, ref float r, ref float g, ref float b, ref float a)
     {
         u -= 0.5f; v -= 0.5f;
@@ -298,6 +361,7 @@ internal sealed class PaintCanvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxBlur(float[] data, int w, int h, int r, bool horizontal)
     {
         var len = horizontal ? w : h;
@@ -318,9 +382,19 @@ internal sealed class PaintCanvas
         }
     }
 
+    /// <summary>
+    /// Pixels that can be skipped along a row when the shape is <paramref name="gap"/> pixels beyond reach: a distance
+    /// field changes by at most one per pixel. The margin covers the approximate fields (ellipses, smooth unions).
+    /// </summary>
+    private static int Skip(float gap) => gap > 2 ? (int)(gap * 0.8f) - 1 : 0;
+
+    private float DesignX(int x) => (x + 0.5f - viewX) / viewScale;
+    private float DesignY(int y) => (y + 0.5f - viewY) / viewScale;
+
+    /// <summary>Pixel range covering design-space bounds grown by <paramref name="pad"/> design units.</summary>
     private (int, int, int, int) Clip((float X0, float Y0, float X1, float Y1) b, float pad) =>
-        (Math.Max(0, (int)MathF.Floor(b.X0 - pad)), Math.Max(0, (int)MathF.Floor(b.Y0 - pad)),
-         Math.Min(Width, (int)MathF.Ceiling(b.X1 + pad)), Math.Min(Height, (int)MathF.Ceiling(b.Y1 + pad)));
+        (Math.Max(0, (int)MathF.Floor((b.X0 - pad) * viewScale + viewX)), Math.Max(0, (int)MathF.Floor((b.Y0 - pad) * viewScale + viewY)),
+         Math.Min(Width, (int)MathF.Ceiling((b.X1 + pad) * viewScale + viewX)), Math.Min(Height, (int)MathF.Ceiling((b.Y1 + pad) * viewScale + viewY)));
 
     private static (float, float) Normalize(float x, float y)
     {

@@ -12,7 +12,7 @@ internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
     /// <summary>Parses "#RRGGBB"; the painters only ever pass literals, so a bad one is a programming error.</summary>
     public static Rgba Hex(string hex)
     {
-        var v = Convert.ToUInt32(hex.TrimStart('#'), 16);
+        var v = uint.Parse(hex.AsSpan(hex.StartsWith('#') ? 1 : 0), System.Globalization.NumberStyles.HexNumber);
         return Bytes((int)(v >> 16) & 255, (int)(v >> 8) & 255, (int)v & 255);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Starfarm.Desktop.Art;
@@ -10,8 +11,22 @@ internal abstract class Sdf
 {
     public abstract float Distance(float x, float y);
 
-    /// <summary>Axis-aligned box (x0, y0, x1, y1) that contains every point with distance &lt;= 0.</summary>
-    public abstract (float X0, float Y0, float X1, float Y1) Bounds { get; }
+    private (float X0, float Y0, float X1, float Y1)? bounds;
+
+    /// <summary>Axis-aligned box (x0, y0, x1, y1) that contains every point with distance &lt;= 0; computed once.</summary>
+    public (float X0, float Y0, float X1, float Y1) Bounds => bounds ??= ComputeBounds();
+
+    protected abstract (float X0, float Y0, float X1, float Y1) ComputeBounds();
+
+    /// <summary>Distance from a point to the bounds: a lower bound of the distance to the shape, 0 inside the box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected float BoundsDistance(float x, float y)
+    {
+        var b = Bounds;
+        var dx = MathF.Max(MathF.Max(b.X0 - x, x - b.X1), 0);
+        var dy = MathF.Max(MathF.Max(b.Y0 - y, y - b.Y1), 0);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
 
     // ---- primitives ----
 
@@ -37,6 +52,24 @@ internal abstract class Sdf
     {
         var pts = new Vector2[xy.Length / 2];
         for (var i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
+        return new PolygonShape(pts);
+    }
+
+    /// <summary>A closed smooth outline through the points (Catmull-Rom), for organic shapes such as flames.</summary>
+    public static Sdf Curve(int steps, params float[] xy)
+    {
+        var n = xy.Length / 2;
+        var pts = new Vector2[n * steps];
+        Vector2 At(int i) { i = ((i % n) + n) % n; return new Vector2(xy[2 * i], xy[2 * i + 1]); }
+        for (var i = 0; i < n; i++)
+        {
+            Vector2 p0 = At(i - 1), p1 = At(i), p2 = At(i + 1), p3 = At(i + 2);
+            for (var j = 0; j < steps; j++)
+            {
+                var t = j / (float)steps; var t2 = t * t; var t3 = t2 * t;
+                pts[i * steps + j] = 0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 - 3 * p2 + p3) * t3);
+            }
+        }
         return new PolygonShape(pts);
     }
 
@@ -85,7 +118,7 @@ internal abstract class Sdf
 
     // ---- combinators ----
 
-    public Sdf Union(Sdf other) => new Combined(this, other, 0);
+    public Sdf Union(Sdf other) => this is EmptyShape ? other : other is EmptyShape ? this : new Combined(this, other, 0);
     public Sdf Intersect(Sdf other) => new Combined(this, other, 1);
     public Sdf Subtract(Sdf other) => new Combined(this, other, 2);
 
@@ -127,22 +160,25 @@ internal abstract class Sdf
 
     private sealed class EmptyShape : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => 1e6f;
-        public override (float X0, float Y0, float X1, float Y1) Bounds => (0, 0, 0, 0);
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds() => (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
     }
 
     private sealed class CircleShape(float cx, float cy, float r) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             var dx = x - cx; var dy = y - cy;
             return MathF.Sqrt(dx * dx + dy * dy) - r;
         }
-        public override (float X0, float Y0, float X1, float Y1) Bounds => (cx - r, cy - r, cx + r, cy + r);
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds() => (cx - r, cy - r, cx + r, cy + r);
     }
 
     private sealed class EllipseShape(float cx, float cy, float rx, float ry) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             var px = (x - cx) / rx; var py = (y - cy) / ry;
@@ -152,22 +188,24 @@ internal abstract class Sdf
             var k1 = MathF.Sqrt(qx * qx + qy * qy);
             return k0 * (k0 - 1) / k1;
         }
-        public override (float X0, float Y0, float X1, float Y1) Bounds => (cx - rx, cy - ry, cx + rx, cy + ry);
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds() => (cx - rx, cy - ry, cx + rx, cy + ry);
     }
 
     private sealed class BoxShape(float cx, float cy, float hw, float hh, float r) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             var qx = MathF.Abs(x - cx) - hw + r; var qy = MathF.Abs(y - cy) - hh + r;
             var ox = MathF.Max(qx, 0); var oy = MathF.Max(qy, 0);
             return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
         }
-        public override (float X0, float Y0, float X1, float Y1) Bounds => (cx - hw, cy - hh, cx + hw, cy + hh);
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds() => (cx - hw, cy - hh, cx + hw, cy + hh);
     }
 
     private sealed class CapsuleShape(float x0, float y0, float x1, float y1, float r0, float r1) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             float px = x - x0, py = y - y0, bx = x1 - x0, by = y1 - y0;
@@ -176,18 +214,16 @@ internal abstract class Sdf
             var dx = px - bx * h; var dy = py - by * h;
             return MathF.Sqrt(dx * dx + dy * dy) - (r0 + (r1 - r0) * h);
         }
-        public override (float X0, float Y0, float X1, float Y1) Bounds
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            get
-            {
-                var r = MathF.Max(r0, r1);
-                return (MathF.Min(x0, x1) - r, MathF.Min(y0, y1) - r, MathF.Max(x0, x1) + r, MathF.Max(y0, y1) + r);
-            }
+            var r = MathF.Max(r0, r1);
+            return (MathF.Min(x0, x1) - r, MathF.Min(y0, y1) - r, MathF.Max(x0, x1) + r, MathF.Max(y0, y1) + r);
         }
     }
 
     private sealed class PolylineShape(Vector2[] pts, float r) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             var best = float.MaxValue;
@@ -201,19 +237,17 @@ internal abstract class Sdf
             }
             return MathF.Sqrt(best) - r;
         }
-        public override (float X0, float Y0, float X1, float Y1) Bounds
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            get
-            {
-                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-                foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
-                return (x0 - r, y0 - r, x1 + r, y1 + r);
-            }
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
+            return (x0 - r, y0 - r, x1 + r, y1 + r);
         }
     }
 
     private sealed class PolygonShape(Vector2[] v) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             var p = new Vector2(x, y);
@@ -231,125 +265,134 @@ internal abstract class Sdf
             }
             return s * MathF.Sqrt(d);
         }
-        public override (float X0, float Y0, float X1, float Y1) Bounds
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            get
-            {
-                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-                foreach (var q in v) { x0 = MathF.Min(x0, q.X); y0 = MathF.Min(y0, q.Y); x1 = MathF.Max(x1, q.X); y1 = MathF.Max(y1, q.Y); }
-                return (x0, y0, x1, y1);
-            }
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var q in v) { x0 = MathF.Min(x0, q.X); y0 = MathF.Min(y0, q.Y); x1 = MathF.Max(x1, q.X); y1 = MathF.Max(y1, q.Y); }
+            return (x0, y0, x1, y1);
         }
     }
 
     private sealed class Combined(Sdf a, Sdf b, int op) : Sdf
     {
-        public override float Distance(float x, float y) => op switch
+        // Children whose bounds are already farther than the best distance found cannot change the result.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override float Distance(float x, float y)
         {
-            0 => MathF.Min(a.Distance(x, y), b.Distance(x, y)),
-            1 => MathF.Max(a.Distance(x, y), b.Distance(x, y)),
-            _ => MathF.Max(a.Distance(x, y), -b.Distance(x, y)),
-        };
-        public override (float X0, float Y0, float X1, float Y1) Bounds
-        {
-            get
+            switch (op)
             {
-                var p = a.Bounds; var q = b.Bounds;
-                return op switch
+                case 0:
                 {
-                    0 => (MathF.Min(p.X0, q.X0), MathF.Min(p.Y0, q.Y0), MathF.Max(p.X1, q.X1), MathF.Max(p.Y1, q.Y1)),
-                    1 => (MathF.Max(p.X0, q.X0), MathF.Max(p.Y0, q.Y0), MathF.Min(p.X1, q.X1), MathF.Min(p.Y1, q.Y1)),
-                    _ => p,
-                };
+                    var la = a.BoundsDistance(x, y); var lb = b.BoundsDistance(x, y);
+                    var (first, second, lSecond) = la <= lb ? (a, b, lb) : (b, a, la);
+                    var d = first.Distance(x, y);
+                    return lSecond >= d ? d : MathF.Min(d, second.Distance(x, y));
+                }
+                case 1:
+                    return MathF.Max(a.Distance(x, y), b.Distance(x, y));
+                default:
+                {
+                    var d = a.Distance(x, y);
+                    var lb = b.BoundsDistance(x, y);
+                    return lb > 0 && d >= -lb ? d : MathF.Max(d, -b.Distance(x, y));
+                }
             }
+        }
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
+        {
+            var p = a.Bounds; var q = b.Bounds;
+            return op switch
+            {
+                0 => (MathF.Min(p.X0, q.X0), MathF.Min(p.Y0, q.Y0), MathF.Max(p.X1, q.X1), MathF.Max(p.Y1, q.Y1)),
+                1 => (MathF.Max(p.X0, q.X0), MathF.Max(p.Y0, q.Y0), MathF.Min(p.X1, q.X1), MathF.Min(p.Y1, q.Y1)),
+                _ => p,
+            };
         }
     }
 
     private sealed class SmoothCombined(Sdf a, Sdf b, float k) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             var d1 = a.Distance(x, y); var d2 = b.Distance(x, y);
             var h = Math.Clamp(0.5f + 0.5f * (d2 - d1) / k, 0, 1);
             return d2 + (d1 - d2) * h - k * h * (1 - h);
         }
-        public override (float X0, float Y0, float X1, float Y1) Bounds
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            get
-            {
-                var p = a.Bounds; var q = b.Bounds;
-                return Grown((MathF.Min(p.X0, q.X0), MathF.Min(p.Y0, q.Y0), MathF.Max(p.X1, q.X1), MathF.Max(p.Y1, q.Y1)), k * 0.25f);
-            }
+            var p = a.Bounds; var q = b.Bounds;
+            return Grown((MathF.Min(p.X0, q.X0), MathF.Min(p.Y0, q.Y0), MathF.Max(p.X1, q.X1), MathF.Max(p.Y1, q.Y1)), k * 0.25f);
         }
     }
 
     private sealed class Offset(Sdf a, float r) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => a.Distance(x, y) - r;
-        public override (float X0, float Y0, float X1, float Y1) Bounds => Grown(a.Bounds, MathF.Max(r, 0));
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds() => Grown(a.Bounds, MathF.Max(r, 0));
     }
 
     private sealed class ShellShape(Sdf a, float half) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => MathF.Abs(a.Distance(x, y)) - half;
-        public override (float X0, float Y0, float X1, float Y1) Bounds => Grown(a.Bounds, half);
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds() => Grown(a.Bounds, half);
     }
 
     private sealed class Mirror(Sdf a, float cx) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => a.Distance(cx + MathF.Abs(x - cx), y);
-        public override (float X0, float Y0, float X1, float Y1) Bounds
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            get
-            {
-                var b = a.Bounds;
-                var reach = MathF.Max(MathF.Abs(b.X0 - cx), MathF.Abs(b.X1 - cx));
-                return (cx - reach, b.Y0, cx + reach, b.Y1);
-            }
+            var b = a.Bounds;
+            var reach = MathF.Max(MathF.Abs(b.X0 - cx), MathF.Abs(b.X1 - cx));
+            return (cx - reach, b.Y0, cx + reach, b.Y1);
         }
     }
 
     private sealed class Rotated(Sdf a, float deg, float cx, float cy) : Sdf
     {
         private readonly float cos = MathF.Cos(deg * MathF.PI / 180f), sin = MathF.Sin(deg * MathF.PI / 180f);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             // Inverse rotation of the sample point.
             var dx = x - cx; var dy = y - cy;
             return a.Distance(cx + dx * cos + dy * sin, cy - dx * sin + dy * cos);
         }
-        public override (float X0, float Y0, float X1, float Y1) Bounds
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            get
+            var b = a.Bounds;
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var (px, py) in new[] { (b.X0, b.Y0), (b.X1, b.Y0), (b.X0, b.Y1), (b.X1, b.Y1) })
             {
-                var b = a.Bounds;
-                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-                foreach (var (px, py) in new[] { (b.X0, b.Y0), (b.X1, b.Y0), (b.X0, b.Y1), (b.X1, b.Y1) })
-                {
-                    var dx = px - cx; var dy = py - cy;
-                    var rx = cx + dx * cos - dy * sin; var ry = cy + dx * sin + dy * cos;
-                    x0 = MathF.Min(x0, rx); y0 = MathF.Min(y0, ry); x1 = MathF.Max(x1, rx); y1 = MathF.Max(y1, ry);
-                }
-                return (x0, y0, x1, y1);
+                var dx = px - cx; var dy = py - cy;
+                var rx = cx + dx * cos - dy * sin; var ry = cy + dx * sin + dy * cos;
+                x0 = MathF.Min(x0, rx); y0 = MathF.Min(y0, ry); x1 = MathF.Max(x1, rx); y1 = MathF.Max(y1, ry);
             }
+            return (x0, y0, x1, y1);
         }
     }
 
     private sealed class Moved(Sdf a, float dx, float dy) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => a.Distance(x - dx, y - dy);
-        public override (float X0, float Y0, float X1, float Y1) Bounds
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            get { var b = a.Bounds; return (b.X0 + dx, b.Y0 + dy, b.X1 + dx, b.Y1 + dy); }
+            var b = a.Bounds; return (b.X0 + dx, b.Y0 + dy, b.X1 + dx, b.Y1 + dy);
         }
     }
 
     private sealed class Scaled(Sdf a, float s, float cx, float cy) : Sdf
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => a.Distance(cx + (x - cx) / s, cy + (y - cy) / s) * s;
-        public override (float X0, float Y0, float X1, float Y1) Bounds
+        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            get { var b = a.Bounds; return (cx + (b.X0 - cx) * s, cy + (b.Y0 - cy) * s, cx + (b.X1 - cx) * s, cy + (b.Y1 - cy) * s); }
+            var b = a.Bounds; return (cx + (b.X0 - cx) * s, cy + (b.Y0 - cy) * s, cx + (b.X1 - cx) * s, cy + (b.Y1 - cy) * s);
         }
     }
 }

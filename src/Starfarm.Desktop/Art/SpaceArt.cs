@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Starfarm.Desktop.Art;
 
 /// <summary>Space backdrops: the tiling starfield and nebula, and the eight planet pictures of the maps.</summary>
@@ -5,15 +7,61 @@ internal static class SpaceArt
 {
     private const int Size = 512;
 
+    // Palette, parsed once: the planet painters read these for every pixel.
+    private static readonly Rgba H03050c = Rgba.Hex("#03050c");
+    private static readonly Rgba H04060d = Rgba.Hex("#04060d");
+    private static readonly Rgba H0b1024 = Rgba.Hex("#0b1024");
+    private static readonly Rgba H0c1a58 = Rgba.Hex("#0c1a58");
+    private static readonly Rgba H0c3a8a = Rgba.Hex("#0c3a8a");
+    private static readonly Rgba H1a3aa8 = Rgba.Hex("#1a3aa8");
+    private static readonly Rgba H1a6ac8 = Rgba.Hex("#1a6ac8");
+    private static readonly Rgba H2c6ad8 = Rgba.Hex("#2c6ad8");
+    private static readonly Rgba H3a8a3a = Rgba.Hex("#3a8a3a");
+    private static readonly Rgba H3c72e8 = Rgba.Hex("#3c72e8");
+    private static readonly Rgba H4a7aff = Rgba.Hex("#4a7aff");
+    private static readonly Rgba H55555c = Rgba.Hex("#55555c");
+    private static readonly Rgba H6a3cc8 = Rgba.Hex("#6a3cc8");
+    private static readonly Rgba H6ab8ff = Rgba.Hex("#6ab8ff");
+    private static readonly Rgba H6ad6e0 = Rgba.Hex("#6ad6e0");
+    private static readonly Rgba H7a2a16 = Rgba.Hex("#7a2a16");
+    private static readonly Rgba H8a4a22 = Rgba.Hex("#8a4a22");
+    private static readonly Rgba H8ff0f0 = Rgba.Hex("#8ff0f0");
+    private static readonly Rgba H9ec4ff = Rgba.Hex("#9ec4ff");
+    private static readonly Rgba Ha08a50 = Rgba.Hex("#a08a50");
+    private static readonly Rgba Hb0b0b8 = Rgba.Hex("#b0b0b8");
+    private static readonly Rgba Hb4b2b0 = Rgba.Hex("#b4b2b0");
+    private static readonly Rgba Hb89a68 = Rgba.Hex("#b89a68");
+    private static readonly Rgba Hb8f4f4 = Rgba.Hex("#b8f4f4");
+    private static readonly Rgba Hc0422a = Rgba.Hex("#c0422a");
+    private static readonly Rgba Hc8a040 = Rgba.Hex("#c8a040");
+    private static readonly Rgba Hc8a060 = Rgba.Hex("#c8a060");
+    private static readonly Rgba Hd08a4a = Rgba.Hex("#d08a4a");
+    private static readonly Rgba Hd84a9a = Rgba.Hex("#d84a9a");
+    private static readonly Rgba Hd8fcff = Rgba.Hex("#d8fcff");
+    private static readonly Rgba He0683a = Rgba.Hex("#e0683a");
+    private static readonly Rgba He8b070 = Rgba.Hex("#e8b070");
+    private static readonly Rgba Hf0d2a0 = Rgba.Hex("#f0d2a0");
+    private static readonly Rgba Hf0d890 = Rgba.Hex("#f0d890");
+    private static readonly Rgba Hf2a070 = Rgba.Hex("#f2a070");
+    private static readonly Rgba Hf4e4c0 = Rgba.Hex("#f4e4c0");
+    private static readonly Rgba Hf4f8ff = Rgba.Hex("#f4f8ff");
+    private static readonly Rgba Hf8e8b8 = Rgba.Hex("#f8e8b8");
+    private static readonly Rgba Hff7a4a = Rgba.Hex("#ff7a4a");
+    private static readonly Rgba Hffe08a = Rgba.Hex("#ffe08a");
+    private static readonly Rgba Hffe2b0 = Rgba.Hex("#ffe2b0");
+    private static readonly Rgba Hfff0b0 = Rgba.Hex("#fff0b0");
+    private static readonly Rgba Hfff0d8 = Rgba.Hex("#fff0d8");
+    private static readonly Rgba Hfff4ee = Rgba.Hex("#fff4ee");
+
     /// <summary>A seamless starfield: dim background, many faint stars and a few bright ones with flares.</summary>
     public static PaintCanvas Stars()
     {
         var c = new PaintCanvas(Size, Size);
-        c.Paint((x, y) =>
+        c.PaintCoarse((x, y) =>
         {
             var n = ValueNoise.Fbm(x / 128f, y / 128f, 7, 4, 4);
-            return Rgba.Lerp(Rgba.Hex("#04060d"), Rgba.Hex("#0b1024"), n * n * 1.6f);
-        });
+            return Rgba.Lerp(H04060d, H0b1024, n * n * 1.6f);
+        }, 8);
         StarsOn(c, 11, 700, true);
         return c;
     }
@@ -22,8 +70,8 @@ internal static class SpaceArt
     public static PaintCanvas Nebula()
     {
         var c = new PaintCanvas(Size, Size);
-        var violet = Rgba.Hex("#6a3cc8"); var blue = Rgba.Hex("#2c6ad8"); var rose = Rgba.Hex("#d84a9a");
-        c.Paint((x, y) =>
+        var violet = H6a3cc8; var blue = H2c6ad8; var rose = Hd84a9a;
+        c.PaintCoarse((x, y) =>
         {
             var d = ValueNoise.Fbm(x / 128f, y / 128f, 21, 5, 4);
             var hue = ValueNoise.Fbm(x / 256f + 3, y / 256f, 33, 3, 2);
@@ -32,20 +80,20 @@ internal static class SpaceArt
             a *= a * (0.75f + 0.5f * detail);
             var col = hue < 0.5f ? Rgba.Lerp(blue, violet, hue * 2) : Rgba.Lerp(violet, rose, (hue - 0.5f) * 2);
             return col.Shade(detail * 0.3f - 0.05f).WithAlpha(Math.Clamp(a * 0.95f, 0, 0.85f));
-        });
+        }, 2);
         return c;
     }
 
     public static PaintCanvas Planet(int id)
     {
         var c = new PaintCanvas(Size, Size);
-        c.Paint((x, y) =>
+        c.PaintCoarse((x, y) =>
         {
             var n = ValueNoise.Fbm(x / 160f, y / 160f, 100 + id, 4);
             var dx = (x - 380) / 512f; var dy = (y - 120) / 512f;
             var haze = MathF.Exp(-(dx * dx + dy * dy) * 6) * 0.5f;
-            return Rgba.Lerp(Rgba.Hex("#03050c"), Atmosphere(id).Shade(-0.65f), MathF.Min(1, n * n * 0.9f + haze * 0.6f));
-        });
+            return Rgba.Lerp(H03050c, Atmosphere(id).Shade(-0.65f), MathF.Min(1, n * n * 0.9f + haze * 0.6f));
+        }, 8);
         StarsOn(c, 200 + id, 260, false);
         const float cx = 256, cy = 256;
         var r = id is 4 or 5 ? 150f : id == 3 ? 160 : 180;
@@ -71,91 +119,98 @@ internal static class SpaceArt
         return c;
     }
 
+    private static readonly (float T, Rgba C)[] JupiterBands = [(0, H8a4a22), (0.35f, Hd08a4a), (0.65f, Hf0d2a0), (1, Hfff0d8)];
+
     private static Rgba Atmosphere(int id) => id switch
     {
-        0 => Rgba.Hex("#e8b070"),
-        1 => Rgba.Hex("#ff7a4a"),
-        2 => Rgba.Hex("#ffe08a"),
-        3 => Rgba.Hex("#b0b0b8"),
-        4 => Rgba.Hex("#f0d890"),
-        5 => Rgba.Hex("#8ff0f0"),
-        6 => Rgba.Hex("#4a7aff"),
-        _ => Rgba.Hex("#6ab8ff"),
+        0 => He8b070,
+        1 => Hff7a4a,
+        2 => Hffe08a,
+        3 => Hb0b0b8,
+        4 => Hf0d890,
+        5 => H8ff0f0,
+        6 => H4a7aff,
+        _ => H6ab8ff,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Rgba Surface(int id, float nx, float ny, float nz)
     {
         // Longitude and latitude of the visible hemisphere, so features wrap round the sphere.
         var lon = MathF.Atan2(nx, nz);
         var lat = MathF.Asin(Math.Clamp(ny, -1, 1));
-        float Fbm(float s, int seed, int oct = 5) => ValueNoise.Fbm(lon * s + 10, lat * s + 10, seed, oct);
         switch (id)
         {
             case 0:
             {
-                var warp = Fbm(3, 1) * 0.5f;
+                var warp = Fbm(lon, lat, 3, 1) * 0.5f;
                 var band = MathF.Sin((lat + warp * 0.25f) * 14) * 0.5f + 0.5f;
-                var col = Brush.Sample([(0, Rgba.Hex("#8a4a22")), (0.35f, Rgba.Hex("#d08a4a")), (0.65f, Rgba.Hex("#f0d2a0")), (1, Rgba.Hex("#fff0d8"))], band);
+                var col = Brush.Sample(JupiterBands, band);
                 var sx = (lon - 0.35f) / 0.32f; var sy = (lat - 0.32f) / 0.14f;
                 var spot = sx * sx + sy * sy;
-                if (spot < 1) col = Rgba.Lerp(col, Rgba.Hex("#c0422a"), (1 - spot) * 0.9f);
-                return col.Shade(Fbm(9, 2, 3) * 0.2f - 0.1f);
+                if (spot < 1) col = Rgba.Lerp(col, Hc0422a, (1 - spot) * 0.9f);
+                return col.Shade(Fbm(lon, lat, 9, 2, 3) * 0.2f - 0.1f);
             }
             case 1:
             {
-                var n = Fbm(2.5f, 3);
-                var col = Rgba.Lerp(Rgba.Hex("#7a2a16"), Rgba.Hex("#e0683a"), Math.Clamp((n - 0.3f) * 2.2f, 0, 1));
-                col = Rgba.Lerp(col, Rgba.Hex("#f2a070"), Math.Clamp((Fbm(6, 4, 3) - 0.55f) * 3, 0, 1) * 0.5f);
-                if (lat < -1.1f + Fbm(5, 5, 2) * 0.25f) col = Rgba.Hex("#fff4ee");
+                var n = Fbm(lon, lat, 2.5f, 3);
+                var col = Rgba.Lerp(H7a2a16, He0683a, Math.Clamp((n - 0.3f) * 2.2f, 0, 1));
+                col = Rgba.Lerp(col, Hf2a070, Math.Clamp((Fbm(lon, lat, 6, 4, 3) - 0.55f) * 3, 0, 1) * 0.5f);
+                if (lat < -1.1f + Fbm(lon, lat, 5, 5, 2) * 0.25f) col = Hfff4ee;
                 return Crater(col, lon, lat, 6, 0.35f);
             }
             case 2:
             {
-                var warp = Fbm(2.2f, 6);
+                var warp = Fbm(lon, lat, 2.2f, 6);
                 var swirl = MathF.Sin(lat * 6 + warp * 5 + lon * 1.5f) * 0.5f + 0.5f;
-                return Rgba.Lerp(Rgba.Hex("#c8a040"), Rgba.Hex("#fff0b0"), swirl * 0.6f + warp * 0.4f);
+                return Rgba.Lerp(Hc8a040, Hfff0b0, swirl * 0.6f + warp * 0.4f);
             }
             case 3:
             {
-                var n = Fbm(3, 8);
-                var col = Rgba.Lerp(Rgba.Hex("#55555c"), Rgba.Hex("#b4b2b0"), n);
+                var n = Fbm(lon, lat, 3, 8);
+                var col = Rgba.Lerp(H55555c, Hb4b2b0, n);
                 return Crater(Crater(col, lon, lat, 5, 0.9f), lon, lat, 11, 0.7f);
             }
             case 4:
             {
-                var band = MathF.Sin((lat + Fbm(2, 9) * 0.08f) * 16) * 0.5f + 0.5f;
-                return Rgba.Lerp(Rgba.Hex("#c8a060"), Rgba.Hex("#f8e8b8"), band * 0.8f + 0.1f);
+                var band = MathF.Sin((lat + Fbm(lon, lat, 2, 9) * 0.08f) * 16) * 0.5f + 0.5f;
+                return Rgba.Lerp(Hc8a060, Hf8e8b8, band * 0.8f + 0.1f);
             }
             case 5:
             {
-                var band = MathF.Sin(lat * 9 + Fbm(2, 10) * 0.6f) * 0.5f + 0.5f;
-                return Rgba.Lerp(Rgba.Hex("#6ad6e0"), Rgba.Hex("#b8f4f4"), band * 0.5f + 0.2f);
+                var band = MathF.Sin(lat * 9 + Fbm(lon, lat, 2, 10) * 0.6f) * 0.5f + 0.5f;
+                return Rgba.Lerp(H6ad6e0, Hb8f4f4, band * 0.5f + 0.2f);
             }
             case 6:
             {
-                var warp = Fbm(2.5f, 11);
+                var warp = Fbm(lon, lat, 2.5f, 11);
                 var band = MathF.Sin((lat + warp * 0.2f) * 10) * 0.5f + 0.5f;
-                var col = Rgba.Lerp(Rgba.Hex("#1a3aa8"), Rgba.Hex("#3c72e8"), band);
+                var col = Rgba.Lerp(H1a3aa8, H3c72e8, band);
                 var sx = (lon + 0.3f) / 0.25f; var sy = (lat - 0.35f) / 0.12f;
                 var spot = sx * sx + sy * sy;
-                if (spot < 1) col = Rgba.Lerp(col, Rgba.Hex("#0c1a58"), (1 - spot) * 0.9f);
-                var streak = Math.Clamp((Fbm(5, 12, 3) - 0.62f) * 4, 0, 1) * MathF.Max(0, MathF.Sin(lat * 20));
+                if (spot < 1) col = Rgba.Lerp(col, H0c1a58, (1 - spot) * 0.9f);
+                var streak = Math.Clamp((Fbm(lon, lat, 5, 12, 3) - 0.62f) * 4, 0, 1) * MathF.Max(0, MathF.Sin(lat * 20));
                 return Rgba.Lerp(col, Rgba.White, streak * 0.7f);
             }
             default:
             {
-                var land = Fbm(2.2f, 13);
+                var land = Fbm(lon, lat, 2.2f, 13);
                 var col = land > 0.52f
-                    ? Rgba.Lerp(Rgba.Hex("#3a8a3a"), Rgba.Hex("#a08a50"), Math.Clamp((Fbm(6, 14, 3) - 0.4f) * 2, 0, 1))
-                    : Rgba.Lerp(Rgba.Hex("#0c3a8a"), Rgba.Hex("#1a6ac8"), land * 1.6f);
-                if (MathF.Abs(lat) > 1.25f) col = Rgba.Hex("#f4f8ff");
-                var cloud = Math.Clamp((Fbm(3.5f, 15) - 0.5f) * 3.2f, 0, 1);
+                    ? Rgba.Lerp(H3a8a3a, Ha08a50, Math.Clamp((Fbm(lon, lat, 6, 14, 3) - 0.4f) * 2, 0, 1))
+                    : Rgba.Lerp(H0c3a8a, H1a6ac8, land * 1.6f);
+                if (MathF.Abs(lat) > 1.25f) col = Hf4f8ff;
+                var cloud = Math.Clamp((Fbm(lon, lat, 3.5f, 15) - 0.5f) * 3.2f, 0, 1);
                 return Rgba.Lerp(col, Rgba.White, cloud * 0.85f);
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Fbm(float lon, float lat, float scale, int seed, int octaves = 5) =>
+        ValueNoise.Fbm(lon * scale + 10, lat * scale + 10, seed, octaves);
+
     /// <summary>Darkens round pits with a bright rim; cells of a lattice in longitude and latitude.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Rgba Crater(Rgba col, float lon, float lat, float scale, float density)
     {
         var u = lon * scale + 50; var v = lat * scale + 50;
@@ -190,7 +245,7 @@ internal static class SpaceArt
             var ux = dx * MathF.Cos(a) + dy * MathF.Sin(a); var uy = -dx * MathF.Sin(a) + dy * MathF.Cos(a);
             var e = MathF.Sqrt(ux * ux / (r * r * 2.8f) + uy * uy / (r * r * 0.19f));
             var stripe = MathF.Sin(e * 60) * 0.5f + 0.5f;
-            var col = Rgba.Lerp(Rgba.Hex("#b89a68"), Rgba.Hex("#f4e4c0"), stripe);
+            var col = Rgba.Lerp(Hb89a68, Hf4e4c0, stripe);
             var shadow = !front && Math.Abs(ux) < r * 1.0f ? 0.55f : 1f;
             return col.Mul(shadow).WithAlpha(0.55f + 0.35f * stripe);
         }));
@@ -202,7 +257,7 @@ internal static class SpaceArt
         var ring = Sdf.Ellipse(cx, cy, r * 1.55f, r * 0.2f).Shell(4).Rotate(tilt, cx, cy);
         var half = Sdf.Rect(cx, 0, c.Width, c.Height).Rotate(tilt - 90, cx, cy);
         var part = front ? ring.Intersect(half) : ring.Subtract(half);
-        c.Fill(part, Rgba.Hex("#d8fcff").WithAlpha(0.55f));
+        c.Fill(part, Hd8fcff.WithAlpha(0.55f));
     }
 
     private static void StarsOn(PaintCanvas c, int seed, int count, bool tile)
@@ -214,7 +269,7 @@ internal static class SpaceArt
             var m = ValueNoise.Rand(i, 3, seed);
             var bright = m * m * m * m;
             var radius = 0.45f + bright * 1.6f;
-            var tint = ValueNoise.Rand(i, 4, seed) switch { < 0.2f => Rgba.Hex("#9ec4ff"), > 0.85f => Rgba.Hex("#ffe2b0"), _ => Rgba.White };
+            var tint = ValueNoise.Rand(i, 4, seed) switch { < 0.2f => H9ec4ff, > 0.85f => Hffe2b0, _ => Rgba.White };
             var alpha = 0.35f + 0.65f * MathF.Sqrt(m);
             for (var oy = -1; oy <= 1; oy++)
                 for (var ox = -1; ox <= 1; ox++)

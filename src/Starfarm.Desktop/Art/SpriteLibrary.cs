@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -40,7 +41,8 @@ public sealed class SpriteLibrary : IDisposable
         var list = names.Distinct().ToArray();
         var results = new PaintedSprite[list.Length];
         var order = Enumerable.Range(0, list.Length).OrderByDescending(i => SpritePainter.Cost(list[i])).ToArray();
-        Parallel.ForEach(order, i => results[i] = SpritePainter.Paint(list[i]));
+        // One item at a time: the default partitioning would hand the slow pictures at the front to one thread.
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => results[i] = SpritePainter.Paint(list[i]));
         return results;
     }
 

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Starfarm.Desktop.Art;
 
 /// <summary>Deterministic value noise and fractal sums of it; a period makes it tile.</summary>
 internal static class ValueNoise
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Hash(int x, int y, int seed)
     {
         var h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
@@ -11,9 +14,11 @@ internal static class ValueNoise
     }
 
     /// <summary>A value in [0, 1) for a lattice point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Rand(int x, int y, int seed) => (Hash(x, y, seed) & 0xFFFFFF) / 16777216f;
 
     /// <summary>Smooth noise in [0, 1]. With a period &gt; 0 the lattice wraps, so the noise tiles every period units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Noise(float x, float y, int seed, int period = 0)
     {
         var xi = (int)MathF.Floor(x); var yi = (int)MathF.Floor(y);
@@ -30,6 +35,7 @@ internal static class ValueNoise
     }
 
     /// <summary>Fractal sum normalised to [0, 1]; each octave doubles the frequency (and the period).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(float x, float y, int seed, int octaves = 5, int period = 0, float gain = 0.5f)
     {
         float sum = 0, amp = 1, norm = 0;
