@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Starfarm.Desktop.Art;
 
-internal sealed record CreatureLook(Rgba Shell, Rgba Dark, Rgba Light, Rgba Eye, Rgba Aura);
-
 /// <summary>Body-relative drawing for creatures: coordinates in units of the body size around the canvas centre.</summary>
 internal sealed class CreaturePainter
 {

@@ -89,8 +89,11 @@ internal static class DroneArt
                 var crescent = Sdf.Circle(cx, 66, 46).Subtract(Sdf.Circle(cx, 44, 40)).Intersect(Sdf.Rect(0, 0, 128, 118));
                 Solid(crescent, body, 7);
                 c.Fill(crescent.Grow(-7).Intersect(Sdf.Rect(0, 96, 128, 128)), el.Glow.Shade(-0.2f).WithAlpha(0.9f));
-                Solid(Sdf.Capsule(cx, 58, cx, 86, 9), metal.Shade(-0.1f), 4);
-                Core(cx, 56, 11);
+                var pod = Sdf.Ellipse(cx, 66, 17, 24);
+                c.Glow(Sdf.Circle(cx, 98, 3), el.Glow, 12, 2);
+                Solid(Sdf.Capsule(cx, 80, cx, 96, 6), metal.Shade(-0.25f), 3);
+                Solid(pod, body, 6);
+                Core(cx, 60, 11);
                 break;
             }
             default:

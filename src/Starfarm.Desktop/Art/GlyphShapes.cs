@@ -38,28 +38,12 @@ internal static class GlyphShapes
         return Sdf.Polyline(thickness * s, pts.ToArray());
     }
 
-    /// <summary>Three wind streaks with curled ends.</summary>
-    public static Sdf Wind(float cx, float cy, float s)
-    {
-        Sdf Streak(float y, float x0, float x1, float curl)
-        {
-            var pts = new List<Vector2> { new(cx + x0 * s, cy + y * s), new(cx + x1 * s, cy + y * s) };
-            pts.AddRange(Sdf.Arc(cx + x1 * s, cy + (y - curl) * s, curl * s, 180, 420, 16).Skip(1));
-            return Sdf.Polyline(0.1f * s, pts.ToArray());
-        }
-        return Streak(-0.45f, -0.85f, 0.35f, 0.3f).Union(Streak(0.05f, -0.95f, 0.55f, 0.26f)).Union(Streak(0.52f, -0.7f, 0.15f, 0.22f));
-    }
-
     public static Sdf Leaf(float cx, float cy, float s)
     {
         var blade = Sdf.Circle(cx - 0.42f * s, cy, 0.98f * s).Intersect(Sdf.Circle(cx + 0.42f * s, cy, 0.98f * s)).Rotate(40, cx, cy);
         return blade.Subtract(Sdf.Capsule(cx - 0.4f * s, cy + 0.45f * s, cx + 0.38f * s, cy - 0.42f * s, 0.06f * s))
             .Union(Sdf.Capsule(cx - 0.45f * s, cy + 0.52f * s, cx - 0.78f * s, cy + 0.88f * s, 0.08f * s));
     }
-
-    public static Sdf Rock(float cx, float cy, float s) =>
-        Sdf.Polygon(cx - 0.85f * s, cy + 0.55f * s, cx - 0.6f * s, cy - 0.35f * s, cx - 0.05f * s, cy - 0.8f * s,
-            cx + 0.65f * s, cy - 0.45f * s, cx + 0.9f * s, cy + 0.35f * s, cx + 0.3f * s, cy + 0.8f * s).Grow(0.05f * s);
 
     public static Sdf Lightning(float cx, float cy, float s) =>
         Sdf.Polygon(cx + 0.15f * s, cy - s, cx - 0.62f * s, cy + 0.15f * s, cx - 0.05f * s, cy + 0.12f * s,

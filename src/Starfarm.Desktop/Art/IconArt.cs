@@ -12,7 +12,8 @@ internal static class IconArt
     private const float C = 64;
     private static readonly Rgba Outline = Rgba.Hex("#0d1020");
 
-    public static PaintCanvas Named(string name) => name switch
+    /// <summary>The icon for an "icon/..." name, or null when there is none.</summary>
+    public static PaintCanvas? Named(string name) => name switch
     {
         "icon/coin" => PickupArt.Coin(Size),
         "icon/gem" => PickupArt.Gem(Size),
@@ -38,7 +39,7 @@ internal static class IconArt
         "icon/minus" => One(GlyphShapes.Minus(C, C, 50), "#ffa08a", "#d8382a"),
         "icon/star" => One(GlyphShapes.Star(C, C, 54), "#fff08a", "#f0a010", "#ffd040"),
         "icon/heart" => One(GlyphShapes.Heart(C, C + 4, 50), "#ff8a9a", "#d81a3a"),
-        _ => null!,
+        _ => null,
     };
 
     public static PaintCanvas Skill(int id) => id switch

@@ -2,18 +2,6 @@ using System.Runtime.CompilerServices;
 
 namespace Starfarm.Desktop.Art;
 
-internal enum BlendMode
-{
-    /// <summary>Source over destination.</summary>
-    Over,
-    /// <summary>Adds light: glows, sparks, engine flames.</summary>
-    Add,
-    /// <summary>Paints only where the destination already has coverage (texture and shading on a painted body).</summary>
-    Atop,
-    /// <summary>Removes coverage: holes and cut-outs.</summary>
-    Erase,
-}
-
 /// <summary>
 /// A float RGBA picture with premultiplied alpha, painted by anti-aliased distance-field fills.
 /// Each sprite paints into its own canvas, so canvases are used by one thread at a time.
@@ -266,7 +254,7 @@ internal sealed class PaintCanvas
                 Pixels[i + 2] += c.B * a;
                 Pixels[i + 3] = MathF.Min(1, Pixels[i + 3] + a);
                 break;
-            case BlendMode.Atop:
+            default:
             {
                 var da = Pixels[i + 3];
                 var sa = a * da;
@@ -275,12 +263,6 @@ internal sealed class PaintCanvas
                 Pixels[i + 1] = c.G * sa + Pixels[i + 1] * inv;
                 Pixels[i + 2] = c.B * sa + Pixels[i + 2] * inv;
                 Pixels[i + 3] = sa + da * inv;
-                break;
-            }
-            default:
-            {
-                var keep = 1 - a;
-                Pixels[i] *= keep; Pixels[i + 1] *= keep; Pixels[i + 2] *= keep; Pixels[i + 3] *= keep;
                 break;
             }
         }

@@ -3,7 +3,6 @@ namespace Starfarm.Desktop.Art;
 /// <summary>A straight (not premultiplied) colour with float channels, used by the painters.</summary>
 internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
 {
-    public static readonly Rgba Clear = new(0, 0, 0, 0);
     public static readonly Rgba White = new(1, 1, 1);
     public static readonly Rgba Black = new(0, 0, 0);
 
@@ -16,27 +15,7 @@ internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
         return Bytes((int)(v >> 16) & 255, (int)(v >> 8) & 255, (int)v & 255);
     }
 
-    public static Rgba Hsv(float hueDeg, float s, float v, float a = 1f)
-    {
-        var h = ((hueDeg % 360f) + 360f) % 360f / 60f;
-        var c = v * s;
-        var x = c * (1 - MathF.Abs(h % 2 - 1));
-        var m = v - c;
-        var (r, g, b) = (int)h switch
-        {
-            0 => (c, x, 0f),
-            1 => (x, c, 0f),
-            2 => (0f, c, x),
-            3 => (0f, x, c),
-            4 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        return new Rgba(r + m, g + m, b + m, a);
-    }
-
     public Rgba WithAlpha(float a) => this with { A = a };
-
-    public Rgba Fade(float k) => this with { A = A * k };
 
     /// <summary>Towards white for k &gt; 0, towards black for k &lt; 0.</summary>
     public Rgba Shade(float k) => k >= 0 ? Lerp(this, White.WithAlpha(A), k) : Lerp(this, Black.WithAlpha(A), -k);

@@ -145,8 +145,6 @@ internal abstract class Sdf
 
     public Sdf Move(float dx, float dy) => new Moved(this, dx, dy);
 
-    public Sdf Scale(float s, float cx, float cy) => new Scaled(this, s, cx, cy);
-
     /// <summary>Copies the shape n times around a centre.</summary>
     public Sdf Repeat(int n, float cx, float cy)
     {
@@ -382,17 +380,8 @@ internal abstract class Sdf
         public override float Distance(float x, float y) => a.Distance(x - dx, y - dy);
         protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
         {
-            var b = a.Bounds; return (b.X0 + dx, b.Y0 + dy, b.X1 + dx, b.Y1 + dy);
-        }
-    }
-
-    private sealed class Scaled(Sdf a, float s, float cx, float cy) : Sdf
-    {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public override float Distance(float x, float y) => a.Distance(cx + (x - cx) / s, cy + (y - cy) / s) * s;
-        protected override (float X0, float Y0, float X1, float Y1) ComputeBounds()
-        {
-            var b = a.Bounds; return (cx + (b.X0 - cx) * s, cy + (b.Y0 - cy) * s, cx + (b.X1 - cx) * s, cy + (b.Y1 - cy) * s);
+            var b = a.Bounds;
+            return (b.X0 + dx, b.Y0 + dy, b.X1 + dx, b.Y1 + dy);
         }
     }
 }

@@ -1,5 +1,3 @@
-using Starfarm.Game.Content;
-
 namespace Starfarm.Desktop.Art;
 
 /// <summary>Interface faces: palette buttons, panels, rows, bars, slots, frames and the stick.</summary>
@@ -164,7 +162,7 @@ internal static class UiArt
         var (rim, fill, width) = kind switch
         {
             1 => (Rgba.Hex("#52e05c"), Rgba.Hex("#123a2a"), 5f),
-            2 => (Rgba.Hex("#ffd44a"), Rgba.Hex("#3a3016"), 5f),
+            2 => (Rgba.Hex("#ffd44a"), Rgba.Hex("#2e2c4c"), 5f),
             _ => (Rgba.Hex("#56679a"), Rgba.Hex("#151e3c"), 3f),
         };
         if (kind == 2) c.Glow(shape, Rgba.Hex("#ffc83a").WithAlpha(0.85f), 10, 2, BlendMode.Over, true);
@@ -174,7 +172,4 @@ internal static class UiArt
         c.Fill(shape.Grow(-width).Subtract(shape.Grow(-width).Move(0, 3)), Rgba.White.WithAlpha(0.15f), 1.2f);
         return c;
     }
-
-    /// <summary>Every palette colour name, for the sheet and tests.</summary>
-    public static IEnumerable<string> Palette => Sprites.PaletteColors;
 }
