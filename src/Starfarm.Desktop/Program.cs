@@ -17,13 +17,15 @@ var dump = new Option<string?>("--dump") { Description = "Write a JSON snapshot 
 var font = new Option<string?>("--font") { Description = "TTF font to use (default: STARFARM_FONT or a system font)" };
 var stats = new Option<bool>("--stats") { Description = "Print start-up time and frame rate at exit" };
 var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
+var artSheet = new Option<string?>("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };
 
 var root = new RootCommand($"{GameInfo.Title}: an idle space shooter")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size,
+    dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, artSheet,
 };
 root.SetAction(parse =>
 {
+    if (parse.GetValue(artSheet) is { } sheet) return Starfarm.Desktop.Art.ArtSheet.Run(sheet);
     var (w, h) = (540, 960);
     if (parse.GetValue(size) is { } s)
     {

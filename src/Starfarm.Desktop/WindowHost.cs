@@ -11,6 +11,7 @@ public static class WindowHost
 {
     public static int Run(HostOptions options, Stopwatch sinceLaunch)
     {
+        var painting = PaintedSprites.StartPainting();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
@@ -18,15 +19,14 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var fonts = FontSet.Load(options.Font ?? Environment.GetEnvironmentVariable("STARFARM_FONT"));
+        string? pendingShot = null;
+        var run = new GameRun(options, path => pendingShot = path);
         var paintClock = Stopwatch.StartNew();
-        var sprites = SpriteSources.Create();
+        var sprites = PaintedSprites.Finish(painting);
         var paintMs = paintClock.Elapsed.TotalMilliseconds;
         var renderer = new Renderer(sprites, fonts);
         CustomDrawers.Register(renderer);
         var input = new DesktopInput();
-
-        string? pendingShot = null;
-        var run = new GameRun(options, path => pendingShot = path);
         Raylib.SetTargetFPS(Math.Max(1, AppServices.Current.TargetFrameRate));
 
         var focused = true;
@@ -66,7 +66,7 @@ public static class WindowHost
         run.Finish();
         var seconds = loop.Elapsed.TotalSeconds;
         if (options.Stats)
-            Console.WriteLine($"window: first frame {firstFrameMs:F0} ms after launch (sprites painted in {paintMs:F0} ms); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
+            Console.WriteLine($"window: first frame {firstFrameMs:F0} ms after launch (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -32,6 +32,16 @@ public sealed class SpriteLibrary : IDisposable
         return library;
     }
 
+    /// <summary>Uploads sprites painted earlier (possibly on another thread while the window opened). Needs the GL context.</summary>
+    public static SpriteLibrary FromPainted(IReadOnlyList<PaintedSprite> painted, TimeSpan paintTime)
+    {
+        var watch = Stopwatch.StartNew();
+        var library = new SpriteLibrary { PaintTime = paintTime };
+        foreach (var sprite in painted) library.sprites[sprite.Name] = Upload(sprite);
+        Log.Info($"Painted {painted.Count} sprites in {paintTime.TotalMilliseconds:f0} ms, uploaded in {watch.Elapsed.TotalMilliseconds:f0} ms.");
+        return library;
+    }
+
     /// <summary>Paints one sprite on the CPU; needs no window. Unknown names give the magenta placeholder.</summary>
     public static PaintedSprite PaintCpu(string name) => SpritePainter.Paint(name);
 
@@ -85,7 +95,7 @@ public sealed class SpriteLibrary : IDisposable
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         // Big pictures are drawn much smaller than painted (map tabs, backgrounds on small windows).
-        if (sprite.Width >= 256 && sprite.Border == 0)
+        if (sprite.Width >= 512 && sprite.Border == 0)
         {
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

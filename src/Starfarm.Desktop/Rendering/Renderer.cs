@@ -61,7 +61,7 @@ public sealed class Renderer
     private void DrawStarfield()
     {
         if (!sprites.TryGet(Game.Content.Sprites.Stars, out var stars)) return;
-        foreach (var (parallax, scale, alpha) in new[] { (0.15f, 1.0f, 0.9f), (0.35f, 1.6f, 0.55f) })
+        foreach (var (parallax, scale, alpha) in new[] { (0.15f, 1.0f, 0.9f), (0.35f, 1.7f, 0.3f) })
         {
             var tile = 512f * View.Scale * scale;
             var off = new Vector2(CameraPosition.X * PixelsPerUnit * parallax % tile, -CameraPosition.Y * PixelsPerUnit * parallax % tile);

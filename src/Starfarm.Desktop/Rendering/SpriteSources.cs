@@ -1,7 +1,40 @@
+using Starfarm.Desktop.Art;
+using Starfarm.Game.Content;
+
 namespace Starfarm.Desktop.Rendering;
 
-/// <summary>Makes the sprite source for the window: the painted art, with plain shapes for anything it lacks.</summary>
-public static class SpriteSources
+/// <summary>The renderer's sprites: every name of the catalogue painted once at start.</summary>
+public sealed class PaintedSprites : ISpriteSource, IDisposable
 {
-    public static FallbackSprites Create() => new();
+    private readonly SpriteLibrary library;
+
+    private PaintedSprites(SpriteLibrary library) { this.library = library; }
+
+    /// <summary>Starts painting on worker threads; needs no window, so it overlaps the window's and the game's start.</summary>
+    public static Task<(IReadOnlyList<PaintedSprite> sprites, TimeSpan time)> StartPainting() => Task.Run(() =>
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var painted = SpriteLibrary.PaintAllCpu(Sprites.All());
+        return (painted, watch.Elapsed);
+    });
+
+    /// <summary>Uploads what <see cref="StartPainting"/> painted; on the GL thread.</summary>
+    public static PaintedSprites Finish(Task<(IReadOnlyList<PaintedSprite> sprites, TimeSpan time)> painting)
+    {
+        var (sprites, time) = painting.GetAwaiter().GetResult();
+        return new PaintedSprites(SpriteLibrary.FromPainted(sprites, time));
+    }
+
+    public bool TryGet(string name, out DrawableSprite sprite)
+    {
+        if (library.TryGet(name, out var info))
+        {
+            sprite = new DrawableSprite(info.Texture, info.Border);
+            return true;
+        }
+        sprite = default;
+        return false;
+    }
+
+    public void Dispose() => library.Dispose();
 }
