@@ -22,6 +22,7 @@ public static class GameScene
         refs.Camera = camera;
 
         FirstScene.Build(refs);
+        ShellBuilder.Build(refs);
         return refs;
     }
 }

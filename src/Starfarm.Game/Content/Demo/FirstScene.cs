@@ -4,7 +4,7 @@ using Starfarm.Game.Content.Ui;
 
 namespace Starfarm.Game.Content.Demo;
 
-/// <summary>The first playable field: the base, a ship that flies with the stick or the keys, and one panel.</summary>
+/// <summary>The first playable field: the base, and a ship that flies with the stick or the keys.</summary>
 public static class FirstScene
 {
     public static void Build(SceneRefs refs)
@@ -35,19 +35,6 @@ public static class FirstScene
 
         var follow = refs.Camera.AddComponent<DemoCameraFollow>();
         follow.Target = ship.Transform;
-
-        var hud = UiKit.Text(refs.Canvas, "Title", UIRect.TopBand(40, 90), GameInfo.Title, Theme.TitleSize, Theme.Gold, bold: true);
-        hud.SceneObject.SetActive(true);
-
-        var panel = UiKit.Panel(refs.Canvas, "DemoPanel", UIRect.Centered(900, 700));
-        UiKit.Text(panel, "titleText", UIRect.TopBand(30, 90), "Starfarm", Theme.TitleSize, Theme.Gold, bold: true);
-        UiKit.Text(panel, "bodyText", UIRect.Fill(120), "Fly with the stick, WASD or the arrow keys.", Theme.BodySize).Wrap = true;
-        var close = UiKit.Button(panel, "CloseButton", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(360, 120)), "red", caption: "Close");
-        close.OnClick.Add(() => panel.SetActive(false));
-        panel.SetActive(false);
-
-        var open = UiKit.Button(refs.Canvas, "PanelButton", UIRect.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30, 160), new Vector2(300, 110)), "purple", caption: "Info");
-        open.OnClick.Add(() => panel.SetActive(!panel.ActiveSelf));
     }
 
     private static DemoStick BuildStick(SceneObject canvas)

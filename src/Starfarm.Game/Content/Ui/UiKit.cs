@@ -63,6 +63,34 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>
+    /// A button with an icon above a caption, as on the main screen's bars: the icon child "icon" sits in the top part,
+    /// the caption child "text" in the bottom <paramref name="captionHeight"/> units; the caption shrinks to fit.
+    /// </summary>
+    public static Button TileButton(SceneObject parent, string name, UIRect rect, string color, string icon, float iconSize,
+        float captionHeight, float captionSize, bool wrap = false)
+    {
+        var b = Button(parent, name, rect, color, captionName: null);
+        var o = b.SceneObject;
+        Picture(o, "icon", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(iconSize, iconSize)), icon);
+        var caption = Text(o, "text", new UIRect
+        {
+            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1),
+            OffsetMin = new Vector2(6, -captionHeight - 8), OffsetMax = new Vector2(-6, -8),
+        }, "", captionSize, bold: true);
+        caption.Wrap = wrap;
+        return b;
+    }
+
+    /// <summary>A label whose text is the translation of <paramref name="key"/>, filled in at start.</summary>
+    public static Label TranslatedText(SceneObject parent, string name, UIRect rect, string key, float size = Theme.BodySize,
+        Color? color = null, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var l = Text(parent, name, rect, key, size, color, align, bold);
+        l.SceneObject.AddComponent<Shell.TranslatedLabel>().key = key;
+        return l;
+    }
+
     public static Slider Bar(SceneObject parent, string name, UIRect rect, Color? fill = null)
     {
         var o = Element(parent, name, rect);

@@ -1,0 +1,234 @@
+using System.Collections;
+using System.Globalization;
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Game.Shell;
+
+/// <summary>
+/// The main screen over the field: the currencies, the level and experience bar, the five bottom buttons and the ten
+/// panels they and the side buttons open, and the services every screen shares (button palette, error, loading and
+/// purchase confirmation overlays). Its references are wired by the shell's builder, as a scene editor would.
+/// </summary>
+public sealed class UI : Component
+{
+    internal Label coinText = null!;
+    internal Label gemText = null!;
+    internal Label droneRuneText = null!;
+    internal Label gateStoneText = null!;
+    internal Label currentLevelText = null!;
+    internal Label expPercentageText = null!;
+    internal Slider expFillBar = null!;
+
+    /// <summary>Bottom buttons by index: drones, skills, maps, upgrades, ships.</summary>
+    internal Button[] buttons = Array.Empty<Button>();
+
+    // The panels are public so that the builders of their contents can reach them (each has a child "Content").
+    public SceneObject UpgradesScreen = null!;
+    public SceneObject ShipsScreen = null!;
+    public SceneObject DronesScreen = null!;
+    public SceneObject AutoFarmScreen = null!;
+    public SceneObject PetScreen = null!;
+    public SceneObject SkillsScreen = null!;
+    public SceneObject ShopScreen = null!;
+    public SceneObject MapsScreen = null!;
+    public SceneObject MissionsScreen = null!;
+    public SceneObject StarGateScreen = null!;
+
+    /// <summary>Sprite names of the palette, in the order of <see cref="ColorNames"/>.</summary>
+    internal string[] ButtonSprites = Array.Empty<string>();
+
+    internal SceneObject errorObject = null!;
+    internal SceneObject loadingScreen = null!;
+    internal SceneObject buyThanksScreen = null!;
+    internal Label thankSupportText = null!;
+    internal Label successText = null!;
+
+    /// <summary>The palette's colour names; a name's position is its index in <see cref="ButtonSprites"/>.</summary>
+    public static readonly string[] ColorNames =
+    {
+        "grey", "darkgrey", "white", "red", "darkred", "yellow", "darkyellow", "orange", "darkorange",
+        "purple", "darkpurple", "blue", "darkblue", "green", "darkgreen",
+    };
+
+    private const float ErrorSeconds = 1.5f;
+
+    private readonly Dictionary<SceneObject, List<Action>> openActions = new();
+    private (SceneObject panel, Action<bool> open)[] panels = Array.Empty<(SceneObject, Action<bool>)>();
+
+    /// <summary>
+    /// Registers a redraw to run each time <paramref name="panel"/> is opened, after it is shown and before the bottom
+    /// buttons are recoloured. Builders of a panel's contents call this with the screen's public redraw, for example
+    /// <c>ui.AddOpenAction(ui.MapsScreen, mapsHolder.UpdateUI)</c>; actions run in the order they were added.
+    /// </summary>
+    public void AddOpenAction(SceneObject panel, Action action)
+    {
+        if (!openActions.TryGetValue(panel, out var list)) openActions[panel] = list = new List<Action>();
+        list.Add(action);
+    }
+
+    public override void OnStart()
+    {
+        panels = new (SceneObject, Action<bool>)[]
+        {
+            (DronesScreen, OpenDronesScreen), (SkillsScreen, OpenSkillsScreen), (MapsScreen, OpenMapsScreen),
+            (UpgradesScreen, OpenUpgradesScreen), (ShipsScreen, OpenShipsScreen), (AutoFarmScreen, OpenAutoFarmScreen),
+            (PetScreen, OpenPetScreen), (ShopScreen, OpenShopScreen), (MissionsScreen, OpenMissionsScreen),
+            (StarGateScreen, OpenStarGateScreen),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var index = i;
+            buttons[i].OnClick.Add(() => ChooseButton(index));
+        }
+        Action<bool>[] opens = { OpenDronesScreen, OpenSkillsScreen, OpenMapsScreen, OpenUpgradesScreen, OpenShipsScreen };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var open = opens[i];
+            buttons[i].OnClick.Add(() => open(true));
+        }
+        ChangeAllButtonSprites(false);
+        UpdateCoinText();
+        UpdateGemText();
+        UpdateDroneRuneText();
+        UpdateStarGateStoneText();
+        UpdateExpBar();
+        StatsManager.onCoinUpdated += UpdateCoinText;
+        StatsManager.onGemUpdated += UpdateGemText;
+        StatsManager.onExpUpdated += UpdateExpBar;
+        StatsManager.onDroneRuneUpdated += UpdateDroneRuneText;
+        StatsManager.onStarGateStoneUpdated += UpdateStarGateStoneText;
+    }
+
+    /// <summary>Escape closes the confirmation overlay, else the topmost open panel.</summary>
+    public override void OnUpdate()
+    {
+        if (!Scene.Input.WasPressed("Escape")) return;
+        if (buyThanksScreen.ActiveSelf)
+        {
+            OpenBuyThanksScreen(false);
+            return;
+        }
+        var top = panels.Where(p => p.panel.ActiveSelf).OrderByDescending(p => p.panel.SiblingIndex).FirstOrDefault();
+        top.open?.Invoke(false);
+    }
+
+    private static StatsManager Manager => StatsManager.instance ?? throw new InvalidOperationException("No profile manager in the scene.");
+
+    public void UpdateCoinText() => coinText.Text = Manager.GetCoin().ToString("n0", CultureInfo.CurrentCulture);
+
+    public void UpdateGemText() => gemText.Text = Manager.GetGem().ToString("n0", CultureInfo.CurrentCulture);
+
+    public void UpdateDroneRuneText() => droneRuneText.Text = Manager.GetDroneRune().ToString("n0", CultureInfo.CurrentCulture);
+
+    public void UpdateStarGateStoneText() => gateStoneText.Text = Manager.GetStarGateStone().ToString("n0", CultureInfo.CurrentCulture);
+
+    public void UpdateExpBar()
+    {
+        var level = Manager.GetCurrentLevel();
+        var exp = Manager.Profile.currentExp;
+        currentLevelText.Text = level.ToString("f0", CultureInfo.CurrentCulture);
+        float l = level;
+        var needed = l * l * 500f;
+        expPercentageText.Text = "%" + (exp / needed * 100f).ToString("f2", CultureInfo.CurrentCulture);
+        expFillBar.Value = exp / needed;
+    }
+
+    public void OpenUpgradesScreen(bool open) { Show(UpgradesScreen, open); ChangeAllButtonSprites(open); }
+    public void OpenShipsScreen(bool open) { Show(ShipsScreen, open); ChangeAllButtonSprites(open); }
+    public void OpenDronesScreen(bool open) { Show(DronesScreen, open); ChangeAllButtonSprites(open); }
+    public void OpenSkillsScreen(bool open) { Show(SkillsScreen, open); ChangeAllButtonSprites(open); }
+    public void OpenMapsScreen(bool open) { Show(MapsScreen, open); ChangeAllButtonSprites(open); }
+
+    public void OpenAutoFarmScreen(bool open) => Show(AutoFarmScreen, open);
+    public void OpenPetScreen(bool open) => Show(PetScreen, open);
+    public void OpenShopScreen(bool open) => Show(ShopScreen, open);
+    public void OpenMissionsScreen(bool open) => Show(MissionsScreen, open);
+    public void OpenStarGateScreen(bool open) => Show(StarGateScreen, open);
+
+    /// <summary>The palette sprite of a lower-case colour name; any other name has none.</summary>
+    public string? GetButtonSprite(string colorName)
+    {
+        var index = Array.IndexOf(ColorNames, colorName);
+        return index >= 0 && index < ButtonSprites.Length ? ButtonSprites[index] : null;
+    }
+
+    /// <summary>Shows an already translated message for 1.5 seconds; a message arriving while one is shown is dropped.</summary>
+    public void InstantiateErrorMessage(string errorMessage)
+    {
+        if (errorObject.ActiveSelf) return;
+        StartRoutine(ShowError(errorMessage));
+    }
+
+    private IEnumerator ShowError(string errorMessage)
+    {
+        errorObject.SetActive(true);
+        var label = errorObject.GetComponentsInChildren<Label>().FirstOrDefault();
+        if (label != null) label.Text = errorMessage;
+        yield return new Wait(ErrorSeconds);
+        errorObject.SetActive(false);
+    }
+
+    /// <summary>Shows the loading overlay for <paramref name="timer"/> seconds. Calls overlap: the first to end hides it.</summary>
+    public void OpenLoadingScreen(float timer) => StartRoutine(ShowLoading(timer));
+
+    private IEnumerator ShowLoading(float timer)
+    {
+        loadingScreen.SetActive(true);
+        yield return new Wait(timer);
+        loadingScreen.SetActive(false);
+    }
+
+    public void OpenBuyThanksScreen(bool open)
+    {
+        buyThanksScreen.SetActive(open);
+        thankSupportText.Text = LanguageHandler.GetTranslation("thanksSupport");
+        successText.Text = LanguageHandler.GetTranslation("success");
+    }
+
+    private void ChooseButton(int i)
+    {
+        foreach (var b in buttons) SetFace(b, "darkblue");
+        SetFace(buttons[i], "orange");
+    }
+
+    private void ChangeAllButtonSprites(bool open)
+    {
+        if (open) return;
+        foreach (var b in buttons) SetFace(b, "darkblue");
+    }
+
+    private void SetFace(Button button, string color)
+    {
+        if (button.Face is { } face) face.Sprite = GetButtonSprite(color);
+    }
+
+    private void Show(SceneObject panel, bool open)
+    {
+        panel.SetActive(open);
+        if (!open) return;
+        BringToFront(panel);
+        if (openActions.TryGetValue(panel, out var actions))
+            foreach (var a in actions.ToArray()) a();
+    }
+
+    /// <summary>
+    /// Panels share one place on the screen, so the one just opened goes over the other open panels; whatever the scene
+    /// keeps above the panels (bars, overlays) stays above.
+    /// </summary>
+    private void BringToFront(SceneObject panel)
+    {
+        if (panel.Parent is not { } parent) return;
+        var above = parent.Children.Skip(panel.SiblingIndex + 1).ToArray();
+        if (!above.Any(IsPanel)) return;
+        panel.SetParent(parent);
+        foreach (var o in above)
+            if (!IsPanel(o)) o.SetParent(parent);
+    }
+
+    private bool IsPanel(SceneObject o)
+    {
+        foreach (var p in panels) if (p.panel == o) return true;
+        return false;
+    }
+}
