@@ -70,14 +70,17 @@ public static class ShellBuilder
             ("MissionsButton", "blue", Sprites.IconMissions, () => ui.OpenMissionsScreen(true), l => texts.MissionsText = l),
             ("StarGateButton", "darkpurple", Sprites.IconStarGate, () => ui.OpenStarGateScreen(true), l => texts.StarGateText = l),
         };
-        const float w = 148, h = 156, gap = 12;
+        // Round-cornered faces down the right edge, each with its caption under it (up to two lines).
+        const float face = 128, captionW = 176, captionH = 62, gap = 14;
         for (var i = 0; i < side.Length; i++)
         {
             var (name, color, icon, open, caption) = side[i];
-            var rect = UIRect.TopLeft(1080 - 16 - w, TopBarHeight + 20 + i * (h + gap), w, h);
-            var b = UiKit.TileButton(main, name, rect, color, icon, iconSize: 84, captionHeight: 52, captionSize: 27, wrap: true);
+            var rect = UIRect.TopLeft(1080 - 16 - captionW / 2 - face / 2, TopBarHeight + 18 + i * (face + captionH + gap), face, face);
+            var b = UiKit.IconButton(main, name, rect, icon, color);
             b.OnClick.Add(open);
-            caption(b.SceneObject.Find("text")!.GetComponent<Label>()!);
+            var text = UiKit.Text(b.SceneObject, "text", UIRect.TopLeft((face - captionW) / 2, face + 2, captionW, captionH), "", 28, bold: true);
+            text.Wrap = true;
+            caption(text);
         }
     }
 
@@ -87,6 +90,10 @@ public static class ShellBuilder
         var panel = UiKit.Picture(canvas, name, UIRect.Fill(), Sprites.White, Theme.Dim);
         panel.BlocksPointer = true;
         var o = panel.SceneObject;
+        // The window's face is slightly see-through; a solid back keeps the field from showing through the rows.
+        var back = UiKit.Picture(o, "WindowBack", Box(WindowLeft + 4, WindowTop + 4, WindowRight - 4, WindowBottom - 4), null, Color.FromBytes(14, 20, 44));
+        back.DrawWithoutSprite = true;
+        back.CornerRadius = 36;
         UiKit.Panel(o, "Window", Box(WindowLeft, WindowTop, WindowRight, WindowBottom));
         UiKit.Picture(o, "Header", Box(WindowLeft + 14, WindowTop + 14, WindowRight - 14, WindowTop + 14 + HeaderHeight), Sprites.PanelDark);
         title = UiKit.Text(o, "Title", Box(WindowLeft + 150, WindowTop + 22, WindowRight - 150, WindowTop + 6 + HeaderHeight),

@@ -1,0 +1,106 @@
+using Starfarm.Engine;
+using Starfarm.Game.Content;
+using Starfarm.Game.Shell;
+using Starfarm.Tests.Host;
+
+namespace Starfarm.Tests.Shell;
+
+[Collection("Game")]
+public sealed class LocalizationTests : IDisposable
+{
+    private readonly int thread = Environment.CurrentManagedThreadId;
+    private readonly List<(LogLevel Level, string Text)> lines = new();
+
+    public LocalizationTests() => Log.LineWritten += Record;
+
+    public void Dispose() => Log.LineWritten -= Record;
+
+    // Tests of other collections log in parallel; keep this test's own lines.
+    private void Record(LogLevel level, string text)
+    {
+        if (Environment.CurrentManagedThreadId == thread) lines.Add((level, text));
+    }
+
+    [Fact]
+    public void ALanguageTheResourceLacksLogsOneWarningAndLeavesTheTableEmpty()
+    {
+        using var t = new TestGame(language: "de");
+
+        Assert.Equal(new[] { (LogLevel.Warning, "Language not found: de") }, lines.Where(l => l.Level != LogLevel.Information));
+        Assert.False(LanguageHandler.HasKey("auto"));
+        // The captions show their keys: a gap is visible, never empty and never fatal.
+        Assert.Equal("auto", t.Game.Refs.LanguageUIElements.AutoFarmText.Text);
+        Assert.Equal("mapsTitle", t.Game.Refs.LanguageUIElements.MapsTitleText.Text);
+        t.Game.RunFor(0.5f);
+    }
+
+    [Fact]
+    public void AMissingResourceLogsItsErrorAndLeavesTheTableEmpty()
+    {
+        using var t = new TestGame();
+        AppServices.Current.ResourceAssemblies.Clear();
+
+        LanguageHandler.InstanitateLanguages();
+
+        Assert.Contains((LogLevel.Error, "JSON file not found at path: languages"), lines);
+        Assert.Equal("shop", LanguageHandler.GetTranslation("shop"));
+    }
+
+    [Fact]
+    public void TheEnglishTableIsLoadedAloneWhenEnglishIsChosen()
+    {
+        using var t = new TestGame(language: "en");
+        Assert.Equal("Helper", LanguageHandler.GetTranslation("helper"));
+        Assert.Equal("Star Map", LanguageHandler.GetTranslation("mapsTitle"));
+        Assert.DoesNotContain(PanelTour.ShownTexts(t.Game.Refs.Canvas), s => s is "Yardımcı" or "Yıldız Haritası");
+    }
+
+    [Theory]
+    [InlineData("Turkish", "tr")]
+    [InlineData("English", "en")]
+    [InlineData("German", "en")]
+    [InlineData("", "en")]
+    public void TheLanguageCodeIsTurkishOnlyOnATurkishSystem(string systemLanguage, string code)
+    {
+        using var t = new TestGame();
+        AppServices.Current.SystemLanguage = systemLanguage;
+        Assert.Equal(code, LanguageHandler.GetLanguageCode());
+    }
+
+    [Theory]
+    [InlineData("tr-TR", null, "Mağaza")]
+    [InlineData("en-US", null, "Shop")]
+    [InlineData("de-DE", null, "Shop")]
+    [InlineData("tr-TR", "en", "Shop")]
+    [InlineData("en-GB", "tr", "Mağaza")]
+    public void TheSystemLanguageChoosesTheTableUnlessTheCommandLineNamesOne(string uiCulture, string? option, string shop)
+    {
+        using var culture = new CultureScope("en-US", uiCulture);
+        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
+        var game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = dir, Language = option, LogToFile = false });
+        try
+        {
+            Assert.Equal(shop, game.Refs.LanguageUIElements.ShopText.Text);
+        }
+        finally
+        {
+            game.Quit();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("en", "Auto Farm", "Helper")]
+    [InlineData("tr", "Otomatik Av", "Yardımcı")]
+    public void ButtonCaptionsAndTitlesThatShareAKeyShowTheSameText(string language, string auto, string helper)
+    {
+        using var t = new TestGame(language: language);
+        var texts = t.Game.Refs.LanguageUIElements;
+        Assert.Equal(auto, texts.AutoFarmText.Text);
+        Assert.Equal(auto, texts.AutoFarmTitleText.Text);
+        Assert.Equal(helper, texts.HelperText.Text);
+        Assert.Equal(helper, texts.PetTitleText.Text);
+        Assert.Equal(auto, t.Game.Text("Canvas/AutoFarmScreen/Title"));
+        Assert.Equal(helper, t.Game.Text(PanelTour.SideButtons + "PetButton"));
+    }
+}
