@@ -118,12 +118,17 @@ public static class ShellBuilder
             ("Coins", Sprites.IconCoin), ("Gems", Sprites.IconGem), ("GateStones", Sprites.IconGateStone), ("DroneRunes", Sprites.IconRune),
         };
         var labels = new Label[currencies.Length];
-        const float chipW = 252, chipH = 84, chipGap = 12;
+        // Coins run into the millions, so their chip is the widest.
+        float[] widths = { 290, 262, 228, 228 };
+        const float chipH = 84, chipGap = 12;
+        var x = 18f;
         for (var i = 0; i < currencies.Length; i++)
         {
-            var chip = UiKit.Picture(bar, currencies[i].name, UIRect.TopLeft(18 + i * (chipW + chipGap), 18, chipW, chipH), Sprites.Slot).SceneObject;
+            var w = widths[i];
+            var chip = UiKit.Picture(bar, currencies[i].name, UIRect.TopLeft(x, 18, w, chipH), Sprites.Slot).SceneObject;
             UiKit.Picture(chip, "icon", UIRect.TopLeft(4, 4, chipH - 8, chipH - 8), currencies[i].icon);
-            labels[i] = UiKit.Text(chip, "text", Box(chipH, 6, chipW - 12, chipH - 6), "0", Theme.BodySize, bold: true);
+            labels[i] = UiKit.Text(chip, "text", Box(chipH, 6, w - 12, chipH - 6), "0", Theme.BodySize, bold: true);
+            x += w + chipGap;
         }
         ui.coinText = labels[0];
         ui.gemText = labels[1];
@@ -173,7 +178,7 @@ public static class ShellBuilder
         error.SetActive(false);
         ui.errorObject = error;
 
-        var loading = UiKit.Picture(canvas, "LoadingScreen", UIRect.Fill(), Sprites.White, Color.FromBytes(5, 8, 22, 245));
+        var loading = UiKit.Picture(canvas, "LoadingScreen", UIRect.Fill(), Sprites.White, Color.FromBytes(5, 8, 22));
         loading.BlocksPointer = true;
         UiKit.Picture(loading.SceneObject, "icon", UIRect.Centered(220, 220, 0, -140), Sprites.IconStarGate);
         UiKit.TranslatedText(loading.SceneObject, "text", UIRect.Centered(900, 110, 0, 40), "loading", 60, Theme.Text, bold: true);
