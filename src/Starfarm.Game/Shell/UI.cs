@@ -123,15 +123,14 @@ public sealed class UI : Component
 
     public void UpdateStarGateStoneText() => gateStoneText.Text = Manager.GetStarGateStone().ToString("n0", CultureInfo.CurrentCulture);
 
+    /// <summary>Level, and the share of the level's threshold (level x level x 500) gathered, as a bar and as "%42.50".</summary>
     public void UpdateExpBar()
     {
-        var level = Manager.GetCurrentLevel();
-        var exp = Manager.Profile.currentExp;
-        currentLevelText.Text = level.ToString("f0", CultureInfo.CurrentCulture);
-        float l = level;
-        var needed = l * l * 500f;
-        expPercentageText.Text = "%" + (exp / needed * 100f).ToString("f2", CultureInfo.CurrentCulture);
-        expFillBar.Value = exp / needed;
+        currentLevelText.Text = Manager.GetCurrentLevel().ToString("f0", CultureInfo.CurrentCulture);
+        // The manager's share is current experience / (level x level x 500), worked out in floating point.
+        var share = Manager.GetExpPercentage();
+        expPercentageText.Text = "%" + (share * 100f).ToString("f2", CultureInfo.CurrentCulture);
+        expFillBar.Value = share;
     }
 
     public void OpenUpgradesScreen(bool open) { Show(UpgradesScreen, open); ChangeAllButtonSprites(open); }

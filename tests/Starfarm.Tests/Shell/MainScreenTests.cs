@@ -143,11 +143,14 @@ public sealed class MainScreenTests
         using var t = new TestGame();
         var ui = t.Game.Refs.UI;
         var canvas = t.Game.Refs.Canvas;
+        // A layer a later builder puts over the shell stays over it.
+        t.Game.Scene.Create("LateOverlay", canvas).Rect = UIRect.Fill();
         ui.OpenStarGateScreen(true);
         ui.OpenDronesScreen(true);
 
         Assert.True(ui.DronesScreen.SiblingIndex > ui.StarGateScreen.SiblingIndex);
-        var bars = new[] { "TopBar", "BottomBar", "ErrorMessage", "LoadingScreen", "BuyThanksScreen" }.Select(n => canvas.Find(n)!.SiblingIndex).ToArray();
+        var bars = new[] { "TopBar", "BottomBar", "ErrorMessage", "LoadingScreen", "BuyThanksScreen", "LateOverlay" }
+            .Select(n => canvas.Find(n)!.SiblingIndex).ToArray();
         Assert.All(bars, i => Assert.True(i > ui.DronesScreen.SiblingIndex));
         Assert.Equal(bars.Order(), bars);
     }
