@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
 
@@ -115,21 +114,21 @@ public sealed class UI : Component
 
     private static StatsManager Manager => StatsManager.instance ?? throw new InvalidOperationException("No profile manager in the scene.");
 
-    public void UpdateCoinText() => coinText.Text = Manager.GetCoin().ToString("n0", CultureInfo.CurrentCulture);
+    public void UpdateCoinText() => coinText.Text = NumberFormat.N0(Manager.GetCoin());
 
-    public void UpdateGemText() => gemText.Text = Manager.GetGem().ToString("n0", CultureInfo.CurrentCulture);
+    public void UpdateGemText() => gemText.Text = NumberFormat.N0(Manager.GetGem());
 
-    public void UpdateDroneRuneText() => droneRuneText.Text = Manager.GetDroneRune().ToString("n0", CultureInfo.CurrentCulture);
+    public void UpdateDroneRuneText() => droneRuneText.Text = NumberFormat.N0(Manager.GetDroneRune());
 
-    public void UpdateStarGateStoneText() => gateStoneText.Text = Manager.GetStarGateStone().ToString("n0", CultureInfo.CurrentCulture);
+    public void UpdateStarGateStoneText() => gateStoneText.Text = NumberFormat.N0(Manager.GetStarGateStone());
 
     /// <summary>Level, and the share of the level's threshold (level x level x 500) gathered, as a bar and as "%42.50".</summary>
     public void UpdateExpBar()
     {
-        currentLevelText.Text = Manager.GetCurrentLevel().ToString("f0", CultureInfo.CurrentCulture);
+        currentLevelText.Text = NumberFormat.F0(Manager.GetCurrentLevel());
         // The manager's share is current experience / (level x level x 500), worked out in floating point.
         var share = Manager.GetExpPercentage();
-        expPercentageText.Text = "%" + (share * 100f).ToString("f2", CultureInfo.CurrentCulture);
+        expPercentageText.Text = "%" + NumberFormat.F2(share * 100f);
         expFillBar.Value = share;
     }
 
