@@ -53,7 +53,16 @@ public sealed class UI : Component
     private const float ErrorSeconds = 1.5f;
 
     private readonly Dictionary<SceneObject, List<Action>> openActions = new();
-    private (SceneObject panel, Action<bool> open)[] panels = Array.Empty<(SceneObject, Action<bool>)>();
+    private (SceneObject panel, Action<bool> open)[]? panels;
+
+    // Other screens may open or close panels in their own first-enabled steps, before this one's.
+    private (SceneObject panel, Action<bool> open)[] Panels => panels ??= new (SceneObject, Action<bool>)[]
+    {
+        (DronesScreen, OpenDronesScreen), (SkillsScreen, OpenSkillsScreen), (MapsScreen, OpenMapsScreen),
+        (UpgradesScreen, OpenUpgradesScreen), (ShipsScreen, OpenShipsScreen), (AutoFarmScreen, OpenAutoFarmScreen),
+        (PetScreen, OpenPetScreen), (ShopScreen, OpenShopScreen), (MissionsScreen, OpenMissionsScreen),
+        (StarGateScreen, OpenStarGateScreen),
+    };
 
     /// <summary>
     /// Registers a redraw to run each time <paramref name="panel"/> is opened, after it is shown and before the bottom
@@ -68,13 +77,6 @@ public sealed class UI : Component
 
     public override void OnStart()
     {
-        panels = new (SceneObject, Action<bool>)[]
-        {
-            (DronesScreen, OpenDronesScreen), (SkillsScreen, OpenSkillsScreen), (MapsScreen, OpenMapsScreen),
-            (UpgradesScreen, OpenUpgradesScreen), (ShipsScreen, OpenShipsScreen), (AutoFarmScreen, OpenAutoFarmScreen),
-            (PetScreen, OpenPetScreen), (ShopScreen, OpenShopScreen), (MissionsScreen, OpenMissionsScreen),
-            (StarGateScreen, OpenStarGateScreen),
-        };
         for (var i = 0; i < buttons.Length; i++)
         {
             var index = i;
@@ -108,7 +110,7 @@ public sealed class UI : Component
             OpenBuyThanksScreen(false);
             return;
         }
-        var top = panels.Where(p => p.panel.ActiveSelf).OrderByDescending(p => p.panel.SiblingIndex).FirstOrDefault();
+        var top = Panels.Where(p => p.panel.ActiveSelf).OrderByDescending(p => p.panel.SiblingIndex).FirstOrDefault();
         top.open?.Invoke(false);
     }
 
@@ -226,7 +228,7 @@ public sealed class UI : Component
 
     private bool IsPanel(SceneObject o)
     {
-        foreach (var p in panels) if (p.panel == o) return true;
+        foreach (var p in Panels) if (p.panel == o) return true;
         return false;
     }
 }
