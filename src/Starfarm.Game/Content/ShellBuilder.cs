@@ -1,4 +1,3 @@
-using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Content.Ui;
 using Starfarm.Game.Shell;
