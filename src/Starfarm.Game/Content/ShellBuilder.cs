@@ -75,7 +75,8 @@ public static class ShellBuilder
         {
             var (name, color, icon, open, caption) = side[i];
             var rect = UIRect.TopLeft(1080 - 16 - captionW / 2 - face / 2, TopBarHeight + 18 + i * (face + captionH + gap), face, face);
-            var b = UiKit.IconButton(main, name, rect, icon, color);
+            var b = UiKit.Button(main, name, rect, color, captionName: null);
+            UiKit.Picture(b.SceneObject, "icon", UIRect.Fill(face * 0.15f), icon);
             b.OnClick.Add(open);
             var text = UiKit.Text(b.SceneObject, "text", UIRect.TopLeft((face - captionW) / 2, face + 2, captionW, captionH), "", 28, bold: true);
             text.Wrap = true;
