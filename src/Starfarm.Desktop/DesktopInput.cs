@@ -9,6 +9,7 @@ namespace Starfarm.Desktop;
 public sealed class DesktopInput
 {
     private bool mouseHeld;
+    private Vector2 lastAxis;
 
     public void Update(Scene scene, Viewport view)
     {
@@ -29,7 +30,9 @@ public sealed class DesktopInput
             var g = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (g.Length() > 0.25f) axis += g;
         }
-        scene.Input.Axis = axis;
+        // Only a change of the keys or the pad sets the axis, so a script's stick is not undone every frame.
+        if (axis != lastAxis) scene.Input.Axis = axis;
+        lastAxis = axis;
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.Input.Press("Escape");
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) scene.Input.Press("Space");
     }

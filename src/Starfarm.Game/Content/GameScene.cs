@@ -1,5 +1,4 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content.Demo;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Content;
@@ -21,7 +20,8 @@ public static class GameScene
         camera.AddComponent<Camera2D>();
         refs.Camera = camera;
 
-        FirstScene.Build(refs);
+        FieldBuilder.Build(refs);
+        CombatHudBuilder.Build(refs);
         ShellBuilder.Build(refs);
         return refs;
     }

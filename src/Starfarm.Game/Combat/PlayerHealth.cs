@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Starfarm.Engine;
+using Starfarm.Game.Activities;
+using Starfarm.Game.Maps;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
+
+namespace Starfarm.Game.Combat;
+
+/// <summary>
+/// The ship's life: enemy damage (less while the absorb skill runs), heals from life steal and from docking at the
+/// base, the health bar, number pops, the low-health warning, death, the revive screen and the return to the base.
+/// Maximum health is never stored: it is the "baseMaxHealth" stat with all bonuses, asked anew each time.
+/// </summary>
+public sealed class PlayerHealth : Component, IDamageable
+{
+    private static readonly Color HealColor = new(0, 1, 0, 1);
+
+    public float currentHealth;
+    public bool isDead;
+    public Slider healthBar = null!;
+    public Label healthText = null!;
+    public SceneObject lowHpImage = null!;
+    public SceneObject reviveScreen = null!;
+    public Template takeDamageText = null!;
+    public Template dieParticle = null!;
+    public SceneObject shipsParentObject = null!;
+    public ParticleEffect healParticle = null!;
+    public float healTimer;
+    public Label reviveTitleText = null!;
+    public Label reviveInfoText = null!;
+    public Label reviveButtonText = null!;
+    public PlayerAutoFarm playerAutoFarm = null!;
+    public GateMap gateMap = null!;
+    public MapsHolder mapsHolder = null!;
+
+    private static StatsManager Stats => StatsManager.instance!;
+
+    private static float MaxHealth => Stats.GetBaseStatValueAfterAllBonuses("baseMaxHealth");
+
+    public override void OnStart()
+    {
+        currentHealth = MaxHealth;
+        lowHpImage.SetActive(false);
+        UpdateHealthBar();
+        healParticle.Stop();
+        StatsManager.onStatsUpgraded += UpdateHealthBar;
+    }
+
+    public bool IsDead() => isDead;
+
+    public void UpdateHealthBar()
+    {
+        var max = MaxHealth;
+        healthBar.Value = currentHealth / max;
+        healthText.Text = currentHealth.ToString("n0") + "/" + max.ToString("n0");
+    }
+
+    public void TakeDamage(float amount)
+    {
+        if (isDead) return;
+        var absorb = Stats.GetAbsorbBonus();
+        if (absorb != 0) amount *= absorb;
+        currentHealth -= amount;
+        ShowNumber(amount.ToString("n0"), null);
+        UpdateHealthBar();
+        if (currentHealth <= 0) Die();
+        if (currentHealth / MaxHealth <= 0.2f) lowHpImage.SetActive(true);
+    }
+
+    public void Heal(float amount)
+    {
+        if (amount == 0) return;
+        currentHealth += amount;
+        var max = MaxHealth;
+        if (currentHealth < max)
+        {
+            ShowNumber("+" + amount.ToString("f0"), HealColor);
+            Stats.IncreaseAMission("healDamage", amount);
+            healParticle.Play();
+        }
+        else currentHealth = max;
+        UpdateHealthBar();
+        if (currentHealth / max > 0.2f) lowHpImage.SetActive(false);
+    }
+
+    public override void OnTriggerStay(SceneObject other)
+    {
+        if (other.Tag != "Base") return;
+        healTimer += Scene.DeltaTime;
+        if (healTimer > 0.25f)
+        {
+            Heal(MaxHealth * 0.01f);
+            healTimer = 0;
+        }
+    }
+
+    public void Die()
+    {
+        Scene.Instantiate(dieParticle, Here());
+        shipsParentObject.SetActive(false);
+        isDead = true;
+        gateMap.SetGateMap(false);
+        StartRoutine(DieScreenNum(0));
+    }
+
+    public IEnumerator DieScreenNum(float coins)
+    {
+        yield return new Wait(2);
+        reviveScreen.SetActive(true);
+        reviveTitleText.Text = LanguageHandler.GetTranslation("youAreDead");
+        reviveInfoText.Text = LanguageHandler.GetTranslation("reviveInfoText").Replace("{0}", coins.ToString("n0"));
+        reviveButtonText.Text = LanguageHandler.GetTranslation("revive");
+        if (playerAutoFarm.GetIsAutoFarming() && playerAutoFarm.GetIsReviveActive()) Revive();
+    }
+
+    public void Revive()
+    {
+        shipsParentObject.SetActive(true);
+        reviveScreen.SetActive(false);
+        currentHealth = MaxHealth;
+        UpdateHealthBar();
+        mapsHolder.ChangeMap(Stats.GetCurrentMapId());
+    }
+
+    public void GoToBase() => StartRoutine(GoToBaseNum(1.5f));
+
+    public IEnumerator GoToBaseNum(float timer)
+    {
+        Transform.Position = Vector3.Zero;
+        yield return new Wait(timer);
+        isDead = false;
+    }
+
+    private Vector3 Here() => new(Transform.Position2, 0);
+
+    private void ShowNumber(string text, Color? color)
+    {
+        var pop = Scene.Instantiate(takeDamageText, Here());
+        var label = pop.GetComponentInChildren<Label>()!;
+        label.Text = text;
+        if (color is { } c) label.Color = c;
+    }
+}

@@ -1,0 +1,21 @@
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Game.Combat;
+
+/// <summary>The look of one pickup message: the icon and colour of its kind (experience when there is none).</summary>
+public sealed class RewardMessageLook : Component
+{
+    public Image? icon;
+    public Label? label;
+    public string[] icons = Array.Empty<string>();
+    public Color[] colors = Array.Empty<Color>();
+
+    /// <summary>Index by <see cref="RewardType"/>; the entry after the last type is experience.</summary>
+    public void Apply(RewardType? kind)
+    {
+        var i = kind is { } k ? (int)k : icons.Length - 1;
+        if (icon != null && i >= 0 && i < icons.Length) icon.Sprite = icons[i];
+        if (label != null && i >= 0 && i < colors.Length) label.Color = colors[i];
+    }
+}
