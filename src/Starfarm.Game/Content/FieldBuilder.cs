@@ -137,8 +137,8 @@ public static class FieldBuilder
         return o;
     }
 
-    /// <summary>The map's planet hangs in the sky behind the field and moves with the view; drawn additively so its
-    /// dark backdrop adds nothing to the stars.</summary>
+    /// <summary>The map's picture spreads faintly under the whole field, centred on the base, so each map's
+    /// rings are washed in its planet's colours; drawn additively so its dark parts leave the stars as they are.</summary>
     private static SceneObject BuildBackground(SceneRefs refs)
     {
         var camera = refs.Camera;
@@ -149,8 +149,8 @@ public static class FieldBuilder
         follow.offset = new Vector3(0, -2f, 0);
         refs.CameraFollow = follow;
 
-        var holder = refs.Scene.Create("MapBackground", camera);
-        Sprite(Child(holder, "Planet", new Vector2(5.5f, 9.5f)), Sprites.MapPicture(0), 17f, FieldOrder.Background, new Color(0.85f, 0.85f, 0.9f), additive: true);
+        var holder = refs.Scene.Create("MapBackground");
+        Sprite(Child(holder, "Planet", Vector2.Zero), Sprites.MapPicture(0), 420f, FieldOrder.Background, new Color(0.3f, 0.3f, 0.34f), additive: true);
 
         // Drifting clouds pinned to the field, so flying past them shows speed and depth over the far stars.
         var clouds = refs.Scene.Create("Nebulae");
@@ -168,7 +168,7 @@ public static class FieldBuilder
 
     public const float CameraViewHeight = 40f;
 
-    /// <summary>Dotted orbits at the edges of the farm sections, warmer outwards; the boss ring's outer edge in violet.</summary>
+    /// <summary>Dashed orbits at the edges of the farm sections, warmer outwards; the boss ring's outer edge in violet.</summary>
     private static void BuildRings(Scene scene)
     {
         var rings = scene.Create("FarmRings");
@@ -177,12 +177,14 @@ public static class FieldBuilder
         {
             var r = radii[k];
             var t = k / 6f;
-            var color = k == radii.Length - 1 ? new Color(0.8f, 0.4f, 1f, 0.5f) : Color.Lerp(new Color(0.35f, 0.85f, 1f, 0.45f), new Color(1f, 0.45f, 0.3f, 0.45f), t);
+            var color = k == radii.Length - 1 ? new Color(0.8f, 0.4f, 1f, 0.6f) : Color.Lerp(new Color(0.35f, 0.85f, 1f, 0.55f), new Color(1f, 0.45f, 0.3f, 0.55f), t);
             var count = (int)(MathF.Tau * r / 4.5f);
             for (var i = 0; i < count; i++)
             {
                 var a = MathF.Tau * i / count;
-                Sprite(Child(rings, "Dot", new Vector2(MathF.Cos(a), MathF.Sin(a)) * r), Sprites.Glow, 0.7f, FieldOrder.Rings, color, additive: true);
+                var dash = Sprite(Child(rings, "Dash", new Vector2(MathF.Cos(a), MathF.Sin(a)) * r), Sprites.White, 1f, FieldOrder.Rings, color, additive: true);
+                dash.Size = new Vector2(1.7f, 0.16f);
+                dash.SceneObject.Transform.LocalRotation = a * Motion.RadToDeg + 90;
             }
         }
     }

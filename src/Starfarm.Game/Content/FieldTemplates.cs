@@ -17,8 +17,8 @@ public sealed class FieldTemplates
     public Template Laser { get; } = LaserShot("Laser", Sprites.Laser, new Color(0.6f, 0.95f, 1f));
     public Template LaserSkill { get; } = LaserShot("LaserSkill", Sprites.LaserSkill, new Color(1f, 0.65f, 0.3f));
     public Template Rocket { get; } = RocketShot();
-    public Template DamageText { get; } = NumberText("DamageText", Color.White, 0.95f);
-    public Template PlayerDamageText { get; } = NumberText("PlayerDamageText", new Color(1f, 0.32f, 0.32f), 1.15f);
+    public Template DamageText { get; } = NumberText("DamageText", Color.White, 1.2f);
+    public Template PlayerDamageText { get; } = NumberText("PlayerDamageText", new Color(1f, 0.32f, 0.32f), 1.3f);
     public Template HitEffect { get; } = Hit();
     public Template EnemyDeathEffect { get; } = Explosion("EnemyDeathEffect", 1f, new Color(1f, 0.7f, 0.25f), new Color(1f, 0.25f, 0.1f));
     public Template ShipDeathEffect { get; } = Explosion("ShipDeathEffect", 1.8f, new Color(0.7f, 0.95f, 1f), new Color(0.2f, 0.5f, 1f));
@@ -38,10 +38,10 @@ public sealed class FieldTemplates
         {
             int map = i / EnemySpawner.OrdinarySections, section = i % EnemySpawner.OrdinarySections;
             Enemies[i] = EnemyKind($"Enemy {map}-{section}", EnemyDefinitions.Enemies[i], Sprites.Enemy(map, section),
-                2.3f + 0.3f * section, 2.2f, 0.2f);
+                3.0f + 0.35f * section, 2.4f, 0.22f);
         }
         for (var m = 0; m < Bosses.Length; m++)
-            Bosses[m] = EnemyKind($"Boss {m}", EnemyDefinitions.Bosses[m], Sprites.Boss(m), 6.5f, 5f, 0.36f);
+            Bosses[m] = EnemyKind($"Boss {m}", EnemyDefinitions.Bosses[m], Sprites.Boss(m), 7.5f, 5.5f, 0.38f);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector2 at)
