@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Combat;
 
@@ -105,12 +106,12 @@ public sealed class EnemyHealth : Component
         var label = text.GetComponentInChildren<Label>()!;
         if (isCrit)
         {
-            label.Text = CritPrefix + amount.ToString("n0");
+            label.Text = CritPrefix + NumberFormat.N0(amount);
             label.Color = CritColor;
         }
         else
         {
-            label.Text = amount.ToString("n0");
+            label.Text = NumberFormat.N0(amount);
             label.Color = Color.White;
         }
 

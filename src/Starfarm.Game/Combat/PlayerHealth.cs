@@ -31,6 +31,7 @@ public sealed class PlayerHealth : Component, IDamageable
     public Label reviveTitleText = null!;
     public Label reviveInfoText = null!;
     public Label reviveButtonText = null!;
+    public UI ui = null!;
     public PlayerAutoFarm playerAutoFarm = null!;
     public GateMap gateMap = null!;
     public MapsHolder mapsHolder = null!;
@@ -54,7 +55,7 @@ public sealed class PlayerHealth : Component, IDamageable
     {
         var max = MaxHealth;
         healthBar.Value = currentHealth / max;
-        healthText.Text = currentHealth.ToString("n0") + "/" + max.ToString("n0");
+        healthText.Text = NumberFormat.N0(currentHealth) + "/" + NumberFormat.N0(max);
     }
 
     public void TakeDamage(float amount)
@@ -63,7 +64,7 @@ public sealed class PlayerHealth : Component, IDamageable
         var absorb = Stats.GetAbsorbBonus();
         if (absorb != 0) amount *= absorb;
         currentHealth -= amount;
-        ShowNumber(amount.ToString("n0"), null);
+        ShowNumber(NumberFormat.N0(amount), null);
         UpdateHealthBar();
         if (currentHealth <= 0) Die();
         if (currentHealth / MaxHealth <= 0.2f) lowHpImage.SetActive(true);
@@ -76,7 +77,7 @@ public sealed class PlayerHealth : Component, IDamageable
         var max = MaxHealth;
         if (currentHealth < max)
         {
-            ShowNumber("+" + amount.ToString("f0"), HealColor);
+            ShowNumber("+" + NumberFormat.F0(amount), HealColor);
             Stats.IncreaseAMission("healDamage", amount);
             healParticle.Play();
         }
@@ -110,7 +111,7 @@ public sealed class PlayerHealth : Component, IDamageable
         yield return new Wait(2);
         reviveScreen.SetActive(true);
         reviveTitleText.Text = LanguageHandler.GetTranslation("youAreDead");
-        reviveInfoText.Text = LanguageHandler.GetTranslation("reviveInfoText").Replace("{0}", coins.ToString("n0"));
+        reviveInfoText.Text = LanguageHandler.GetTranslation("reviveInfoText").Replace("{0}", NumberFormat.N0(coins));
         reviveButtonText.Text = LanguageHandler.GetTranslation("revive");
         if (playerAutoFarm.GetIsAutoFarming() && playerAutoFarm.GetIsReviveActive()) Revive();
     }

@@ -25,10 +25,10 @@ public sealed class RewardInfoTextUI : Component
             RewardType.gateKey => "gateKeyAdded",
             _ => "droneRuneAdded",
         };
-        Show(amount.ToString("n0") + " " + LanguageHandler.GetTranslation(key), rewardType);
+        Show(NumberFormat.N0(amount) + " " + LanguageHandler.GetTranslation(key), rewardType);
     }
 
-    private void OnExpAdded(float amount) => Show(amount.ToString("n0") + " " + LanguageHandler.GetTranslation("expAdded"), null);
+    private void OnExpAdded(float amount) => Show(NumberFormat.N0(amount) + " " + LanguageHandler.GetTranslation("expAdded"), null);
 
     private void Show(string text, RewardType? kind)
     {

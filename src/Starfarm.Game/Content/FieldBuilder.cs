@@ -109,6 +109,13 @@ public static class FieldBuilder
         BuildLevelUp(refs);
     }
 
+    /// <summary>Hands the main screen to the field's components once the shell exists.</summary>
+    public static void WireShell(SceneRefs refs)
+    {
+        refs.MapsHolder.ui = refs.UI;
+        refs.PlayerHealth.ui = refs.UI;
+    }
+
     private static void DropUselessContacts(PhysicsWorld physics)
     {
         for (var i = 0; i < Layers.Length; i++)

@@ -23,6 +23,8 @@ public static class GameScene
         FieldBuilder.Build(refs);
         CombatHudBuilder.Build(refs);
         ShellBuilder.Build(refs);
+        PetScreenBuilder.Build(refs);
+        FieldBuilder.WireShell(refs);
         return refs;
     }
 }

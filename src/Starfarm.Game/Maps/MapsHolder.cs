@@ -2,6 +2,7 @@ using Starfarm.Engine;
 using Starfarm.Game.Activities;
 using Starfarm.Game.Combat;
 using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Maps;
 
@@ -21,6 +22,7 @@ public sealed class MapsHolder : Component
     public LootBoxSpawner lootBoxSpawner = null!;
     public GateMap gateMap = null!;
     public SceneObject baseObject = null!;
+    public UI ui = null!;
 
     public override void OnStart()
     {
@@ -35,6 +37,8 @@ public sealed class MapsHolder : Component
         baseObject.SetActive(true);
         gateMap.SetGateMap(false);
         playerHealth.GoToBase();
+        ui.OpenLoadingScreen(1.5f);
+        ui.OpenMapsScreen(false);
         stats.SetCurrentMapId(i);
         OpenaMap(stats.GetCurrentMapId());
         gateMap.SetActiveGateMapUI(false);

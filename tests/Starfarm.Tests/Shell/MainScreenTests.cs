@@ -228,7 +228,7 @@ public sealed class MainScreenTests
     }
 
     [Fact]
-    public void EveryPanelHasATitleACloseControlAndAnEmptyContentBody()
+    public void EveryPanelHasATitleACloseControlAndAContentBody()
     {
         using var t = new TestGame();
         foreach (var stop in PanelTour.Stops)
@@ -238,7 +238,6 @@ public sealed class MainScreenTests
             Assert.NotNull(panel.Find("Title")?.GetComponent<Label>());
             Assert.NotNull(panel.Find("CloseButton")?.GetComponent<Button>());
             var content = ShellBuilder.ContentOf(panel);
-            Assert.Equal(0, content.ChildCount);
             t.Game.Scene.UI.Layout();
             var body = content.Rect!.Computed;
             var window = panel.Find("Window")!.Rect!.Computed;
