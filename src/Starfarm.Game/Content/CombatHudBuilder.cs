@@ -12,8 +12,7 @@ namespace Starfarm.Game.Content;
 /// </summary>
 public static class CombatHudBuilder
 {
-    /// <summary>The main screen's bars: the field shows between them.</summary>
-    public const float TopBarHeight = 212, BottomBarHeight = 204;
+    private const float TopBarHeight = ShellBuilder.TopBarHeight, BottomBarHeight = ShellBuilder.BottomBarHeight;
 
     public const float MinimapSize = 260;
 
@@ -36,7 +35,7 @@ public static class CombatHudBuilder
 
     private static void BuildMinimap(SceneRefs refs, SceneObject hud)
     {
-        var top = TopBarHeight + 12;
+        var top = ShellBuilder.MinimapTop;
         var frame = UiKit.Picture(hud, "MinimapFrame", UIRect.TopLeft(14, top, MinimapSize + 8, MinimapSize + 8), Sprites.Circle, new Color(0.45f, 0.75f, 1f, 0.55f));
         var face = UiKit.Picture(frame.SceneObject, "Minimap", UIRect.Fill(5), Sprites.Circle, new Color(0.02f, 0.04f, 0.11f, 0.88f));
         var minimap = face.SceneObject.AddComponent<Minimap>();
@@ -50,7 +49,7 @@ public static class CombatHudBuilder
 
     private static void BuildMessages(SceneRefs refs, SceneObject hud)
     {
-        var list = UiKit.Element(hud, "RewardMessages", Box(24, TopBarHeight + MinimapSize + 40, 600, TopBarHeight + MinimapSize + 40 + 8 * 56));
+        var list = UiKit.Element(hud, "RewardMessages", Box(24, ShellBuilder.MinimapTop + MinimapSize + 28, 600, ShellBuilder.MinimapTop + MinimapSize + 28 + 8 * 56));
         list.Rect!.ClipChildren = true;
         var stack = list.AddComponent<StackLayout>();
         stack.Spacing = 4;
