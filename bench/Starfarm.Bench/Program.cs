@@ -1,3 +1,11 @@
 using BenchmarkDotNet.Running;
+using Starfarm.Bench;
 
+// "--field-frames [N]" times N frames of the opened field directly (a quick look while profiling);
+// anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "--field-frames")
+{
+    FieldFrameProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : null);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

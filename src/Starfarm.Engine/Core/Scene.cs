@@ -27,6 +27,7 @@ public sealed class Scene
     private readonly Stack<List<Component>> creating = new();
     private bool loading = true;
     private bool anyRemoved;
+    private int removedSinceCompaction;
     private float fixedAccumulator;
 
     public Scene(int seed = 0, AppServices? app = null)
@@ -162,7 +163,10 @@ public sealed class Scene
             for (var i = 0; i < n; i++)
             {
                 var c = fixedUpdaters[i];
-                if (Runs(c)) Guard(c, c.OnFixedUpdate);
+                if (!Runs(c)) continue;
+                // No delegate per call: this runs for every moving thing every step.
+                try { c.OnFixedUpdate(); }
+                catch (Exception e) { Failed(c, e); }
             }
             Physics.Step(FixedDeltaTime);
         }
@@ -171,7 +175,9 @@ public sealed class Scene
         for (var i = 0; i < m; i++)
         {
             var c = updaters[i];
-            if (Runs(c)) Guard(c, c.OnUpdate);
+            if (!Runs(c)) continue;
+            try { c.OnUpdate(); }
+            catch (Exception e) { Failed(c, e); }
         }
         Routines.Step();
         EndOfFrame();
@@ -185,8 +191,10 @@ public sealed class Scene
     internal static void Guard(Component c, Action a)
     {
         try { a(); }
-        catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.SceneObject.Name} failed: {e}"); }
+        catch (Exception e) { Failed(c, e); }
     }
+
+    internal static void Failed(Component c, Exception e) => Log.Error($"{c.GetType().Name} on {c.SceneObject.Name} failed: {e}");
 
     /// <summary>Schedules removal at the end of this frame; the object still answers until then.</summary>
     public void Destroy(SceneObject obj)
@@ -214,13 +222,16 @@ public sealed class Scene
         var batch = toDestroy.ToArray();
         toDestroy.Clear();
         foreach (var obj in batch) Remove(obj);
-        if (anyRemoved)
+        // Every step skips removed components anyway; the lists are compacted once they hold a fair share of them, not
+        // after every removal (something leaves a busy field nearly every frame).
+        if (anyRemoved && removedSinceCompaction * 8 > all.Count)
         {
             all.RemoveAll(c => !c.SceneObject.IsAlive);
             updaters.RemoveAll(c => !c.SceneObject.IsAlive);
             fixedUpdaters.RemoveAll(c => !c.SceneObject.IsAlive);
-            anyRemoved = false;
+            removedSinceCompaction = 0;
         }
+        anyRemoved = false;
     }
 
     private void Remove(SceneObject obj)
@@ -231,6 +242,7 @@ public sealed class Scene
         obj.IsPendingDestroy = true;
         Routines.StopAllOf(obj);
         foreach (var c in obj.Components) if (c is RigidBody rb) Physics.RemoveBody(rb);
+        removedSinceCompaction += obj.Components.Count;
         if (obj.Parent == null) roots.Remove(obj); else obj.DetachFromParent();
         anyRemoved = true;
     }

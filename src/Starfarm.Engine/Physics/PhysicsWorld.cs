@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -23,7 +24,28 @@ public sealed class PhysicsWorld
     private readonly List<(CircleCollider a, CircleCollider b, bool begin)> events = new();
     private readonly List<CircleCollider> queryHits = new();
 
-    internal PhysicsWorld(Scene scene) { this.scene = scene; }
+    private SolverIterations iterations = new()
+    {
+        VelocityIterations = Settings.VelocityIterations,
+        PositionIterations = Settings.PositionIterations,
+        TOIVelocityIterations = Settings.TOIVelocityIterations,
+        TOIPositionIterations = Settings.TOIPositionIterations,
+    };
+
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        // Continuous collision only acts against static bodies and bullets, and the scene makes neither.
+        Settings.ContinuousPhysics = false;
+    }
+
+    /// <summary>Solver passes per step for velocities and positions (8 and 3 unless the game asks for fewer).
+    /// Circles that only need to keep apart settle well with fewer, and crowded fields cost less.</summary>
+    public void SetSolverIterations(int velocity, int position)
+    {
+        iterations.VelocityIterations = velocity;
+        iterations.PositionIterations = position;
+    }
 
     public int BodyCount => bodies.Count;
 
@@ -98,7 +120,7 @@ public sealed class PhysicsWorld
     {
         foreach (var rb in bodies)
             if (rb.SceneObject.IsAlive) rb.BeforeStep(dt);
-        world.Step(dt);
+        world.Step(dt, ref iterations);
         foreach (var rb in bodies) rb.AfterStep();
 
         nextTouching.Clear();
@@ -126,11 +148,17 @@ public sealed class PhysicsWorld
     private static void Dispatch(SceneObject self, SceneObject other, bool begin)
     {
         if (self.IsPendingDestroy || other.IsPendingDestroy || !self.ActiveInHierarchy || !other.ActiveInHierarchy) return;
-        foreach (var comp in self.Components)
+        var components = self.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var comp = components[i];
             if (!Scene.Runs(comp)) continue;
-            if (begin) Scene.Guard(comp, () => comp.OnTriggerEnter(other));
-            else Scene.Guard(comp, () => comp.OnTriggerStay(other));
+            try
+            {
+                if (begin) comp.OnTriggerEnter(other);
+                else comp.OnTriggerStay(other);
+            }
+            catch (Exception e) { Scene.Failed(comp, e); }
             if (self.IsPendingDestroy || other.IsPendingDestroy) return;
         }
     }
@@ -148,16 +176,27 @@ public sealed class PhysicsWorld
     {
         into.Clear();
         var aabb = new AABB(new AVec(center.X - radius, center.Y - radius), new AVec(center.X + radius, center.Y + radius));
-        world.QueryAABB(f =>
-        {
-            if (f.Tag is not CircleCollider cc) return true;
-            if ((layerMask & (int)f.CollisionCategories) == 0) return true;
-            if (!cc.SceneObject.IsAlive || !cc.SceneObject.ActiveInHierarchy) return true;
-            var p = RigidBody.ToV(f.Body.Position);
-            var r = radius + ((CircleShape)f.Shape).Radius;
-            if (Vector2.DistanceSquared(p, center) < r * r) into.Add(cc);
-            return true;
-        }, ref aabb);
+        // The query's state lives in fields so one cached callback serves every call (queries run every frame).
+        (queryCenter, queryRadius, queryMask, queryInto) = (center, radius, layerMask, into);
+        world.QueryAABB(queryCallback ??= QueryFixture, ref aabb);
+        queryInto = null;
+    }
+
+    private Vector2 queryCenter;
+    private float queryRadius;
+    private int queryMask;
+    private List<CircleCollider>? queryInto;
+    private QueryReportFixtureDelegate? queryCallback;
+
+    private bool QueryFixture(Fixture f)
+    {
+        if (f.Tag is not CircleCollider cc) return true;
+        if ((queryMask & (int)f.CollisionCategories) == 0) return true;
+        if (!cc.SceneObject.IsAlive || !cc.SceneObject.ActiveInHierarchy) return true;
+        var p = RigidBody.ToV(f.Body.Position);
+        var r = queryRadius + ((CircleShape)f.Shape).Radius;
+        if (Vector2.DistanceSquared(p, queryCenter) < r * r) queryInto!.Add(cc);
+        return true;
     }
 
     /// <summary>The first collider found on the given layers that overlaps the circle, or null.</summary>

@@ -37,8 +37,9 @@ public sealed class UIEventSystem
         if (stack != null)
         {
             var cursor = stack.Padding;
-            foreach (var c in o.Children)
+            for (var k = 0; k < o.ChildCount; k++)
             {
+                var c = o.GetChild(k);
                 if (!c.ActiveSelf || c.Rect == null) continue;
                 RectF cr;
                 if (stack.Direction == StackDirection.Vertical)
@@ -56,7 +57,7 @@ public sealed class UIEventSystem
                     cursor += w + stack.Spacing;
                 }
                 c.Rect.Computed = cr;
-                foreach (var g in c.Children) LayoutNode(g, cr);
+                for (var g = 0; g < c.ChildCount; g++) LayoutNode(c.GetChild(g), cr);
             }
             stack.ContentLength = MathF.Max(0, cursor - stack.Spacing + stack.Padding);
             if (stack.FitContent)
@@ -80,7 +81,7 @@ public sealed class UIEventSystem
             for (var i = 1; i < o.ChildCount; i++) LayoutNode(o.GetChild(i), rect);
             return;
         }
-        foreach (var c in o.Children) LayoutNode(c, rect);
+        for (var k = 0; k < o.ChildCount; k++) LayoutNode(o.GetChild(k), rect);
     }
 
     /// <summary>The topmost shown element under a canvas point that takes pointers, or null.</summary>

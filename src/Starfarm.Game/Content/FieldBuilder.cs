@@ -30,6 +30,7 @@ public static class FieldBuilder
     {
         var scene = refs.Scene;
         DropUselessContacts(scene.Physics);
+        scene.Physics.SetSolverIterations(4, 2);
         var templates = new FieldTemplates();
         refs.Templates = templates;
 
