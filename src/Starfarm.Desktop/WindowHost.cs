@@ -13,7 +13,7 @@ public static class WindowHost
     {
         var painting = PaintedSprites.StartPainting();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -27,13 +27,14 @@ public static class WindowHost
         var renderer = new Renderer(sprites, fonts);
         CustomDrawers.Register(renderer);
         var input = new DesktopInput();
-        Raylib.SetTargetFPS(Math.Max(1, AppServices.Current.TargetFrameRate));
+        // Paced here rather than by the window library, whose sleep overshoots and loses a few frames a second.
+        var pacer = new FramePacer(Math.Max(1, AppServices.Current.TargetFrameRate));
 
         var focused = true;
         double firstFrameMs = -1;
         long frames = 0;
         var loop = Stopwatch.StartNew();
-        var ok = true;
+        var ok = true; long stepT = 0, drawT = 0, endT = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -45,12 +46,18 @@ public static class WindowHost
 
             var view = new Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Update(run.Game.Scene, view);
+            var t0 = Stopwatch.GetTimestamp();
             run.Game.Step(frames == 0 ? 0 : Raylib.GetFrameTime());
-
+            var t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(run.Game.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var t2 = Stopwatch.GetTimestamp();
+            if (frames > 60) { stepT += t1 - t0; drawT += t2 - t1; }
             if (pendingShot != null) { Save(pendingShot); pendingShot = null; }
+            var t3 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            pacer.Wait();
+            if (frames > 60) endT += Stopwatch.GetTimestamp() - t3;
             if (firstFrameMs < 0) firstFrameMs = sinceLaunch.Elapsed.TotalMilliseconds;
             frames++;
         }
@@ -66,7 +73,12 @@ public static class WindowHost
         run.Finish();
         var seconds = loop.Elapsed.TotalSeconds;
         if (options.Stats)
+        {
+            // Per-frame costs leave out the first second, while the JIT warms up.
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 61);
             Console.WriteLine($"window: first frame {firstFrameMs:F0} ms after launch (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
+            Console.WriteLine($"window: per frame: game step {Ms(stepT):F2} ms, drawing {Ms(drawT):F2} ms, presenting {Ms(endT):F2} ms");
+        }
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
