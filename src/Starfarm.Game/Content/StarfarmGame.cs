@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
+using Starfarm.Game.Upgrades;
 
 namespace Starfarm.Game.Content;
 
@@ -47,6 +48,7 @@ public sealed class StarfarmGame
     {
         LanguageHandler.ResetStatics();
         StatsManager.ResetStatics();
+        SkillTreeUI.ResetStatics();
         GameDump.ProfileProvider = () => StatsManager.instance is { } m ? JsonNode.Parse(ProfileJson.Serialize(m.Profile)) : null;
     }
 

@@ -1,0 +1,72 @@
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
+
+namespace Starfarm.Game.Upgrades;
+
+/// <summary>The drone chest: for 10000 gems, one random drone the player does not own yet, shown on the reveal panel.</summary>
+public sealed class DroneAdd : Component
+{
+    public const int CHESTPRICE = 10000;
+
+    public Dictionary<string, Drone> dronesChest = new();
+    public DronesUI dronesUI = null!;
+    public SceneObject droneAddUI = null!;
+    public Label droneTitleText = null!;
+    public Label droneElementText = null!;
+    public Image droneElementIcon = null!;
+    public Image droneIcon = null!;
+
+    public override void OnCreate()
+    {
+        // Built at creation so that the shop can ask whether every drone is owned before any first-enabled step.
+        dronesChest = new Dictionary<string, Drone>();
+        for (var id = 0; id < DroneChest.Count; id++) dronesChest.Add(DroneChest.Key(id), DroneChest.NewDrone(id));
+    }
+
+    /// <summary>Too few gems or a full collection: nothing is spent and nothing is shown.</summary>
+    public void OpenaChest()
+    {
+        var manager = StatsManager.instance!;
+        if (manager.GetGem() < CHESTPRICE || isMaxDronesOwned()) return;
+        manager.UpdateGem(-CHESTPRICE);
+        AddaDroneToPlayer();
+    }
+
+    /// <summary>Only the counts are compared.</summary>
+    public bool isMaxDronesOwned() => StatsManager.instance!.GetAllDrones().Count == dronesChest.Count;
+
+    /// <summary>Draws uniformly over the whole chest and draws again on an owned drone, so every missing drone is
+    /// equally likely.</summary>
+    public void AddaDroneToPlayer()
+    {
+        var manager = StatsManager.instance!;
+        var owned = manager.GetAllDrones();
+        var keys = dronesChest.Keys.ToList();
+        while (true)
+        {
+            if (owned.Count == dronesChest.Count) return;
+            var key = keys[Scene.Random.Range(0, keys.Count)];
+            if (owned.ContainsKey(key)) continue;
+            var drone = dronesChest[key];
+            manager.AddaDrone(key, drone);
+            // Announces the gems again so gem displays and the shop page refresh.
+            manager.UpdateGem(0);
+            OpenDroneAddUI(drone);
+            return;
+        }
+    }
+
+    public void OpenDroneAddUI(Drone drone)
+    {
+        droneAddUI.SetActive(true);
+        droneTitleText.Text = LanguageHandler.GetTranslation(drone.droneName);
+        droneElementText.Text = LanguageHandler.GetTranslation(drone.droneType.ToString());
+        droneElementText.Color = dronesUI.GetElementColor(drone.droneType);
+        droneElementIcon.Sprite = dronesUI.GetElementIcon(drone.droneType);
+        droneElementIcon.Color = dronesUI.GetElementColor(drone.droneType);
+        droneIcon.Sprite = dronesUI.GetDroneSprite(drone.id);
+    }
+
+    public void CloseDroneUI() => droneAddUI.SetActive(false);
+}

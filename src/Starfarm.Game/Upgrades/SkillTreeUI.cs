@@ -1,0 +1,158 @@
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
+
+namespace Starfarm.Game.Upgrades;
+
+/// <summary>The skills screen: the five skills with their levels, the panel of the chosen skill with its one unlock or
+/// upgrade button, the skill points and their dot. Gives every skill record its icon at start.</summary>
+public sealed class SkillTreeUI : Component
+{
+    public delegate void OnSkillIconsAssigned();
+
+    /// <summary>Raised after the icons are assigned at start and after every upgrade; the skills bar rebuilds on it.</summary>
+    public static event OnSkillIconsAssigned? onSkillIconsAssigned;
+
+    private const int SkillPrice = 5;
+    private const int MaxSkillLevel = 5;
+    private const int DescriptionSeconds = 30;
+
+    private static readonly string[] IconOrder = { "damage", "attackSpeed", "projectile", "lifeSteal", "absorb" };
+
+    public UI ui = null!;
+    /// <summary>Container of the skill rows; the row of a skill is its child at position <see cref="Skill.id"/>.</summary>
+    public SceneObject skillsTransform = null!;
+    public SceneObject notification = null!;
+    public Label titleText = null!;
+    public Label descriptionText = null!;
+    public Label cooldownText = null!;
+    public Image skillIconHolder = null!;
+    /// <summary>The panel's button; "priceText" and "buyText" are among its children.</summary>
+    public Button upgradeButton = null!;
+    public Label skillPointsText = null!;
+    /// <summary>The five skill icons, in the order damage, attack speed, rockets, life steal, absorb.</summary>
+    public string[] skillIcon = Array.Empty<string>();
+
+    public static void ResetStatics() => onSkillIconsAssigned = null;
+
+    public override void OnStart()
+    {
+        AssignSkillTemplates();
+        InstantiateUI();
+        StatsManager.onSkillPointsUpdated += CheckNotification;
+    }
+
+    public void InstantiateUI()
+    {
+        var manager = StatsManager.instance!;
+        var skills = manager.GetAllSkills().OrderBy(p => p.Value.id).ToList();
+
+        skillPointsText.Text = LanguageHandler.GetTranslation("skillPoints") + ": " + manager.GetSkillPoints().ToString("f0");
+
+        skillIconHolder.SceneObject.SetActive(false);
+        titleText.Text = "";
+        descriptionText.Text = LanguageHandler.GetTranslation("chooseaSkill");
+        cooldownText.Text = "";
+
+        foreach (var pair in skills)
+        {
+            var key = pair.Key;
+            var skill = pair.Value;
+            var row = skillsTransform.GetChild(skill.id);
+            row.Find("icon")!.GetComponent<Image>()!.Sprite = skill.skillIcon;
+            row.Find("levelText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("level") + skill.skillLevel.ToString("f0");
+            ButtonLabel("priceText").Text = "";
+            var button = row.GetComponent<Button>()!;
+            button.OnClick.RemoveAll();
+            button.OnClick.Add(() => OpenInfoUI(key));
+        }
+    }
+
+    /// <summary>Fills the panel for one skill and arms its button once; points gained while it stays open do not arm
+    /// it until it is filled again.</summary>
+    public void OpenInfoUI(string key)
+    {
+        var manager = StatsManager.instance!;
+        var skill = manager.GetASkill(key);
+
+        titleText.Text = LanguageHandler.GetTranslation(skill.skillName) + " (" + LanguageHandler.GetTranslation("level")
+            + skill.skillLevel.ToString("f0") + ")";
+        descriptionText.Text = GetDescription(key, skill);
+        cooldownText.Text = LanguageHandler.GetTranslation("skillCooldown") + ": " + skill.skillBaseCooldown.ToString("f0")
+            + " " + LanguageHandler.GetTranslation("seconds");
+        skillIconHolder.SceneObject.SetActive(true);
+        skillIconHolder.Sprite = skill.skillIcon;
+
+        upgradeButton.OnClick.RemoveAll();
+        ButtonLabel("priceText").Text = getPrice(skill.skillLevel).ToString("f0");
+        var buyText = ButtonLabel("buyText");
+        var face = upgradeButton.GetComponent<Image>()!;
+        if (skill.skillLevel <= 0) buyText.Text = LanguageHandler.GetTranslation("unlock");
+        else if (skill.skillLevel < MaxSkillLevel) buyText.Text = LanguageHandler.GetTranslation("upgrade");
+        else
+        {
+            buyText.Text = LanguageHandler.GetTranslation("maxLevel");
+            face.Sprite = ui.GetButtonSprite("grey");
+            return;
+        }
+
+        if (manager.GetSkillPoints() < getPrice(skill.skillLevel))
+        {
+            face.Sprite = ui.GetButtonSprite("grey");
+            return;
+        }
+        face.Sprite = ui.GetButtonSprite("purple");
+        upgradeButton.OnClick.Add(() => UpgradeASkill(key));
+    }
+
+    /// <summary>The description format of the skill with the bonus of its level (of level 1 while locked) and the
+    /// active seconds.</summary>
+    public string GetDescription(string key, Skill skill)
+    {
+        float level = skill.skillLevel <= 0 ? 1 : skill.skillLevel;
+        var bonus = skill.skillBaseBonus * level * 100;
+        var descriptionKey = key switch
+        {
+            "damage" => "damageSkillTranslation",
+            "attackSpeed" => "attackSpeedSkillTranslation",
+            "projectile" => "projectileSkillTranslation",
+            "lifeSteal" => "lifeStealSkillTranslation",
+            "absorb" => "absorbSkillTranslation",
+            _ => null,
+        };
+        if (descriptionKey == null) return "";
+        return string.Format(LanguageHandler.GetTranslation(descriptionKey), bonus.ToString("f0"), DescriptionSeconds);
+    }
+
+    /// <summary>Spends the points and raises the level; the maximum is kept by the panel, which never arms the button
+    /// of a skill at level 5.</summary>
+    public void UpgradeASkill(string skillName)
+    {
+        var manager = StatsManager.instance!;
+        var price = getPrice(manager.GetASkill(skillName).skillLevel);
+        if (manager.GetSkillPoints() < price) return;
+        manager.UpgradeSkill(skillName);
+        manager.UpdateSkillPoints(-price);
+        InstantiateUI();
+        OpenInfoUI(skillName);
+        onSkillIconsAssigned?.Invoke();
+    }
+
+    public int getPrice(int level) => SkillPrice;
+
+    /// <summary>Lit by 5 or more points whatever the levels; computed only on point changes after start.</summary>
+    private void CheckNotification()
+    {
+        var manager = StatsManager.instance!;
+        notification.SetActive(manager.GetAllSkills().Count > 0 && manager.GetSkillPoints() >= SkillPrice);
+    }
+
+    private void AssignSkillTemplates()
+    {
+        var skills = StatsManager.instance!.GetAllSkills();
+        for (var i = 0; i < IconOrder.Length; i++) skills[IconOrder[i]].skillIcon = skillIcon[i];
+        onSkillIconsAssigned?.Invoke();
+    }
+
+    private Label ButtonLabel(string name) => upgradeButton.SceneObject.FindDeep(name)!.GetComponent<Label>()!;
+}
