@@ -28,7 +28,7 @@ public sealed class DroneAdd : Component
     public void OpenaChest()
     {
         var manager = StatsManager.instance!;
-        if (manager.GetGem() < CHESTPRICE || isMaxDronesOwned()) return;
+        if (manager.GetGem() < CHESTPRICE || isMaxDronesOwned() || !AnyChestDroneMissing()) return;
         manager.UpdateGem(-CHESTPRICE);
         AddaDroneToPlayer();
     }
@@ -45,7 +45,7 @@ public sealed class DroneAdd : Component
         var keys = dronesChest.Keys.ToList();
         while (true)
         {
-            if (owned.Count == dronesChest.Count) return;
+            if (owned.Count == dronesChest.Count || !AnyChestDroneMissing()) return;
             var key = keys[Scene.Random.Range(0, keys.Count)];
             if (owned.ContainsKey(key)) continue;
             var drone = dronesChest[key];
@@ -55,6 +55,15 @@ public sealed class DroneAdd : Component
             OpenDroneAddUI(drone);
             return;
         }
+    }
+
+    /// <summary>The counts alone would let a hand-edited save holding every chest drone and more draw for ever.</summary>
+    private bool AnyChestDroneMissing()
+    {
+        var owned = StatsManager.instance!.GetAllDrones();
+        foreach (var key in dronesChest.Keys)
+            if (!owned.ContainsKey(key)) return true;
+        return false;
     }
 
     public void OpenDroneAddUI(Drone drone)
