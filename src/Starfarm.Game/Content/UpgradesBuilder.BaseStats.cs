@@ -7,7 +7,7 @@ namespace Starfarm.Game.Content;
 
 public static partial class UpgradesBuilder
 {
-    private const float StatRowHeight = 176;
+    private const float StatRowHeight = 166;
 
     /// <summary>Icons of the seven base stats, by row.</summary>
     private static readonly string[] StatIcons =
@@ -35,9 +35,9 @@ public static partial class UpgradesBuilder
         var badge = UiKit.Picture(row, "iconBackground", LeftMiddle(22, 128, 128), Sprites.Slot);
         UiKit.Picture(badge.SceneObject, "icon", UIRect.Fill(20), StatIcons[id]);
 
-        UiKit.Text(row, "titleText", Span(172, 16, 340, 58), "", 44, RowTitle, TextAlign.Left, bold: true);
-        UiKit.Text(row, "levelText", Span(172, 76, 340, 40), "", 32, LevelColor, TextAlign.Left);
-        UiKit.Text(row, "bonusText", Span(172, 118, 340, 40), "", 32, BonusColor, TextAlign.Left);
+        UiKit.Text(row, "titleText", Span(172, 12, 340, 58), "", 44, RowTitle, TextAlign.Left, bold: true);
+        UiKit.Text(row, "levelText", Span(172, 70, 340, 40), "", 32, LevelColor, TextAlign.Left);
+        UiKit.Text(row, "bonusText", Span(172, 112, 340, 40), "", 32, BonusColor, TextAlign.Left);
 
         var button = UiKit.Button(row, "UpgradeButton", RightMiddle(22, 300, 132), "orange", captionName: null).SceneObject;
         var upgradeFace = UiKit.Element(button, "upgradeFace", UIRect.Fill());

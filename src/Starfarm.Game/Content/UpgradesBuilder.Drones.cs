@@ -9,13 +9,13 @@ namespace Starfarm.Game.Content;
 public static partial class UpgradesBuilder
 {
     private const int DroneSlots = 5;
-    private const float DroneSlotSize = 150;
-    private static readonly Vector2 DroneTabSize = new(214, 250);
+    private const float DroneSlotSize = 136;
+    private static readonly Vector2 DroneTabSize = new(210, 226);
 
     /// <summary>Equipped slots around the ship's picture, from its centre: top, then round the ship.</summary>
     private static readonly Vector2[] BaySlotOffsets =
     {
-        new(0, -232), new(-268, -70), new(-176, 176), new(176, 176), new(268, -70),
+        new(0, -190), new(-262, -58), new(-168, 136), new(168, 136), new(262, -58),
     };
 
     /// <summary>Drone slots on the field, in world units from the ship, in equip order.</summary>
@@ -50,13 +50,13 @@ public static partial class UpgradesBuilder
 
     private static void BuildEquippedArea(SceneObject content, DronesUI bay)
     {
-        var area = UiKit.Element(content, "Equipped", UIRect.TopBand(0, 560));
-        var centre = new Vector2(0, 250);
+        var area = UiKit.Element(content, "Equipped", UIRect.TopBand(0, 506));
+        var centre = new Vector2(0, 206);
         var top = new Vector2(0.5f, 0);
         var half = new Vector2(0.5f, 0.5f);
 
-        UiKit.Picture(area, "halo", UIRect.At(top, half, centre, new Vector2(330, 330)), Sprites.Glow, Theme.Cyan.WithAlpha(0.35f));
-        bay.shipSprite = UiKit.Picture(area, "shipImage", UIRect.At(top, half, centre, new Vector2(250, 250)), null);
+        UiKit.Picture(area, "halo", UIRect.At(top, half, centre, new Vector2(300, 300)), Sprites.Glow, Theme.Cyan.WithAlpha(0.35f));
+        bay.shipSprite = UiKit.Picture(area, "shipImage", UIRect.At(top, half, centre, new Vector2(220, 220)), null);
 
         bay.droneIcons = new SceneObject[DroneSlots];
         for (var k = 0; k < DroneSlots; k++)
@@ -69,7 +69,7 @@ public static partial class UpgradesBuilder
         }
 
         // The set strip: one badge per slot, lit with the element of the drone in it.
-        var strip = UiKit.Picture(area, "setStrip", UIRect.At(top, new Vector2(0.5f, 0), new Vector2(-40, 470), new Vector2(5 * 76 + 4 * 12 + 40, 96)), Sprites.PanelDark).SceneObject;
+        var strip = UiKit.Picture(area, "setStrip", UIRect.At(top, new Vector2(0.5f, 0), new Vector2(-40, 414), new Vector2(5 * 68 + 4 * 12 + 24, 88)), Sprites.PanelDark).SceneObject;
         var badges = UiKit.Element(strip, "badges", UIRect.Fill(10));
         var stack = badges.AddComponent<StackLayout>();
         stack.Direction = StackDirection.Horizontal;
@@ -77,30 +77,30 @@ public static partial class UpgradesBuilder
         bay.elementBackgrounds = new SceneObject[DroneSlots];
         for (var k = 0; k < DroneSlots; k++)
         {
-            var badge = UiKit.Picture(badges, "Element" + k, new UIRect { OffsetMax = new Vector2(76, 0) }, Sprites.Circle, Color.FromBytes(30, 40, 80)).SceneObject;
+            var badge = UiKit.Picture(badges, "Element" + k, new UIRect { OffsetMax = new Vector2(68, 0) }, Sprites.Circle, Color.FromBytes(30, 40, 80)).SceneObject;
             var icon = UiKit.Picture(badge, "elementIcon", UIRect.Fill(12), null).SceneObject;
             icon.SetActive(false);
             bay.elementBackgrounds[k] = badge;
         }
-        var info = UiKit.IconButton(area, "InfoButton", UIRect.At(top, new Vector2(0, 0), new Vector2(208, 474), new Vector2(88, 88)), Sprites.IconInfo, "blue");
+        var info = UiKit.IconButton(area, "InfoButton", UIRect.At(top, new Vector2(0, 0), new Vector2(196, 414), new Vector2(88, 88)), Sprites.IconInfo, "blue");
         info.OnClick.Add(() => bay.ElementsInfoScreenAc(true));
     }
 
     private static SceneObject BuildDroneInfo(SceneObject content)
     {
-        var panel = UiKit.Panel(content, "DroneInfo", UIRect.TopBand(584, 300, 10), Sprites.PanelDark);
-        UiKit.Picture(panel, "elementIcon", UIRect.TopLeft(34, 34, 96, 96), Sprites.ElementIconBase);
-        UiKit.Text(panel, "nameText", Span(152, 28, 30, 64), "", 46, Theme.Text, TextAlign.Left, bold: true);
-        UiKit.Text(panel, "elementText", Span(152, 92, 30, 44), "", 36, Theme.Text, TextAlign.Left, bold: true);
-        UiKit.Text(panel, "damageText", UIRect.TopLeft(34, 196, 400, 60), "", 40, BonusColor, TextAlign.Left, bold: true);
+        var panel = UiKit.Panel(content, "DroneInfo", UIRect.TopBand(516, 272, 0), Sprites.PanelDark);
+        UiKit.Picture(panel, "elementIcon", UIRect.TopLeft(30, 30, 92, 92), Sprites.ElementIconBase);
+        UiKit.Text(panel, "nameText", Span(146, 26, 30, 62), "", 46, Theme.Text, TextAlign.Left, bold: true);
+        UiKit.Text(panel, "elementText", Span(146, 88, 30, 44), "", 36, Theme.Text, TextAlign.Left, bold: true);
+        UiKit.Text(panel, "damageText", UIRect.TopLeft(30, 180, 400, 60), "", 40, BonusColor, TextAlign.Left, bold: true);
 
-        var upgrade = UiKit.Button(panel, "UpgradeButton", UIRect.At(Vector2.One, Vector2.One, new Vector2(-300, -28), new Vector2(250, 140)), "green", captionName: null).SceneObject;
-        UiKit.Text(upgrade, "upgradeText", UIRect.TopBand(12, 56, 10), "", 38, bold: true);
-        var price = UiKit.Text(upgrade, "priceText", UIRect.TopBand(70, 52, 10), "", 36, Theme.Violet, bold: true);
+        var upgrade = UiKit.Button(panel, "UpgradeButton", UIRect.At(Vector2.One, Vector2.One, new Vector2(-286, -24), new Vector2(240, 130)), "green", captionName: null).SceneObject;
+        UiKit.Text(upgrade, "upgradeText", UIRect.TopBand(10, 54, 10), "", 38, bold: true);
+        var price = UiKit.Text(upgrade, "priceText", UIRect.TopBand(66, 50, 10), "", 36, Theme.Violet, bold: true);
         // Index 0 of this label's set is the drone rune.
         price.SpriteSet = new[] { Sprites.IconRune };
 
-        UiKit.Button(panel, "EquipButton", UIRect.At(Vector2.One, Vector2.One, new Vector2(-28, -28), new Vector2(250, 140)), "orange", caption: "", size: 40);
+        UiKit.Button(panel, "EquipButton", UIRect.At(Vector2.One, Vector2.One, new Vector2(-26, -24), new Vector2(240, 130)), "orange", caption: "", size: 40);
         return panel;
     }
 
@@ -109,7 +109,7 @@ public static partial class UpgradesBuilder
         var viewport = UiKit.Element(content, "DroneTabs", new UIRect
         {
             AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 1),
-            OffsetMin = new Vector2(0, 904), OffsetMax = new Vector2(0, 0),
+            OffsetMin = new Vector2(0, 802), OffsetMax = new Vector2(0, 0),
         });
         viewport.Rect!.ClipChildren = true;
         viewport.AddComponent<ScrollView>();
@@ -124,9 +124,9 @@ public static partial class UpgradesBuilder
             tab.Rect = UIRect.TopLeft(0, 0, DroneTabSize.X, DroneTabSize.Y);
             tab.AddComponent<Image>().Sprite = Sprites.DroneFrame(0);
             tab.AddComponent<Button>();
-            UiKit.Picture(tab, "droneIcon", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(150, 150)), null);
-            UiKit.Picture(tab, "elementIcon", UIRect.TopLeft(14, 14, 52, 52), null);
-            UiKit.Text(tab, "levelText", UIRect.BottomBand(16, 52, 10), "", 34, LevelColor, bold: true);
+            UiKit.Picture(tab, "droneIcon", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(140, 140)), null);
+            UiKit.Picture(tab, "elementIcon", UIRect.TopLeft(12, 12, 50, 50), null);
+            UiKit.Text(tab, "levelText", UIRect.BottomBand(12, 50, 10), "", 34, LevelColor, bold: true);
         });
     }
 

@@ -67,11 +67,11 @@ public static partial class UpgradesBuilder
         return ui;
     }
 
-    /// <summary>The column of skill slots at the field's right side, and the absorb shield around the ship.</summary>
+    /// <summary>The column of skill slots at the field's side, and the absorb shield around the ship.</summary>
     private static SkillsOnScreenUI BuildSkillsBar(Scene scene, Host host)
     {
-        var column = UiKit.Element(host.Hud, "SkillsBar", UIRect.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, -120),
-            new Vector2(SkillSlot, SkillCount * SkillSlot + (SkillCount - 1) * 18)));
+        // Down the left edge, under the minimap's corner: the right edge holds the main screen's side buttons.
+        var column = UiKit.Element(host.Hud, "SkillsBar", UIRect.TopLeft(22, 520, SkillSlot, SkillCount * SkillSlot + (SkillCount - 1) * 18));
         column.AddComponent<StackLayout>().Spacing = 18;
         for (var i = 0; i < SkillCount; i++)
         {
