@@ -22,8 +22,10 @@ public static class GameScene
 
         FieldBuilder.Build(refs);
         CombatHudBuilder.Build(refs);
+        UpgradesBuilder.BuildHud(refs);
         ShellBuilder.Build(refs);
         PetScreenBuilder.Build(refs);
+        UpgradesBuilder.Build(refs);
         FieldBuilder.WireShell(refs);
         return refs;
     }

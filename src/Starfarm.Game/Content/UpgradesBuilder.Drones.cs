@@ -144,7 +144,7 @@ public static partial class UpgradesBuilder
             texts[2 + i] = UiKit.Text(line, "bonusText", Span(108, 14, 20, 68), "", 38, Theme.Text, TextAlign.Left, bold: true);
         }
         var close = UiKit.Button(card, "CloseButton", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(360, 120)), "red", captionName: null);
-        Caption(close.SceneObject, "text", UIRect.Fill(8), "close", Theme.ButtonTextSize);
+        UiKit.TranslatedText(close.SceneObject, "text", UIRect.Fill(8), "close", Theme.ButtonTextSize, bold: true);
         close.OnClick.Add(() => bay.ElementsInfoScreenAc(false));
 
         bay.elementsBonusTexts = texts;
@@ -161,7 +161,7 @@ public static partial class UpgradesBuilder
         bay.droneElementIcon = elementIcon;
         bay.droneElementText = elementText;
         var ok = UiKit.Button(card, "CloseButton", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(360, 124)), "green", captionName: null);
-        Caption(ok.SceneObject, "text", UIRect.Fill(8), "ok", Theme.ButtonTextSize);
+        UiKit.TranslatedText(ok.SceneObject, "text", UIRect.Fill(8), "ok", Theme.ButtonTextSize, bold: true);
         ok.OnClick.Add(bay.CloseDroneUpgradedUI);
         bay.droneUpgradeUI = popup;
     }
@@ -207,7 +207,7 @@ public static partial class UpgradesBuilder
     private static DroneAdd BuildDroneChest(Host host, DronesUI bay)
     {
         var panel = Overlay(host.Overlays, "DroneReveal", 780, 860, out var card);
-        Caption(card, "titleText", UIRect.TopBand(40, 90, 40), "newDrone", Theme.TitleSize, Theme.Gold);
+        UiKit.TranslatedText(card, "titleText", UIRect.TopBand(40, 90, 40), "newDrone", Theme.TitleSize, Theme.Gold, bold: true);
         DroneShowcase(card, out var icon, out var title, out var elementIcon, out var elementText);
         var chest = panel.AddComponent<DroneAdd>();
         chest.dronesUI = bay;
@@ -217,7 +217,7 @@ public static partial class UpgradesBuilder
         chest.droneElementIcon = elementIcon;
         chest.droneElementText = elementText;
         var ok = UiKit.Button(card, "CloseButton", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(360, 124)), "green", captionName: null);
-        Caption(ok.SceneObject, "text", UIRect.Fill(8), "ok", Theme.ButtonTextSize);
+        UiKit.TranslatedText(ok.SceneObject, "text", UIRect.Fill(8), "ok", Theme.ButtonTextSize, bold: true);
         ok.OnClick.Add(chest.CloseDroneUI);
         return chest;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
+using Starfarm.Game.Activities;
 using Starfarm.Game.Content.Ui;
 using Starfarm.Game.Upgrades;
 
@@ -68,10 +69,10 @@ public static partial class UpgradesBuilder
     }
 
     /// <summary>The column of skill slots at the field's side, and the absorb shield around the ship.</summary>
-    private static SkillsOnScreenUI BuildSkillsBar(Scene scene, Host host)
+    private static SkillsOnScreenUI BuildSkillsBar(Scene scene, SceneObject hud, SceneObject ship, PlayerAutoFarm autoFarm)
     {
         // Down the left edge, under the minimap's corner: the right edge holds the main screen's side buttons.
-        var column = UiKit.Element(host.Hud, "SkillsBar", UIRect.TopLeft(22, 520, SkillSlot, SkillCount * SkillSlot + (SkillCount - 1) * 18));
+        var column = UiKit.Element(hud, "SkillsBar", UIRect.TopLeft(22, 520, SkillSlot, SkillCount * SkillSlot + (SkillCount - 1) * 18));
         column.AddComponent<StackLayout>().Spacing = 18;
         for (var i = 0; i < SkillCount; i++)
         {
@@ -84,7 +85,7 @@ public static partial class UpgradesBuilder
             slot.SetActive(false);
         }
 
-        var shield = scene.Create("AbsorbEffect", host.Ship);
+        var shield = scene.Create("AbsorbEffect", ship);
         var sprite = shield.AddComponent<SpriteRenderer>();
         sprite.Sprite = Sprites.AbsorbShield;
         sprite.Size = new Vector2(4.4f, 4.4f);
@@ -95,7 +96,7 @@ public static partial class UpgradesBuilder
 
         var bar = column.AddComponent<SkillsOnScreenUI>();
         bar.skillsRightHolder = column;
-        bar.playerAutoFarm = host.AutoFarm;
+        bar.playerAutoFarm = autoFarm;
         bar.absorbEffectObject = shield;
         return bar;
     }

@@ -25,7 +25,7 @@ public sealed class BaseStatsTests
     public void ARowShowsTitleLevelPriceAndBonus(string key, int id, int level, string title, string levelText, string price, string bonus)
     {
         using var f = new UpgradesFixture(s => s.baseStats[key].baseLevel = level);
-        f.Open(f.Host.UpgradesScreen);
+        f.Open(f.Ui.UpgradesScreen);
         var row = Row(f, id);
         Assert.Equal(title, Text(row, "titleText"));
         Assert.Equal(levelText, Text(row, "levelText"));
@@ -44,7 +44,7 @@ public sealed class BaseStatsTests
     public void AStatAtItsMaximumShowsMaxOnDarkGreyAndIgnoresTaps(string key, int id, int max, string bonus)
     {
         using var f = new UpgradesFixture(s => { s.baseStats[key].baseLevel = max; s.coins = 1e9f; });
-        f.Open(f.Host.UpgradesScreen);
+        f.Open(f.Ui.UpgradesScreen);
         var button = Button(f, id);
         Assert.False(button.GetChild(0).ActiveSelf);
         Assert.True(button.GetChild(1).ActiveSelf);
@@ -62,7 +62,7 @@ public sealed class BaseStatsTests
     {
         using var f = new UpgradesFixture();
         var dot = f.Refs.PlayerBaseStatsUI.notification;
-        f.Open(f.Host.UpgradesScreen);
+        f.Open(f.Ui.UpgradesScreen);
 
         f.Manager.UpdateCoin(999);
         Assert.Equal(Sprites.Button("grey"), Face(Button(f, 0)));
@@ -84,7 +84,7 @@ public sealed class BaseStatsTests
     public void BuyingALevelSpendsTheOldPriceAndShowsTheNextOne()
     {
         using var f = new UpgradesFixture(s => s.coins = 3500);
-        f.Open(f.Host.UpgradesScreen);
+        f.Open(f.Ui.UpgradesScreen);
 
         f.Tap(Button(f, 0));
         Assert.Equal(2, f.Profile.baseStats["damage"].baseLevel);
@@ -119,13 +119,13 @@ public sealed class BaseStatsTests
     public void CoinChangesRedrawOnlyAShownScreenAndOpeningRedrawsIt()
     {
         using var f = new UpgradesFixture();
-        f.Open(f.Host.UpgradesScreen);
-        f.Close(f.Host.UpgradesScreen);
+        f.Open(f.Ui.UpgradesScreen);
+        f.Close(f.Ui.UpgradesScreen);
         f.Manager.UpdateCoin(5000);
         Assert.Equal(Sprites.Button("grey"), Face(Button(f, 0)));
         Assert.True(f.Refs.PlayerBaseStatsUI.notification.ActiveSelf);
 
-        f.Open(f.Host.UpgradesScreen);
+        f.Open(f.Ui.UpgradesScreen);
         Assert.Equal(Sprites.Button("orange"), Face(Button(f, 0)));
         f.Manager.UpdateCoin(-4500);
         Assert.Equal(Sprites.Button("grey"), Face(Button(f, 0)));

@@ -33,7 +33,7 @@ public sealed class DroneBayTests
     /// <summary>Opens the bay and lets one frame pass, so the tab grid is laid out as it is drawn.</summary>
     private static void OpenBay(UpgradesFixture f)
     {
-        f.Open(f.Host.DronesScreen);
+        f.Open(f.Ui.DronesScreen);
         f.Scene.Step(1 / 60f);
     }
 
@@ -118,7 +118,7 @@ public sealed class DroneBayTests
     {
         using var f = new UpgradesFixture(Owning(new[] { 0, 5, 10, 15, 1, 2 }, equipped: 5));
         OpenBay(f);
-        var error = f.Host.Ui.errorObject!;
+        var error = f.ErrorObject;
         f.Tap(Tab(f, 5));
         var equip = InfoChild(f, "EquipButton");
         Assert.Equal("Equip", equip.GetComponentInChildren<Label>()!.Text);
@@ -220,7 +220,7 @@ public sealed class DroneBayTests
         OpenBay(f);
         var bay = f.Refs.DronesUI;
         Assert.False(bay.elementsInfoScreen.ActiveSelf);
-        f.Tap(f.Host.DronesContent.FindDeep("InfoButton")!);
+        f.Tap(Game.Content.ShellBuilder.ContentOf(f.Ui.DronesScreen).FindDeep("InfoButton")!);
         Assert.True(bay.elementsInfoScreen.ActiveInHierarchy);
         Assert.Equal(new[]
         {

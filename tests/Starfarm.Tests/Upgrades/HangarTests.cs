@@ -18,7 +18,7 @@ public sealed class HangarTests
     public void ANewProfileShowsTheFirstShipEquippedAndPricesInTheirCurrencies()
     {
         using var f = new UpgradesFixture();
-        f.Open(f.Host.ShipsScreen);
+        f.Open(f.Ui.ShipsScreen);
 
         Assert.True(Child(f, 0, "EquippedButton").ActiveSelf);
         Assert.False(Child(f, 0, "BuyButton").ActiveSelf);
@@ -60,7 +60,7 @@ public sealed class HangarTests
     public void EveryBonusIsOneLineInItsListedOrder(int id, string title, string bonus)
     {
         using var f = new UpgradesFixture();
-        f.Open(f.Host.ShipsScreen);
+        f.Open(f.Ui.ShipsScreen);
         Assert.Equal(title, Text(Row(f, id), "titleText"));
         Assert.Equal(bonus, Text(Row(f, id), "bonusText"));
     }
@@ -69,7 +69,7 @@ public sealed class HangarTests
     public void BuyingTheSecondShipWithExactlyItsPriceAndEquippingIt()
     {
         using var f = new UpgradesFixture(s => s.coins = 100000);
-        f.Open(f.Host.ShipsScreen);
+        f.Open(f.Ui.ShipsScreen);
         var buy = Child(f, 1, "BuyButton");
         Assert.Equal(Sprites.Button("purple"), Face(buy));
         Assert.Equal(70, f.Manager.GetBaseStatValueAfterAllBonuses("damage"));
@@ -82,20 +82,20 @@ public sealed class HangarTests
         var equip = Child(f, 1, "EquipButton");
         Assert.True(equip.ActiveSelf);
         Assert.Equal("Equip", equip.GetComponentInChildren<Label>()!.Text);
-        Assert.Equal(Sprites.Ship(0), f.Host.ShipSprite.Sprite);
+        Assert.Equal(Sprites.Ship(0), f.ShipSprite.Sprite);
 
         f.Tap(equip);
         Assert.False(f.Profile.ownedShips["firstShip"].isEquipped);
         Assert.True(f.Profile.ownedShips["secondShip"].isEquipped);
         Assert.Same(f.Profile.ownedShips["secondShip"], f.Profile.equippedShip);
-        Assert.Equal(Sprites.Ship(1), f.Host.ShipSprite.Sprite);
+        Assert.Equal(Sprites.Ship(1), f.ShipSprite.Sprite);
         Assert.Equal(Sprites.Ship(1), f.Refs.PlayerShipSpriteHandler.GetPlayerShipSprite());
         Assert.Equal(84, f.Manager.GetBaseStatValueAfterAllBonuses("damage"), 3);
         Assert.True(Child(f, 1, "EquippedButton").ActiveSelf);
         Assert.True(Child(f, 0, "EquipButton").ActiveSelf);
 
         f.Tap(Child(f, 0, "EquipButton"));
-        Assert.Equal(Sprites.Ship(0), f.Host.ShipSprite.Sprite);
+        Assert.Equal(Sprites.Ship(0), f.ShipSprite.Sprite);
         Assert.Equal(70, f.Manager.GetBaseStatValueAfterAllBonuses("damage"));
     }
 
@@ -103,7 +103,7 @@ public sealed class HangarTests
     public void AShortWalletLeavesGreyButtonsThatChangeNothing()
     {
         using var f = new UpgradesFixture(s => { s.gems = 999999; s.coins = 99999; });
-        f.Open(f.Host.ShipsScreen);
+        f.Open(f.Ui.ShipsScreen);
         Assert.Equal(Sprites.Button("purple"), Face(Child(f, 6, "BuyButton")));
         for (var id = 7; id < 11; id++)
         {
@@ -120,16 +120,16 @@ public sealed class HangarTests
     public void GemChangesRedrawAShownHangarAndCoinChangesDoNot()
     {
         using var f = new UpgradesFixture(s => s.gems = 99999);
-        f.Open(f.Host.ShipsScreen);
+        f.Open(f.Ui.ShipsScreen);
         f.Manager.UpdateGem(1);
         Assert.Equal(Sprites.Button("purple"), Face(Child(f, 5, "BuyButton")));
         f.Manager.UpdateCoin(100000);
         Assert.Equal(Sprites.Button("grey"), Face(Child(f, 1, "BuyButton")));
 
-        f.Close(f.Host.ShipsScreen);
+        f.Close(f.Ui.ShipsScreen);
         f.Manager.UpdateGem(-1);
         Assert.Equal(Sprites.Button("purple"), Face(Child(f, 5, "BuyButton")));
-        f.Open(f.Host.ShipsScreen);
+        f.Open(f.Ui.ShipsScreen);
         Assert.Equal(Sprites.Button("grey"), Face(Child(f, 5, "BuyButton")));
         Assert.Equal(Sprites.Button("purple"), Face(Child(f, 1, "BuyButton")));
     }
@@ -142,16 +142,16 @@ public sealed class HangarTests
         {
             using (var f = new UpgradesFixture(s => s.gems = 100000, dataDir: dir))
             {
-                f.Open(f.Host.ShipsScreen);
+                f.Open(f.Ui.ShipsScreen);
                 f.Tap(Child(f, 5, "BuyButton"));
                 f.Tap(Child(f, 5, "EquipButton"));
                 f.SaveNow();
             }
             using (var f = new UpgradesFixture(dataDir: dir))
             {
-                Assert.Equal(Sprites.Ship(5), f.Host.ShipSprite.Sprite);
+                Assert.Equal(Sprites.Ship(5), f.ShipSprite.Sprite);
                 Assert.Equal(210, f.Manager.GetBaseStatValueAfterAllBonuses("damage"));
-                f.Open(f.Host.ShipsScreen);
+                f.Open(f.Ui.ShipsScreen);
                 Assert.True(Child(f, 5, "EquippedButton").ActiveSelf);
                 Assert.True(Child(f, 0, "EquipButton").ActiveSelf);
             }

@@ -17,7 +17,7 @@ public sealed class SkillTreeTests
     public void ANewProfileShowsLockedSkillsAndAGreyUnlockButton()
     {
         using var f = new UpgradesFixture();
-        f.Open(f.Host.SkillsScreen);
+        f.Open(f.Ui.SkillsScreen);
         var tree = f.Refs.SkillTreeUI;
         Assert.Equal("Skill Points: 1", tree.skillPointsText.Text);
         Assert.Equal("Choose a skill to see what it does.", tree.descriptionText.Text);
@@ -51,7 +51,7 @@ public sealed class SkillTreeTests
         var dot = f.Refs.SkillTreeUI.notification;
         var bar = f.Refs.SkillsOnScreenUI.skillsRightHolder;
         Assert.All(bar.Children, slot => Assert.False(slot.ActiveSelf));
-        f.Open(f.Host.SkillsScreen);
+        f.Open(f.Ui.SkillsScreen);
         f.Tap(Row(f, 2));
         Assert.Equal(Sprites.Button("purple"), Face(PanelButton(f)));
         dot.SetActive(true);
@@ -84,7 +84,7 @@ public sealed class SkillTreeTests
     public void TheDescriptionShowsTheBonusOfTheLevelAndLevelOneWhileLocked(string key, int id, int level, string expected)
     {
         using var f = new UpgradesFixture(s => s.activeSkills[key].skillLevel = level);
-        f.Open(f.Host.SkillsScreen);
+        f.Open(f.Ui.SkillsScreen);
         f.Tap(Row(f, id));
         Assert.Equal(expected, f.Refs.SkillTreeUI.descriptionText.Text);
     }
@@ -100,7 +100,7 @@ public sealed class SkillTreeTests
     public void ASkillAtLevelFiveShowsMaxLevelOnAnInertGreyButton()
     {
         using var f = new UpgradesFixture(s => { s.activeSkills["damage"].skillLevel = 5; s.skillPoints = 20; });
-        f.Open(f.Host.SkillsScreen);
+        f.Open(f.Ui.SkillsScreen);
         f.Tap(Row(f, 0));
         Assert.Equal("Max Level", ButtonText(f, "buyText"));
         Assert.Equal(Sprites.Button("grey"), Face(PanelButton(f)));
@@ -127,7 +127,7 @@ public sealed class SkillTreeTests
     public void PointsGainedWhileThePanelIsOpenArmTheButtonOnlyWhenItIsFilledAgain()
     {
         using var f = new UpgradesFixture(s => s.skillPoints = 4);
-        f.Open(f.Host.SkillsScreen);
+        f.Open(f.Ui.SkillsScreen);
         f.Tap(Row(f, 0));
         f.Manager.UpdateSkillPoints(1);
         Assert.Equal(Sprites.Button("grey"), Face(PanelButton(f)));
