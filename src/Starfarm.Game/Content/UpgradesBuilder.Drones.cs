@@ -15,7 +15,7 @@ public static partial class UpgradesBuilder
     /// <summary>Equipped slots around the ship's picture, from its centre: top, then round the ship.</summary>
     private static readonly Vector2[] BaySlotOffsets =
     {
-        new(0, -190), new(-262, -58), new(-168, 136), new(168, 136), new(262, -58),
+        new(0, -158), new(-262, -46), new(-168, 132), new(168, 132), new(262, -46),
     };
 
     /// <summary>Drone slots on the field, in world units from the ship, in equip order.</summary>
@@ -50,8 +50,8 @@ public static partial class UpgradesBuilder
 
     private static void BuildEquippedArea(SceneObject content, DronesUI bay)
     {
-        var area = UiKit.Element(content, "Equipped", UIRect.TopBand(0, 506));
-        var centre = new Vector2(0, 206);
+        var area = UiKit.Element(content, "Equipped", UIRect.TopBand(0, 520));
+        var centre = new Vector2(0, 218);
         var top = new Vector2(0.5f, 0);
         var half = new Vector2(0.5f, 0.5f);
 
@@ -69,7 +69,7 @@ public static partial class UpgradesBuilder
         }
 
         // The set strip: one badge per slot, lit with the element of the drone in it.
-        var strip = UiKit.Picture(area, "setStrip", UIRect.At(top, new Vector2(0.5f, 0), new Vector2(-40, 414), new Vector2(5 * 68 + 4 * 12 + 24, 88)), Sprites.PanelDark).SceneObject;
+        var strip = UiKit.Picture(area, "setStrip", UIRect.At(top, new Vector2(0.5f, 0), new Vector2(-40, 430), new Vector2(5 * 68 + 4 * 12 + 24, 88)), Sprites.PanelDark).SceneObject;
         var badges = UiKit.Element(strip, "badges", UIRect.Fill(10));
         var stack = badges.AddComponent<StackLayout>();
         stack.Direction = StackDirection.Horizontal;
@@ -82,13 +82,13 @@ public static partial class UpgradesBuilder
             icon.SetActive(false);
             bay.elementBackgrounds[k] = badge;
         }
-        var info = UiKit.IconButton(area, "InfoButton", UIRect.At(top, new Vector2(0, 0), new Vector2(196, 414), new Vector2(88, 88)), Sprites.IconInfo, "blue");
+        var info = UiKit.IconButton(area, "InfoButton", UIRect.At(top, new Vector2(0, 0), new Vector2(196, 430), new Vector2(88, 88)), Sprites.IconInfo, "blue");
         info.OnClick.Add(() => bay.ElementsInfoScreenAc(true));
     }
 
     private static SceneObject BuildDroneInfo(SceneObject content)
     {
-        var panel = UiKit.Panel(content, "DroneInfo", UIRect.TopBand(516, 272, 0), Sprites.PanelDark);
+        var panel = UiKit.Panel(content, "DroneInfo", UIRect.TopBand(530, 272, 0), Sprites.PanelDark);
         UiKit.Picture(panel, "elementIcon", UIRect.TopLeft(30, 30, 92, 92), Sprites.ElementIconBase);
         UiKit.Text(panel, "nameText", Span(146, 26, 30, 62), "", 46, Theme.Text, TextAlign.Left, bold: true);
         UiKit.Text(panel, "elementText", Span(146, 88, 30, 44), "", 36, Theme.Text, TextAlign.Left, bold: true);
@@ -109,7 +109,7 @@ public static partial class UpgradesBuilder
         var viewport = UiKit.Element(content, "DroneTabs", new UIRect
         {
             AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 1),
-            OffsetMin = new Vector2(0, 802), OffsetMax = new Vector2(0, 0),
+            OffsetMin = new Vector2(0, 816), OffsetMax = new Vector2(0, 0),
         });
         viewport.Rect!.ClipChildren = true;
         viewport.AddComponent<ScrollView>();
@@ -190,7 +190,7 @@ public static partial class UpgradesBuilder
             slot.Transform.LocalPosition = FieldSlotOffsets[k];
             var drone = scene.Create("drone", slot);
             var sprite = drone.AddComponent<SpriteRenderer>();
-            sprite.Size = new Vector2(1.3f, 1.3f);
+            sprite.Size = new Vector2(1.5f, 1.5f);
             sprite.Order = 9;
             var hover = drone.AddComponent<DroneHover>();
             hover.phase = k * 1.7f;

@@ -107,6 +107,10 @@ public static partial class UpgradesBuilder
     {
         var dim = UiKit.Picture(parent, name, UIRect.Fill(), Sprites.White, Theme.Dim);
         dim.BlocksPointer = true;
+        // The card's face is slightly see-through; a solid back keeps the screen under it from showing.
+        var back = UiKit.Picture(dim.SceneObject, "back", UIRect.Centered(w - 8, h - 8), null, Color.FromBytes(14, 20, 44));
+        back.DrawWithoutSprite = true;
+        back.CornerRadius = 36;
         card = UiKit.Panel(dim.SceneObject, "card", UIRect.Centered(w, h));
         dim.SceneObject.SetActive(false);
         return dim.SceneObject;
