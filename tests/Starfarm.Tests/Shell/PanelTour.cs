@@ -21,11 +21,11 @@ public static class PanelTour
     /// <summary>Every panel, bottom buttons first in their index order, then the side buttons from the top.</summary>
     public static readonly PanelStop[] Stops =
     {
-        new(BottomBar + "DronesButton", "DronesScreen"),
-        new(BottomBar + "SkillsButton", "SkillsScreen"),
+        new(BottomBar + "DronesButton", "DronesScreen", Upgrades.UpgradeTourStates.Drones),
+        new(BottomBar + "SkillsButton", "SkillsScreen", Upgrades.UpgradeTourStates.Skills),
         new(BottomBar + "MapsButton", "MapsScreen"),
-        new(BottomBar + "UpgradesButton", "UpgradesScreen"),
-        new(BottomBar + "ShipsButton", "ShipsScreen"),
+        new(BottomBar + "UpgradesButton", "UpgradesScreen", Upgrades.UpgradeTourStates.Upgrades),
+        new(BottomBar + "ShipsButton", "ShipsScreen", Upgrades.UpgradeTourStates.Ships),
         new(SideButtons + "AutoFarmButton", "AutoFarmScreen"),
         new(SideButtons + "PetButton", "PetScreen"),
         new(SideButtons + "ShopButton", "ShopScreen"),
