@@ -1,3 +1,4 @@
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Upgrades;
 

@@ -1,6 +1,6 @@
 using Starfarm.Game.Profile;
 
-namespace Starfarm.Game.Upgrades;
+namespace Starfarm.Game.Content;
 
 /// <summary>The twenty drones a chest can give, five per element; a drone's position is its id and picture index.</summary>
 public static class DroneChest

@@ -1,6 +1,6 @@
 using Starfarm.Game.Profile;
 
-namespace Starfarm.Game.Upgrades;
+namespace Starfarm.Game.Content;
 
 /// <summary>One ship on sale: its key (also its title), price and percentage bonuses in the order they are listed.</summary>
 public sealed record ShipOffer(string Key, ShipCurrency Currency, int Price, params (string Key, float Amount)[] Bonuses);
