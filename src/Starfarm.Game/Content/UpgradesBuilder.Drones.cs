@@ -21,7 +21,7 @@ public static partial class UpgradesBuilder
     /// <summary>Drone slots on the field, in world units from the ship, in equip order.</summary>
     private static readonly Vector3[] FieldSlotOffsets =
     {
-        new(-2.1f, -0.5f, 0), new(2.1f, -0.5f, 0), new(-1.4f, -1.9f, 0), new(1.4f, -1.9f, 0), new(0, -2.6f, 0),
+        new(-2.7f, -0.6f, 0), new(2.7f, -0.6f, 0), new(-1.8f, -2.4f, 0), new(1.8f, -2.4f, 0), new(0, -3.2f, 0),
     };
 
     /// <summary>Element set lines of the information screen, in the order of its labels 2 to 5.</summary>
@@ -190,8 +190,9 @@ public static partial class UpgradesBuilder
             slot.Transform.LocalPosition = FieldSlotOffsets[k];
             var drone = scene.Create("drone", slot);
             var sprite = drone.AddComponent<SpriteRenderer>();
-            sprite.Size = new Vector2(1.5f, 1.5f);
-            sprite.Order = 9;
+            sprite.Size = new Vector2(1.7f, 1.7f);
+            // Under the ship's glow, over enemies and shots.
+            sprite.Order = FieldOrder.ShipGlow - 1;
             var hover = drone.AddComponent<DroneHover>();
             hover.phase = k * 1.7f;
             drone.SetActive(false);

@@ -10,7 +10,8 @@ public static partial class UpgradesBuilder
 {
     private const int SkillCount = 5;
     private const float SkillTile = 176;
-    private const float SkillSlot = 132;
+    private const float SkillSlot = 120;
+    private const float SkillGap = 14;
 
     private static SkillTreeUI BuildSkillTree(Host host)
     {
@@ -68,36 +69,27 @@ public static partial class UpgradesBuilder
         return ui;
     }
 
-    /// <summary>The column of skill slots at the field's side, and the absorb shield around the ship.</summary>
-    private static SkillsOnScreenUI BuildSkillsBar(Scene scene, SceneObject hud, SceneObject ship, PlayerAutoFarm autoFarm)
+    /// <summary>The column of skill slots at the field's side; the absorb effect is the shield the field put round the ship.</summary>
+    private static SkillsOnScreenUI BuildSkillsBar(SceneObject hud, SceneObject absorbShield, PlayerAutoFarm autoFarm)
     {
-        // Down the left edge, under the minimap's corner: the right edge holds the main screen's side buttons.
-        var column = UiKit.Element(hud, "SkillsBar", UIRect.TopLeft(22, 520, SkillSlot, SkillCount * SkillSlot + (SkillCount - 1) * 18));
-        column.AddComponent<StackLayout>().Spacing = 18;
+        // Down the left edge under the pickup messages, clear of the side buttons at the right and the health bar.
+        var column = UiKit.Element(hud, "SkillsBar", UIRect.TopLeft(22, 986, SkillSlot, SkillCount * SkillSlot + (SkillCount - 1) * SkillGap));
+        column.AddComponent<StackLayout>().Spacing = SkillGap;
         for (var i = 0; i < SkillCount; i++)
         {
             var slot = UiKit.Button(column, "SkillSlot" + i, UiKit.RowRect(SkillSlot), "darkblue", captionName: null).SceneObject;
             slot.GetComponent<Image>()!.Sprite = Sprites.Slot;
-            UiKit.Picture(slot, "icon", UIRect.Fill(16), null);
-            var overlay = UiKit.Picture(slot, "lockedIcon", UIRect.Fill(6), Sprites.Circle, Color.FromBytes(6, 10, 28, 200));
-            UiKit.Text(overlay.SceneObject, "timeText", UIRect.Fill(10), "", 34, Theme.Text, bold: true);
+            UiKit.Picture(slot, "icon", UIRect.Fill(14), null);
+            var overlay = UiKit.Picture(slot, "lockedIcon", UIRect.Fill(5), Sprites.Circle, Color.FromBytes(6, 10, 28, 200));
+            UiKit.Text(overlay.SceneObject, "timeText", UIRect.Fill(8), "", 32, Theme.Text, bold: true);
             overlay.SceneObject.SetActive(false);
             slot.SetActive(false);
         }
 
-        var shield = scene.Create("AbsorbEffect", ship);
-        var sprite = shield.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprites.AbsorbShield;
-        sprite.Size = new Vector2(4.4f, 4.4f);
-        sprite.Order = 14;
-        sprite.Additive = true;
-        sprite.Spin = 25;
-        shield.SetActive(false);
-
         var bar = column.AddComponent<SkillsOnScreenUI>();
         bar.skillsRightHolder = column;
         bar.playerAutoFarm = autoFarm;
-        bar.absorbEffectObject = shield;
+        bar.absorbEffectObject = absorbShield;
         return bar;
     }
 }

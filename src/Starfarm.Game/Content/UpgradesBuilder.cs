@@ -1,6 +1,5 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Activities;
 using Starfarm.Game.Content.Ui;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Upgrades;
@@ -40,11 +39,10 @@ public static partial class UpgradesBuilder
         public SceneObject DronesContent => ShellBuilder.ContentOf(DronesScreen);
     }
 
-    /// <summary>The skills bar and the absorb shield: with the combat HUD, so the main screen and its panels cover the bar.</summary>
+    /// <summary>The skills bar, with the combat HUD, so the main screen and its panels cover it.</summary>
     public static void BuildHud(SceneRefs refs)
     {
-        var autoFarm = refs.Scene.Create("PlayerAutoFarm").AddComponent<PlayerAutoFarm>();
-        refs.SkillsOnScreenUI = BuildSkillsBar(refs.Scene, refs.Canvas, refs.Ship, autoFarm);
+        refs.SkillsOnScreenUI = BuildSkillsBar(refs.Canvas, refs.AbsorbShield, refs.PlayerAutoFarm);
     }
 
     public static void Build(SceneRefs refs)
@@ -61,7 +59,7 @@ public static partial class UpgradesBuilder
             UpgradesButton = Required(refs.Canvas, "BottomBar/UpgradesButton"),
             SkillsButton = Required(refs.Canvas, "BottomBar/SkillsButton"),
             Ship = refs.Ship,
-            ShipSprite = refs.Ship.GetComponentInChildren<SpriteRenderer>() ?? throw new InvalidOperationException("The ship has no sprite."),
+            ShipSprite = refs.ShipSprite,
         };
 
         refs.PlayerBaseStatsUI = BuildBaseStats(host);

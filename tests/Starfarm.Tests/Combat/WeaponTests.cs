@@ -103,6 +103,8 @@ public sealed class WeaponTests
         var skill = f.Stats.GetASkill("lifeSteal");
         skill.skillLevel = 1;
         skill.isSkillActive = true;
+        // The skills bar switches a skill off once its active time has run out.
+        skill.skillCurrentActiveTimer = 30;
         var before = enemy.currentHealth;
         f.Run(2f);
         var dealt = before - enemy.currentHealth;
@@ -118,6 +120,8 @@ public sealed class WeaponTests
         var skill = f.Stats.GetASkill("projectile");
         skill.skillLevel = 1;
         skill.isSkillActive = true;
+        // The skills bar switches a skill off once its active time has run out.
+        skill.skillCurrentActiveTimer = 30;
         f.Run(2f);
         Assert.True(f.Attack.rocketTimer >= 1.9f);
         Assert.Empty(f.Scene.AllComponents<Projectile>());

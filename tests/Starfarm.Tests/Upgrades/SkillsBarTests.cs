@@ -155,8 +155,9 @@ public sealed class SkillsBarTests
             s.activeSkills["damage"].skillLevel = 2;
             s.activeSkills["projectile"].skillcurrentCooldown = 2;
         });
-        f.AutoFarm.isAutoFarming = farming;
-        f.AutoFarm.useSkills = useSkills;
+        // Switched as its panel would switch it.
+        SetFlag(f.AutoFarm, "isAutoFarming", farming);
+        SetFlag(f.AutoFarm, "useSkills", useSkills);
         var lifeSteal = f.Profile.activeSkills["lifeSteal"];
         var damage = f.Profile.activeSkills["damage"];
 
@@ -174,6 +175,10 @@ public sealed class SkillsBarTests
         Assert.False(projectile.isSkillActive);
         Assert.Equal(0, projectile.skillcurrentCooldown);
     }
+
+    private static void SetFlag(object o, string name, bool value) =>
+        o.GetType().GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!
+            .SetValue(o, value);
 
     [Fact]
     public void AReactivationAddsItsActiveTimeToWhatIsLeft()
