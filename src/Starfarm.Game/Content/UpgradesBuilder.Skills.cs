@@ -80,7 +80,7 @@ public static partial class UpgradesBuilder
             var slot = UiKit.Button(column, "SkillSlot" + i, UiKit.RowRect(SkillSlot), "darkblue", captionName: null).SceneObject;
             slot.GetComponent<Image>()!.Sprite = Sprites.Slot;
             UiKit.Picture(slot, "icon", UIRect.Fill(14), null);
-            var overlay = UiKit.Picture(slot, "lockedIcon", UIRect.Fill(5), Sprites.Circle, Color.FromBytes(6, 10, 28, 200));
+            var overlay = UiKit.Picture(slot, "lockedIcon", UIRect.Fill(5), Sprites.Circle, Color.FromBytes(6, 10, 28, 165));
             UiKit.Text(overlay.SceneObject, "timeText", UIRect.Fill(8), "", 32, Theme.Text, bold: true);
             overlay.SceneObject.SetActive(false);
             slot.SetActive(false);
