@@ -1,13 +1,19 @@
 using Starfarm.Engine;
-using Starfarm.Game.Profile;
-using Starfarm.Tests.Host;
+using Starfarm.Game.Content;
+using Starfarm.Tests.Combat;
+using Xunit.Abstractions;
 
 namespace Starfarm.Tests.Upgrades;
 
-/// <summary>A player's first session with the upgrade screens, played through the real scene with taps only.</summary>
+/// <summary>A player's first session with the upgrade screens, played through the real scene: fly and fight for coins,
+/// then spend them and a skill's points with taps, and fight on with the skill running.</summary>
 [Collection("Game")]
 public sealed class UpgradeScenarioTests
 {
+    private readonly ITestOutputHelper output;
+
+    public UpgradeScenarioTests(ITestOutputHelper output) { this.output = output; }
+
     [Fact]
     public void EarnBuyADamageLevelUnlockASkillActivateItAndHitHarder()
     {
@@ -16,50 +22,70 @@ public sealed class UpgradeScenarioTests
         var thread = Environment.CurrentManagedThreadId;
         void Record(LogLevel level, string text) { if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(text); }
         Log.LineWritten += Record;
-        using var t = new TestGame(seed: 3);
-        var g = t.Game;
-        var manager = StatsManager.instance!;
-        g.RunFor(1);
+        try
+        {
+            using var f = new CombatField(seed: 2);
+            var g = f.Game;
+            var manager = f.Stats;
+            var pilot = new Pilot(f);
+            var upgradesDot = g.Find("Canvas/BottomBar/UpgradesButton/notification");
 
-        // Earnings: coins from pickups and four level-ups' worth of experience.
-        manager.AddCollectable(RewardType.coin, 1500);
-        foreach (var exp in new[] { 500f, 2000f, 4500f, 8000f }) manager.UpdateExp(exp);
-        Assert.Equal(5, manager.GetSkillPoints());
-        Assert.True(g.Find("Canvas/BottomBar/UpgradesButton/notification").ActiveSelf);
-        Assert.True(g.Find("Canvas/BottomBar/SkillsButton/notification").ActiveSelf);
-        var before = manager.GetBaseStatValueAfterAllBonuses("damage");
+            // Fly out to the first ring and fight until the coins pass the first damage level's price.
+            while (!upgradesDot.ActiveSelf && f.Scene.Time < 400)
+            {
+                pilot.Steer();
+                g.Step(1 / 60f);
+            }
+            f.Scene.Input.Axis = default;
+            output.WriteLine($"{f.Scene.Time:F0} s: {manager.GetCoin()} coins, level {manager.GetCurrentLevel()}");
+            Assert.True(manager.GetCoin() > 1000, $"{manager.GetCoin()} coins after {f.Scene.Time:F0} s");
+            var coins = manager.GetCoin();
+            var before = manager.GetBaseStatValueAfterAllBonuses("damage");
 
-        g.Tap("Canvas/BottomBar/UpgradesButton");
-        g.RunFor(0.2f);
-        Assert.Equal("Level 1", g.Text("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat0/levelText"));
-        g.Tap("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat0/UpgradeButton");
-        g.RunFor(0.2f);
-        Assert.Equal("Level 2", g.Text("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat0/levelText"));
-        Assert.Equal(500, manager.GetCoin());
-        Assert.False(g.Find("Canvas/BottomBar/UpgradesButton/notification").ActiveSelf);
-        g.Tap("Canvas/UpgradesScreen/CloseButton");
-        var upgraded = manager.GetBaseStatValueAfterAllBonuses("damage");
-        Assert.Equal(before + 15, upgraded);
+            g.Tap("Canvas/BottomBar/UpgradesButton");
+            g.RunFor(0.2f);
+            Assert.Equal("Level 1", g.Text("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat0/levelText"));
+            Assert.Equal(Sprites.Button("orange"), g.Find("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat0/UpgradeButton").GetComponent<Image>()!.Sprite);
+            g.Tap("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat0/UpgradeButton");
+            g.RunFor(0.2f);
+            Assert.Equal("Level 2", g.Text("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat0/levelText"));
+            Assert.Equal(coins - 1000, manager.GetCoin(), 0);
+            g.Tap("Canvas/UpgradesScreen/CloseButton");
+            var upgraded = manager.GetBaseStatValueAfterAllBonuses("damage");
+            Assert.Equal(before + 15, upgraded);
 
-        g.Tap("Canvas/BottomBar/SkillsButton");
-        g.RunFor(0.2f);
-        g.Tap("Canvas/SkillsScreen/Content/Skills/Skill0");
-        Assert.Equal("Unlock", g.Text("Canvas/SkillsScreen/Content/SkillInfo/UpgradeButton/buyText"));
-        g.Tap("Canvas/SkillsScreen/Content/SkillInfo/UpgradeButton");
-        g.RunFor(0.2f);
-        Assert.Equal("Damage Boost (Level 1)", g.Text("Canvas/SkillsScreen/Content/SkillInfo/titleText"));
-        Assert.False(g.Find("Canvas/BottomBar/SkillsButton/notification").ActiveSelf);
-        g.Tap("Canvas/SkillsScreen/CloseButton");
-        g.RunFor(0.2f);
+            // The points of a longer session: up to level 5, one point a level on top of the starting one.
+            while (manager.GetCurrentLevel() < 5) manager.UpdateExp(manager.GetCurrentLevel() * manager.GetCurrentLevel() * 500f);
+            Assert.Equal(5, manager.GetSkillPoints());
+            Assert.True(g.Find("Canvas/BottomBar/SkillsButton/notification").ActiveSelf);
 
-        g.Tap("Canvas/SkillsBar/SkillSlot0");
-        Assert.Equal("05:00", g.Text("Canvas/SkillsBar/SkillSlot0/lockedIcon"));
-        Assert.Equal(upgraded * 2, manager.GetBaseStatValueAfterAllBonuses("damage"));
+            g.Tap("Canvas/BottomBar/SkillsButton");
+            g.RunFor(0.2f);
+            g.Tap("Canvas/SkillsScreen/Content/Skills/Skill0");
+            Assert.Equal("Unlock", g.Text("Canvas/SkillsScreen/Content/SkillInfo/UpgradeButton/buyText"));
+            g.Tap("Canvas/SkillsScreen/Content/SkillInfo/UpgradeButton");
+            g.RunFor(0.2f);
+            Assert.Equal("Damage Boost (Level 1)", g.Text("Canvas/SkillsScreen/Content/SkillInfo/titleText"));
+            Assert.False(g.Find("Canvas/BottomBar/SkillsButton/notification").ActiveSelf);
+            g.Tap("Canvas/SkillsScreen/CloseButton");
+            g.RunFor(0.2f);
 
-        g.RunFor(31);
-        Assert.Equal(upgraded, manager.GetBaseStatValueAfterAllBonuses("damage"));
-        Assert.False(manager.GetASkill("damage").isSkillActive);
-        Log.LineWritten -= Record;
-        Assert.Empty(errors);
+            g.Tap("Canvas/SkillsBar/SkillSlot0");
+            Assert.Equal("05:00", g.Text("Canvas/SkillsBar/SkillSlot0/lockedIcon"));
+            Assert.Equal(upgraded * 2, manager.GetBaseStatValueAfterAllBonuses("damage"));
+
+            // Fight on: the skill runs its 30 seconds while the cooldown counts, then the damage falls back.
+            var end = f.Scene.Time + 31;
+            while (f.Scene.Time < end)
+            {
+                pilot.Steer();
+                g.Step(1 / 60f);
+            }
+            Assert.False(manager.GetASkill("damage").isSkillActive);
+            Assert.Equal(upgraded, manager.GetBaseStatValueAfterAllBonuses("damage"));
+            Assert.StartsWith("04:", g.Text("Canvas/SkillsBar/SkillSlot0/lockedIcon"));
+            Assert.Empty(errors);
+        }
+        finally { Log.LineWritten -= Record; }
     }
 }
