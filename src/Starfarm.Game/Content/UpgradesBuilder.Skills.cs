@@ -42,11 +42,8 @@ public static partial class UpgradesBuilder
         var iconHolder = UiKit.Picture(iconFrame.SceneObject, "skillIcon", UIRect.Fill(22), null);
         var title = UiKit.Text(info, "titleText", Span(264, 50, 36, 72), "", 48, Theme.Gold, TextAlign.Left, bold: true);
         var cooldown = UiKit.Text(info, "cooldownText", Span(264, 136, 36, 56), "", 34, Theme.TextDim, TextAlign.Left);
-        var description = UiKit.Text(info, "descriptionText", new UIRect
-        {
-            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 1),
-            OffsetMin = new Vector2(44, 270), OffsetMax = new Vector2(-44, -210),
-        }, "", 40, Theme.Text);
+        UiKit.Picture(info, "divider", Span(40, 266, 40, 4), null, Theme.Cyan.WithAlpha(0.35f)).DrawWithoutSprite = true;
+        var description = UiKit.Text(info, "descriptionText", Span(44, 300, 44, 260), "", 42, Theme.Text);
         description.Wrap = true;
 
         var button = UiKit.Button(info, "UpgradeButton", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(440, 148)), "grey", captionName: null);
