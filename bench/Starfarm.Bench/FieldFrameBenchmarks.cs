@@ -38,6 +38,8 @@ public class FieldFrameBenchmarks
         var rockets = StatsManager.instance!.GetASkill("projectile");
         rockets.skillLevel = 1;
         rockets.isSkillActive = true;
+        // The skills bar switches a skill off when its active time runs out; keep the rockets flying all run.
+        rockets.skillCurrentActiveTimer = 1_000_000;
 
         // Pickups lying over the field, out of the ship's way.
         var death = refs.EnemyDeath;

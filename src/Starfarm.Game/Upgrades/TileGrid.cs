@@ -21,8 +21,10 @@ public sealed class TileGrid : Component
         var used = columns * tileSize.X + (columns - 1) * spacing;
         var left = (width - used) / 2;
         var n = 0;
-        foreach (var child in SceneObject.Children)
+        var children = SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.Rect == null) continue;
             var x = left + n % columns * (tileSize.X + spacing);
             var y = padding + n / columns * (tileSize.Y + spacing);
