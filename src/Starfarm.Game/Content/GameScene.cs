@@ -22,9 +22,11 @@ public static class GameScene
 
         FieldBuilder.Build(refs);
         CombatHudBuilder.Build(refs);
+        MapsBuilder.BuildRunTexts(refs);
         ShellBuilder.Build(refs);
         PetScreenBuilder.Build(refs);
         FieldBuilder.WireShell(refs);
+        MapsBuilder.Build(refs);
         return refs;
     }
 }
