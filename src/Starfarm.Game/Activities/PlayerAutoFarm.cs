@@ -17,6 +17,7 @@ public sealed class PlayerAutoFarm : Component
 
     internal UI ui = null!;
     internal EnemySpawner enemySpawner = null!;
+    internal PlayerHealth playerHealth = null!;
     internal bool isAutoFarming;
     private bool reviveOnDeath;
     private bool useSkills;
@@ -137,6 +138,14 @@ public sealed class PlayerAutoFarm : Component
         return direction * r;
     }
 
-    /// <summary>Switches auto-farm off for a map load; the panel keeps its old look until it is next redrawn.</summary>
-    public void DeactivateAutoFarmForMapChange() => isAutoFarming = false;
+    /// <summary>
+    /// Switches auto-farm off for a map load; the panel keeps its old look until it is next redrawn. The one load it
+    /// survives is the reload of the ship's own revive while the revive option is on: reviving by itself is there to
+    /// keep the ship farming, and a ship revived only to sit at the base would make the option pointless.
+    /// </summary>
+    public void DeactivateAutoFarmForMapChange()
+    {
+        if (reviveOnDeath && playerHealth.IsDead()) return;
+        isAutoFarming = false;
+    }
 }
