@@ -54,7 +54,7 @@ public sealed class MapChangeTests
         Assert.True(game.Find("Canvas/LoadingScreen").ActiveSelf);
         game.RunFor(0.02f);
 
-        Assert.Equal(1, Stats.GetCurrentMapId());
+        Assert.Equal(1, Manager.GetCurrentMapId());
         Assert.Equal(Sprites.MapPicture(1), Background(game));
         Assert.Equal(Vector2.Zero, ShipPosition(game));
         Assert.False(game.Refs.PlayerAutoFarm.GetIsAutoFarming());
@@ -101,7 +101,7 @@ public sealed class MapChangeTests
             }
             using var second = new TestGame(dataDir: dir);
             second.Game.RunFor(0.02f);
-            Assert.Equal(2, Stats.GetCurrentMapId());
+            Assert.Equal(2, Manager.GetCurrentMapId());
             Assert.Equal(Sprites.MapPicture(2), Background(second.Game));
             AssertFreshField(second.Game, 2);
         }
@@ -135,7 +135,7 @@ public sealed class MapChangeTests
     {
         using var t = new TestGame();
         var game = t.Game;
-        Stats.SetCurrentMapId(1);
+        Manager.SetCurrentMapId(1);
         game.RunFor(0.1f);
 
         game.Refs.MapsHolder.ChangeToGateMap(2);
@@ -143,7 +143,7 @@ public sealed class MapChangeTests
 
         Assert.False(game.Refs.Base.ActiveSelf);
         Assert.Equal(Sprites.GatePicture(2), Background(game));
-        Assert.Equal(1, Stats.GetCurrentMapId());
+        Assert.Equal(1, Manager.GetCurrentMapId());
         Assert.Empty(Enemies(game.Scene));
         Assert.Equal(0, Alive(game.Scene, "Reward"));
     }

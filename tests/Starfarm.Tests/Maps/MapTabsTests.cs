@@ -84,7 +84,7 @@ public sealed class MapTabsTests
         t.Game.RunFor(0.05f);
 
         var ui = t.Game.Refs.UI;
-        Assert.Equal(opens ? map : 0, Stats.GetCurrentMapId());
+        Assert.Equal(opens ? map : 0, Manager.GetCurrentMapId());
         Assert.Equal(!opens, ui.MapsScreen.ActiveSelf);
         Assert.Equal(opens, t.Game.Find("Canvas/LoadingScreen").ActiveSelf);
         Assert.Equal(opens, !Enemies(t.Game.Scene).ToHashSet().SetEquals(before));

@@ -15,11 +15,11 @@ public static class MapsKit
     public const string GateInfo = "Canvas/StarGateScreen/InfoScreen/";
     public const string AutoFarm = "Canvas/AutoFarmScreen/Content/";
 
-    public static StatsManager Stats => StatsManager.instance!;
+    public static StatsManager Manager => StatsManager.instance!;
 
-    public static void SetLevel(int level) => Stats.Profile.currentLevel = level;
+    public static void SetLevel(int level) => Manager.Profile.currentLevel = level;
 
-    public static void SetStones(int stones) => Stats.Profile.starGateStone = stones;
+    public static void SetStones(int stones) => Manager.Profile.starGateStone = stones;
 
     public static string MapTab(int k) => MapTabs + "Tab" + k;
     public static string GateTab(int k) => GateTabs + "Tab" + k;
