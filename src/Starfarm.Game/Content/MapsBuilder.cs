@@ -27,9 +27,9 @@ public static class MapsBuilder
     {
         var holder = UiKit.Element(refs.Canvas, "GateRunTexts", UIRect.Fill());
         var top = ShellBuilder.TopBarHeight + 20;
-        var wave = Pill(holder, "WaveCountText", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, top), new Vector2(430, 72)),
+        var wave = Pill(holder, "WaveCountText", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(60, top), new Vector2(420, 72)),
             Color.FromBytes(60, 30, 110, 215), 40, Theme.Violet);
-        var info = Pill(holder, "InfoText", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, top + 84), new Vector2(540, 92)),
+        var info = Pill(holder, "InfoText", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(60, top + 84), new Vector2(560, 92)),
             Color.FromBytes(10, 14, 34, 215), 54, Theme.Gold);
         var gate = refs.GateMap;
         gate.waveCountText = wave;

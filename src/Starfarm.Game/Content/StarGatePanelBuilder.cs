@@ -34,6 +34,8 @@ public static class StarGatePanelBuilder
         refs.GateTabs = gateUI.tabsParent;
         BuildInfoScreen(panel, gateUI);
         refs.GateInfoScreen = gateUI.infoScreen;
+        // Inside a gate the field glows in the gate's own colour rather than in a planet's.
+        refs.MapsHolder.GateTints = GateAccents.Select(c => new Color(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f)).ToArray();
         // A run's info left open stays behind when the panel is closed; opening it again starts from the tabs.
         ui.AddOpenAction(panel, gateUI.InfoScreenClose);
         ui.AddOpenAction(panel, gateUI.InstanitateUI);

@@ -32,6 +32,9 @@ public sealed class MapsHolder : Component
     internal GateMap gateMap = null!;
     internal GateMapUI gateMapUI = null!;
     internal SceneObject baseObject = null!;
+    /// <summary>Optional wash of the field's background during a run of each gate; the map's own wash comes back with the map.</summary>
+    internal Color[] GateTints = Array.Empty<Color>();
+    private Color? mapTint;
 
     public int MapCount => mapNames.Length;
     public string GetMapName(int i) => mapNames[i];
@@ -126,6 +129,7 @@ public sealed class MapsHolder : Component
         ui.OpenMapsScreen(false);
         baseObject.SetActive(false);
         PaintBackground(MapHolderSpriteRenderers, gateMapUI.GetGateMapSprites(gateId));
+        if (gateId < GateTints.Length) Tint(GateTints[gateId]);
         playerAutoFarm.DeactivateAutoFarmForMapChange();
         enemySpawner.DestroyAllEnemies();
         DestroyAllRewardObjects();
@@ -134,6 +138,7 @@ public sealed class MapsHolder : Component
     private void OpenaMap(int i)
     {
         PaintBackground(MapHolderSpriteRenderers, MapSprites[i]);
+        if (mapTint is { } tint) Tint(tint);
         playerAutoFarm.DeactivateAutoFarmForMapChange();
         DestroyAllRewardObjects();
         enemySpawner.DestroyAllEnemies();
@@ -148,6 +153,13 @@ public sealed class MapsHolder : Component
     {
         if (o.GetComponentInChildren<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
         foreach (var child in o.Children) PaintBackground(child, sprite);
+    }
+
+    private void Tint(Color color)
+    {
+        if (MapHolderSpriteRenderers.GetComponentInChildren<SpriteRenderer>() is not { } renderer) return;
+        mapTint ??= renderer.Color;
+        renderer.Color = color;
     }
 
     private void DestroyAllRewardObjects()

@@ -138,13 +138,24 @@ public sealed class MapChangeTests
         Manager.SetCurrentMapId(1);
         game.RunFor(0.1f);
 
+        var renderer = game.Refs.MapsHolder.MapHolderSpriteRenderers.GetComponentInChildren<SpriteRenderer>()!;
+        var mapWash = renderer.Color;
         game.Refs.MapsHolder.ChangeToGateMap(2);
         game.RunFor(0.02f);
+        // The field glows in the gate's colour, and the map's own wash comes back with the map.
+        Assert.NotEqual(mapWash, renderer.Color);
+        var gateWash = renderer.Color;
+        game.Refs.MapsHolder.ChangeToGateMap(1);
+        Assert.NotEqual(gateWash, renderer.Color);
 
         Assert.False(game.Refs.Base.ActiveSelf);
-        Assert.Equal(Sprites.GatePicture(2), Background(game));
+        Assert.Equal(Sprites.GatePicture(1), Background(game));
         Assert.Equal(1, Manager.GetCurrentMapId());
         Assert.Empty(Enemies(game.Scene));
         Assert.Equal(0, Alive(game.Scene, "Reward"));
+
+        game.Refs.MapsHolder.ChangeMap(0);
+        Assert.Equal(mapWash, renderer.Color);
+        Assert.True(game.Refs.Base.ActiveSelf);
     }
 }
