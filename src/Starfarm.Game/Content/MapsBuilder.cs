@@ -58,7 +58,6 @@ public static class MapsBuilder
     {
         var ui = refs.UI;
         var maps = refs.MapsHolder;
-        maps.ui = ui;
         maps.tabsParent = BuildMapTabs(ShellBuilder.ContentOf(ui.MapsScreen), maps.MapSprites.Length);
         refs.MapTabs = maps.tabsParent;
         ui.AddOpenAction(ui.MapsScreen, maps.UpdateUI);

@@ -45,6 +45,9 @@ public sealed class GateMap : Component
         // A run entered while another is on replaces it: the old countdown or reward must not run on beside the new one.
         StopAllRoutines();
         ui.OpenStarGateScreen(false);
+        // The texts of an earlier run would otherwise show until the first count.
+        infoText.Text = "";
+        waveCountText.Text = "";
         SetActiveGateMapUI(true);
         mapsHolder.ChangeToGateMap(gateId);
         spawnTimer = CountdownSeconds;

@@ -253,5 +253,12 @@ public sealed class GateRunTests
         game.RunFor(12f);
         Assert.Equal(3, run.GateRewards().Count);
         Assert.False(game.Refs.GateMap.IsinGateMap());
+
+        // A later run starts with clean texts, not the last run's final count.
+        OpenStarGate(game);
+        game.Tap(GateTab(0) + "/EnterButton");
+        Assert.Equal(("", ""), (run.Wave, run.Info));
+        game.RunFor(2.05f);
+        Assert.Equal(("Wave: 0/6", "Wave in: 10"), (run.Wave, run.Info));
     }
 }
