@@ -1,19 +1,41 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
+using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Activities;
 
 /// <summary>
-/// The auto-farm switch and its options. So far only the members the combat field reads: it is off, with no revive
-/// and no skill use, until its panel exists to switch it on.
+/// The auto-farm switch, its options and its panel: the rings the ship roams (inner and outer farm section), reviving
+/// by itself and firing skills by itself. It moves nothing: the ship's movement, health and skills bar read its flags
+/// and ask it for roaming points. The options are not saved; a new game starts with section 1 to 1, both options off.
 /// </summary>
 public sealed class PlayerAutoFarm : Component
 {
-    public EnemySpawner enemySpawner = null!;
-    private bool isAutoFarming;
+    /// <summary>The last ordinary section; bosses live beyond it.</summary>
+    public const int LastSection = 5;
+
+    internal UI ui = null!;
+    internal EnemySpawner enemySpawner = null!;
+    internal PlayerHealth playerHealth = null!;
+    internal bool isAutoFarming;
     private bool reviveOnDeath;
     private bool useSkills;
+    internal Label infoText = null!;
+    internal Label choosePropertiesText = null!;
+    internal Label reviveOnDeathText = null!;
+    internal Label useSkillsText = null!;
+    internal Image activateButtonImage = null!;
+    internal Label minSectionText = null!;
+    internal Label maxSectionText = null!;
+    internal SceneObject reviveTick = null!;
+    internal SceneObject skillsTick = null!;
+
+    /// <summary>The panel's picture of the six rings, innermost first; the chosen range is lit. Optional.</summary>
+    internal Image[] rangeRings = Array.Empty<Image>();
+    internal Color ringChosen = Color.White;
+    internal Color ringIdle = Color.White;
+
     private FarmSection minFarmSection = null!;
     private FarmSection maxFarmSection = null!;
 
@@ -34,8 +56,80 @@ public sealed class PlayerAutoFarm : Component
 
     public bool GetIsAutoSkillUsing() => useSkills;
 
-    /// <summary>A point at a distance uniform between the inner ring's inner radius and the outer ring's outer radius,
-    /// in a random direction from the base.</summary>
+    internal int MinSectionId => minFarmSection.sectionId;
+    internal int MaxSectionId => maxFarmSection.sectionId;
+
+    public void ActivateAutoFarm()
+    {
+        isAutoFarming = !isAutoFarming;
+        UpdateUI();
+    }
+
+    public void ReviveActivate()
+    {
+        reviveOnDeath = !reviveOnDeath;
+        UpdateUI();
+    }
+
+    public void UseSkillsActivate()
+    {
+        useSkills = !useSkills;
+        UpdateUI();
+    }
+
+    public void IncrementMinSection()
+    {
+        if (minFarmSection.sectionId < maxFarmSection.sectionId) SetRange(minFarmSection.sectionId + 1, maxFarmSection.sectionId);
+        else Refuse("minSectionError");
+    }
+
+    public void DecrementMinSection()
+    {
+        if (minFarmSection.sectionId > 0) SetRange(minFarmSection.sectionId - 1, maxFarmSection.sectionId);
+        else Refuse("minSectionError2");
+    }
+
+    public void IncrementMaxSection()
+    {
+        if (maxFarmSection.sectionId <= LastSection - 1) SetRange(minFarmSection.sectionId, maxFarmSection.sectionId + 1);
+        else Refuse("maxSectionError");
+    }
+
+    public void DecrementMaxSection()
+    {
+        if (minFarmSection.sectionId < maxFarmSection.sectionId) SetRange(minFarmSection.sectionId, maxFarmSection.sectionId - 1);
+        else Refuse("maxSectionError2");
+    }
+
+    private void SetRange(int min, int max)
+    {
+        var sections = enemySpawner.GetFarmSections();
+        minFarmSection = sections[min];
+        maxFarmSection = sections[max];
+        UpdateUI();
+    }
+
+    private void Refuse(string key) => ui.InstantiateErrorMessage(LanguageHandler.GetTranslation(key));
+
+    public void UpdateUI()
+    {
+        activateButtonImage.Sprite = ui.GetButtonSprite(isAutoFarming ? "darkgrey" : "orange");
+        if (activateButtonImage.SceneObject.GetComponentsInChildren<Label>().FirstOrDefault() is { } caption)
+            caption.Text = LanguageHandler.GetTranslation(isAutoFarming ? "stop" : "activate");
+        infoText.Text = LanguageHandler.GetTranslation("autoFarmInfoText");
+        reviveOnDeathText.Text = LanguageHandler.GetTranslation("reviveOnDeathText");
+        useSkillsText.Text = LanguageHandler.GetTranslation("useSkillsText");
+        choosePropertiesText.Text = LanguageHandler.GetTranslation("chooseProperties");
+        minSectionText.Text = LanguageHandler.GetTranslation("minSection") + ": " + NumberFormat.F0(minFarmSection.sectionId + 1);
+        maxSectionText.Text = LanguageHandler.GetTranslation("maxSection") + ": " + NumberFormat.F0(maxFarmSection.sectionId + 1);
+        reviveTick.SetActive(reviveOnDeath);
+        skillsTick.SetActive(useSkills);
+        for (var i = 0; i < rangeRings.Length; i++)
+            rangeRings[i].Color = i >= minFarmSection.sectionId && i <= maxFarmSection.sectionId ? ringChosen : ringIdle;
+    }
+
+    /// <summary>A point to roam to: at a distance uniform between the inner ring's inner radius and the outer ring's
+    /// outer radius, in a random direction from the base.</summary>
     public Vector2 GetRandomSpawnPosition()
     {
         var r = Scene.Random.Range(minFarmSection.minRadius, maxFarmSection.maxRadius);
@@ -44,5 +138,14 @@ public sealed class PlayerAutoFarm : Component
         return direction * r;
     }
 
-    public void DeactivateAutoFarmForMapChange() => isAutoFarming = false;
+    /// <summary>
+    /// Switches auto-farm off for a map load; the panel keeps its old look until it is next redrawn. The one load it
+    /// survives is the reload of the ship's own revive while the revive option is on: reviving by itself is there to
+    /// keep the ship farming, and a ship revived only to sit at the base would make the option pointless.
+    /// </summary>
+    public void DeactivateAutoFarmForMapChange()
+    {
+        if (reviveOnDeath && playerHealth.IsDead()) return;
+        isAutoFarming = false;
+    }
 }

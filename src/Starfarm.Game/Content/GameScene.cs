@@ -23,10 +23,12 @@ public static class GameScene
         FieldBuilder.Build(refs);
         CombatHudBuilder.Build(refs);
         UpgradesBuilder.BuildHud(refs);
+        MapsBuilder.BuildRunTexts(refs);
         ShellBuilder.Build(refs);
         PetScreenBuilder.Build(refs);
         UpgradesBuilder.Build(refs);
         FieldBuilder.WireShell(refs);
+        MapsBuilder.Build(refs);
         return refs;
     }
 }

@@ -1,27 +1,133 @@
+using System.Collections;
 using Starfarm.Engine;
+using Starfarm.Game.Combat;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Maps;
 
 /// <summary>
-/// The star-gate run controller. So far only the members the combat field calls: no run is ever started yet, so
-/// <see cref="IsinGateMap"/> stays false unless a test sets the flag.
+/// One star-gate run: a countdown before each of six waves of 40 followers in the fourth ring, the wave texts over the
+/// field, and after the last kill the reward and the return to the map the player came from. A run ends at once,
+/// with no reward, when <see cref="SetGateMap"/> clears it (a map load or the ship's death).
 /// </summary>
 public sealed class GateMap : Component
 {
-    private bool inGateMap;
-    private int howManyEnemyLeft;
+    public const float COINREWARD = 500000;
+    public const float GEMREWARD = 5000;
+    public const float DRONERUNEREWARD = 5;
+
+    /// <summary>Followers per wave, and the ring they come from.</summary>
+    public const int WaveSize = 40, WaveSection = 3;
+    /// <summary>Waves of a run; <see cref="maxWaveCount"/> takes this when the component first runs.</summary>
+    public const int MaxWaves = 6;
+    public const float CountdownSeconds = 10, FirstWaitSeconds = 2, RewardWaitSeconds = 5;
+
+    internal bool inGateMap;
+    internal float spawnTimer;
+    internal int waveCount;
+    internal int enemyNumber;
+    internal int howManyEnemyLeft;
+    internal int gateId;
+    internal int maxWaveCount;
+    internal Label infoText = null!;
+    internal Label waveCountText = null!;
+    internal MapsHolder mapsHolder = null!;
+    internal EnemySpawner enemySpawner = null!;
+    internal UI ui = null!;
+
+    public override void OnStart() => maxWaveCount = MaxWaves;
 
     public bool IsinGateMap() => inGateMap;
 
-    /// <summary>With false, stops every timed routine of the run and clears the flag; with true, only sets the flag.</summary>
+    public void EnterGateMap(int gateId)
+    {
+        // A run entered while another is on replaces it: the old countdown or reward must not run on beside the new one.
+        StopAllRoutines();
+        ui.OpenStarGateScreen(false);
+        // The texts of an earlier run would otherwise show until the first count.
+        infoText.Text = "";
+        waveCountText.Text = "";
+        SetActiveGateMapUI(true);
+        mapsHolder.ChangeToGateMap(gateId);
+        spawnTimer = CountdownSeconds;
+        waveCount = 0;
+        inGateMap = true;
+        enemyNumber = gateId * EnemySpawner.OrdinarySections;
+        howManyEnemyLeft = 0;
+        this.gateId = gateId;
+        StartRoutine(SpawnWithDelay());
+    }
+
+    /// <summary>With false, stops the countdown and reward routines and clears the flag; with true, only sets the flag.</summary>
     public void SetGateMap(bool inGateMap)
     {
         if (!inGateMap) StopAllRoutines();
         this.inGateMap = inGateMap;
     }
 
-    public void DecreaseEnemyCount() => howManyEnemyLeft -= 1;
+    public void SetActiveGateMapUI(bool open)
+    {
+        infoText.SceneObject.SetActive(open);
+        waveCountText.SceneObject.SetActive(open);
+    }
 
-    /// <summary>Shows or hides the run's texts; there are none yet.</summary>
-    public void SetActiveGateMapUI(bool open) { }
+    /// <summary>One enemy of the wave died; the last one ends the wave.</summary>
+    public void DecreaseEnemyCount()
+    {
+        howManyEnemyLeft -= 1;
+        UpdateText();
+        if (howManyEnemyLeft > 0) return;
+        waveCount += 1;
+        enemyNumber += 1;
+        if (waveCount >= maxWaveCount) StartRoutine(RewardNum());
+        else
+        {
+            spawnTimer = CountdownSeconds;
+            StartRoutine(SpawnWithDelay());
+        }
+    }
+
+    private IEnumerator SpawnWithDelay()
+    {
+        yield return new Wait(FirstWaitSeconds);
+        while (spawnTimer > 0)
+        {
+            UpdateText();
+            spawnTimer -= 1;
+            yield return new Wait(1);
+        }
+        SpawnWave();
+    }
+
+    private void SpawnWave()
+    {
+        if (!inGateMap) return;
+        howManyEnemyLeft = WaveSize;
+        enemySpawner.SpawnEnemyBySection(WaveSize, 0, enemyNumber, enemySpawner.GetFarmSections()[WaveSection], true);
+        UpdateText();
+    }
+
+    private void UpdateText()
+    {
+        waveCountText.Text = "Wave: " + NumberFormat.F0(waveCount) + "/" + NumberFormat.F0(maxWaveCount);
+        infoText.Text = spawnTimer > 0 ? "Wave in: " + NumberFormat.F0(spawnTimer) : "Enemies Left: " + NumberFormat.F0(howManyEnemyLeft);
+    }
+
+    private IEnumerator RewardNum()
+    {
+        yield return new Wait(RewardWaitSeconds);
+        AddRewards();
+        yield return new Wait(RewardWaitSeconds);
+        mapsHolder.ChangeMap(StatsManager.instance!.GetCurrentMapId());
+    }
+
+    private void AddRewards()
+    {
+        var stats = StatsManager.instance!;
+        var multiplier = gateId + 1;
+        stats.AddCollectable(RewardType.coin, multiplier * COINREWARD);
+        stats.AddCollectable(RewardType.gem, multiplier * GEMREWARD);
+        stats.AddCollectable(RewardType.droneRune, multiplier * DRONERUNEREWARD);
+    }
 }

@@ -7,60 +7,159 @@ using Starfarm.Game.Shell;
 namespace Starfarm.Game.Maps;
 
 /// <summary>
-/// Loads maps: repaints the field's background, clears it of enemies and pickups and fills it again with the chosen
-/// map's enemies, bosses and loot boxes. So far the start-up opening and the reload; the maps panel comes later.
+/// The maps and the one procedure that loads a map: it repaints the field's background, clears the field of enemies
+/// and pickups and fills it again with the chosen map's enemies, bosses and loot boxes. It also owns the maps panel
+/// (one tab per map) and prepares the field for a star-gate run. The chosen map is the profile's current map id.
 /// </summary>
 public sealed class MapsHolder : Component
 {
+    /// <summary>Maps 0 to 2 can be entered; the others are shown as coming soon.</summary>
+    public const int EnterableMaps = 3;
+    public const int EnemiesPerSection = 40, Bosses = 4, LootBoxes = 40;
+    public const float LoadingSeconds = 1.5f;
+
+    private readonly string[] mapNames = { "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet" };
     private readonly int[] mapLevels = { 0, 25, 50, 75, 100, 125, 150, 175 };
 
-    public SceneObject MapHolderSpriteRenderers = null!;
-    public string[] MapSprites = Array.Empty<string>();
-    public PlayerHealth playerHealth = null!;
-    public PlayerAutoFarm playerAutoFarm = null!;
-    public EnemySpawner enemySpawner = null!;
-    public LootBoxSpawner lootBoxSpawner = null!;
-    public GateMap gateMap = null!;
-    public SceneObject baseObject = null!;
-    public UI ui = null!;
+    internal SceneObject MapHolderSpriteRenderers = null!;
+    internal string[] MapSprites = Array.Empty<string>();
+    internal SceneObject tabsParent = null!;
+    internal UI ui = null!;
+    internal PlayerHealth playerHealth = null!;
+    internal PlayerAutoFarm playerAutoFarm = null!;
+    internal EnemySpawner enemySpawner = null!;
+    internal LootBoxSpawner lootBoxSpawner = null!;
+    internal GateMap gateMap = null!;
+    internal GateMapUI gateMapUI = null!;
+    internal SceneObject baseObject = null!;
+    /// <summary>Optional wash of the field's background during a run of each gate; the map's own wash comes back with the map.</summary>
+    internal Color[] GateTints = Array.Empty<Color>();
+    private Color? mapTint;
+
+    public int MapCount => mapNames.Length;
+    public string GetMapName(int i) => mapNames[i];
+    public int GetMapLevel(int i) => mapLevels[i];
+
+    private static StatsManager Stats => StatsManager.instance!;
 
     public override void OnStart()
     {
         baseObject.SetActive(true);
-        OpenaMap(StatsManager.instance!.GetCurrentMapId());
+        OpenaMap(Stats.GetCurrentMapId());
+        ApplyButtons();
     }
 
+    private void ApplyButtons()
+    {
+        for (var k = 0; k < EnterableMaps; k++)
+        {
+            var map = k;
+            var button = EnterButton(k).GetComponent<Button>()!;
+            button.OnClick.RemoveAll();
+            button.OnClick.Add(() => ChangeMap(map));
+        }
+    }
+
+    /// <summary>Redraws the tabs: every map as coming soon, then the enterable ones by the player's level.</summary>
+    public void UpdateUI()
+    {
+        for (var k = 0; k < mapNames.Length; k++)
+        {
+            DrawTitleAndIcon(k);
+            SetEnterButton(k, "darkgrey", LanguageHandler.GetTranslation("comingSoon"));
+            Look(k, TabState.ComingSoon);
+        }
+        var level = Stats.GetCurrentLevel();
+        for (var k = 0; k < EnterableMaps; k++)
+        {
+            DrawTitleAndIcon(k);
+            if (level < mapLevels[k])
+            {
+                SetEnterButton(k, "grey", LanguageHandler.GetTranslation("level") + NumberFormat.F0(mapLevels[k]));
+                Look(k, TabState.Locked);
+            }
+            else
+            {
+                SetEnterButton(k, "green", LanguageHandler.GetTranslation("enter"));
+                Look(k, k == Stats.GetCurrentMapId() ? TabState.Current : TabState.Open);
+            }
+        }
+    }
+
+    private void Look(int k, TabState state) => tabsParent.GetChild(k).GetComponent<TabLook>()?.Show(state);
+
+    private void DrawTitleAndIcon(int k)
+    {
+        var tab = tabsParent.GetChild(k);
+        tab.Find("titleText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation(mapNames[k]);
+        tab.Find("iconBackground")!.GetChild(0).GetComponent<Image>()!.Sprite = MapSprites[k];
+        // The level a map needs, on its card whether or not it is reached.
+        if (tab.FindDeep("levelText")?.GetComponent<Label>() is { } need)
+            need.Text = LanguageHandler.GetTranslation("level") + NumberFormat.F0(mapLevels[k]);
+    }
+
+    private SceneObject EnterButton(int k) => tabsParent.GetChild(k).Find("EnterButton")!;
+
+    private void SetEnterButton(int k, string color, string text)
+    {
+        var button = EnterButton(k);
+        button.GetComponent<Image>()!.Sprite = ui.GetButtonSprite(color);
+        button.GetComponentsInChildren<Label>().First().Text = text;
+    }
+
+    /// <summary>Travels to map <paramref name="i"/>; below its level nothing happens. The current map reloads in full.</summary>
     public void ChangeMap(int i)
     {
-        var stats = StatsManager.instance!;
-        if (stats.GetCurrentLevel() < mapLevels[i]) return;
+        if (Stats.GetCurrentLevel() < mapLevels[i]) return;
         baseObject.SetActive(true);
         gateMap.SetGateMap(false);
         playerHealth.GoToBase();
-        ui.OpenLoadingScreen(1.5f);
+        ui.OpenLoadingScreen(LoadingSeconds);
         ui.OpenMapsScreen(false);
-        stats.SetCurrentMapId(i);
-        OpenaMap(stats.GetCurrentMapId());
+        Stats.SetCurrentMapId(i);
+        OpenaMap(Stats.GetCurrentMapId());
         gateMap.SetActiveGateMapUI(false);
+    }
+
+    /// <summary>Clears the field for a star-gate run; the profile's map stays, so the run returns there.</summary>
+    public void ChangeToGateMap(int gateId)
+    {
+        playerHealth.GoToBase();
+        ui.OpenLoadingScreen(LoadingSeconds);
+        ui.OpenMapsScreen(false);
+        baseObject.SetActive(false);
+        PaintBackground(MapHolderSpriteRenderers, gateMapUI.GetGateMapSprites(gateId));
+        if (gateId < GateTints.Length) Tint(GateTints[gateId]);
+        playerAutoFarm.DeactivateAutoFarmForMapChange();
+        enemySpawner.DestroyAllEnemies();
+        DestroyAllRewardObjects();
     }
 
     private void OpenaMap(int i)
     {
         PaintBackground(MapHolderSpriteRenderers, MapSprites[i]);
+        if (mapTint is { } tint) Tint(tint);
         playerAutoFarm.DeactivateAutoFarmForMapChange();
         DestroyAllRewardObjects();
         enemySpawner.DestroyAllEnemies();
-        enemySpawner.BulkSpawnEnemies(40);
-        enemySpawner.SpawnBoss(4, false);
-        lootBoxSpawner.SpawnLootBox(40);
+        enemySpawner.BulkSpawnEnemies(EnemiesPerSection);
+        enemySpawner.SpawnBoss(Bosses, false);
+        lootBoxSpawner.SpawnLootBox(LootBoxes);
         lootBoxSpawner.ResetLootBoxCount();
     }
 
-    // Every object of the hierarchy, itself included: the first sprite on it or below it shows the map's picture.
+    // Every object of the hierarchy, itself included: the first sprite on it or below it shows the picture.
     private static void PaintBackground(SceneObject o, string sprite)
     {
         if (o.GetComponentInChildren<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
         foreach (var child in o.Children) PaintBackground(child, sprite);
+    }
+
+    private void Tint(Color color)
+    {
+        if (MapHolderSpriteRenderers.GetComponentInChildren<SpriteRenderer>() is not { } renderer) return;
+        mapTint ??= renderer.Color;
+        renderer.Color = color;
     }
 
     private void DestroyAllRewardObjects()

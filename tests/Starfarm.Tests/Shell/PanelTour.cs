@@ -23,14 +23,14 @@ public static class PanelTour
     {
         new(BottomBar + "DronesButton", "DronesScreen", Upgrades.UpgradeTourStates.Drones),
         new(BottomBar + "SkillsButton", "SkillsScreen", Upgrades.UpgradeTourStates.Skills),
-        new(BottomBar + "MapsButton", "MapsScreen"),
+        new(BottomBar + "MapsButton", "MapsScreen", Maps.MapsTourStates.Maps),
         new(BottomBar + "UpgradesButton", "UpgradesScreen", Upgrades.UpgradeTourStates.Upgrades),
         new(BottomBar + "ShipsButton", "ShipsScreen", Upgrades.UpgradeTourStates.Ships),
-        new(SideButtons + "AutoFarmButton", "AutoFarmScreen"),
+        new(SideButtons + "AutoFarmButton", "AutoFarmScreen", Maps.MapsTourStates.AutoFarmPanel),
         new(SideButtons + "PetButton", "PetScreen"),
         new(SideButtons + "ShopButton", "ShopScreen"),
         new(SideButtons + "MissionsButton", "MissionsScreen"),
-        new(SideButtons + "StarGateButton", "StarGateScreen"),
+        new(SideButtons + "StarGateButton", "StarGateScreen", Maps.MapsTourStates.StarGate),
     };
 
     public static void Open(StarfarmGame game, PanelStop stop)

@@ -51,7 +51,7 @@ public sealed partial class TranslationTableTests
         "drone1", "drone2", "drone3", "drone4", "drone5", "drone6", "drone7", "drone8", "drone9", "drone10",
         "drone11", "drone12", "drone13", "drone14", "drone15", "drone16", "drone17", "drone18", "drone19", "drone20",
         // maps and star gates
-        "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet",
+        "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet", "currentMap",
         "gateInfoText", "diamond", "coin", "droneRune",
         // missions
         "enemyMission", "bossMission", "lootBoxMission", "dealDamageMission", "healDamageMission",

@@ -1,0 +1,120 @@
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
+
+namespace Starfarm.Game.Maps;
+
+/// <summary>
+/// The star gate panel: one tab per gate with its picture, price in gate stones and enter button, and the info screen
+/// with what a cleared run pays. Entering pays the price and hands over to <see cref="GateMap"/>.
+/// </summary>
+public sealed class GateMapUI : Component
+{
+    /// <summary>Gates 0 to 2 can be entered; the others are shown as coming soon.</summary>
+    public const int EnterableGates = 3;
+
+    private readonly string[] gateNames = { "Lynx", "Scorpius", "Crux", "Leo", "Taurus", "Carina", "Lyra", "Serpens" };
+    private readonly int[] gatePrices = { 5, 8, 12, 15, 18, 21, 24, 27 };
+
+    internal GateMap gateMap = null!;
+    internal UI ui = null!;
+    internal SceneObject tabsParent = null!;
+    internal string[] GateSprites = Array.Empty<string>();
+    internal SceneObject infoScreen = null!;
+    internal Label[] infoTexts = Array.Empty<Label>();
+
+    public int GateCount => gateNames.Length;
+    public string GetGateName(int i) => gateNames[i];
+    public int GetGatePrice(int i) => gatePrices[i];
+
+    private static StatsManager Stats => StatsManager.instance!;
+
+    public override void OnStart()
+    {
+        InfoScreenClose();
+        ApplyButtons();
+    }
+
+    private void ApplyButtons()
+    {
+        for (var k = 0; k < EnterableGates; k++)
+        {
+            var gate = k;
+            var enter = EnterButton(k).GetComponent<Button>()!;
+            enter.OnClick.RemoveAll();
+            enter.OnClick.Add(() => EnteraGate(gate));
+            var info = tabsParent.GetChild(k).Find("iconBackground")!.GetChild(1).GetComponent<Button>()!;
+            info.OnClick.RemoveAll();
+            info.OnClick.Add(() => InfoScreenOpen(gate + 1));
+        }
+    }
+
+    /// <summary>Redraws the tabs: every gate as coming soon, then the enterable ones by the player's gate stones.</summary>
+    public void InstanitateUI()
+    {
+        for (var k = 0; k < gateNames.Length; k++)
+        {
+            DrawTitleAndIcon(k);
+            SetEnterButton(k, "darkgrey", "", LanguageHandler.GetTranslation("comingSoon"));
+            Look(k, TabState.ComingSoon);
+        }
+        var stones = Stats.GetStarGateStone();
+        for (var k = 0; k < EnterableGates; k++)
+        {
+            DrawTitleAndIcon(k);
+            var shortOfStones = stones < gatePrices[k];
+            SetEnterButton(k, shortOfStones ? "grey" : "purple", LanguageHandler.GetTranslation("enter"), "<sprite=0>" + gatePrices[k]);
+            Look(k, shortOfStones ? TabState.Locked : TabState.Open);
+        }
+    }
+
+    private void DrawTitleAndIcon(int k)
+    {
+        var tab = tabsParent.GetChild(k);
+        tab.Find("titleText")!.GetComponent<Label>()!.Text = gateNames[k];
+        tab.Find("iconBackground")!.GetChild(0).GetComponent<Image>()!.Sprite = GateSprites[k];
+        // What a cleared run pays, on the card: coins, gems, drone runes.
+        if (tab.FindDeep("rewardText")?.GetComponent<Label>() is { } reward)
+        {
+            var g = k + 1;
+            reward.Text = "<sprite=0>" + NumberFormat.N0(g * GateMap.COINREWARD) + "   <sprite=1>" + NumberFormat.N0(g * GateMap.GEMREWARD)
+                + "   <sprite=2>" + NumberFormat.N0(g * GateMap.DRONERUNEREWARD);
+        }
+    }
+
+    private SceneObject EnterButton(int k) => tabsParent.GetChild(k).Find("EnterButton")!;
+
+    private void SetEnterButton(int k, string color, string enterText, string priceText)
+    {
+        var button = EnterButton(k);
+        button.GetComponent<Image>()!.Sprite = ui.GetButtonSprite(color);
+        button.Find("enterText")!.GetComponent<Label>()!.Text = enterText;
+        button.Find("priceText")!.GetComponent<Label>()!.Text = priceText;
+    }
+
+    private void Look(int k, TabState state) => tabsParent.GetChild(k).GetComponent<TabLook>()?.Show(state);
+
+    /// <summary>Pays the gate's price in gate stones and starts the run; short of stones nothing happens.</summary>
+    private void EnteraGate(int i)
+    {
+        var price = gatePrices[i];
+        if (Stats.GetStarGateStone() < price) return;
+        Stats.UpdateStarGateStone(-price);
+        gateMap.EnterGateMap(i);
+    }
+
+    /// <summary>Shows what a cleared run pays; <paramref name="i"/> is the tab index + 1, the reward multiplier.</summary>
+    public void InfoScreenOpen(int i)
+    {
+        infoScreen.SetActive(true);
+        infoTexts[0].Text = LanguageHandler.GetTranslation("Info");
+        infoTexts[1].Text = LanguageHandler.GetTranslation("gateInfoText");
+        infoTexts[2].Text = NumberFormat.N0(i * GateMap.GEMREWARD) + " " + LanguageHandler.GetTranslation("diamond") + "  <sprite=0>";
+        infoTexts[3].Text = NumberFormat.N0(i * GateMap.COINREWARD) + " " + LanguageHandler.GetTranslation("coin") + "  <sprite=1>";
+        infoTexts[4].Text = NumberFormat.N0(i * GateMap.DRONERUNEREWARD) + " " + LanguageHandler.GetTranslation("droneRune") + "  <sprite=0>";
+    }
+
+    public void InfoScreenClose() => infoScreen.SetActive(false);
+
+    public string GetGateMapSprites(int i) => GateSprites[i];
+}

@@ -1,0 +1,142 @@
+using Starfarm.Engine;
+using Starfarm.Game.Content;
+using Starfarm.Game.Maps;
+using Starfarm.Tests.Host;
+using Starfarm.Tests.Shell;
+using static Starfarm.Tests.Maps.MapsKit;
+
+namespace Starfarm.Tests.Maps;
+
+/// <summary>The star gate panel: tabs by the player's gate stones, paying to enter, and the info screen.</summary>
+[Collection("Game")]
+public sealed class GatePanelTests
+{
+    private static readonly string[] Names = { "Lynx", "Scorpius", "Crux", "Leo", "Taurus", "Carina", "Lyra", "Serpens" };
+
+    private static string Face(StarfarmGame game, int k) => game.Find(GateTab(k) + "/EnterButton").GetComponent<Image>()!.Sprite!;
+
+    [Theory]
+    [InlineData(0, "grey", "grey", "grey")]
+    [InlineData(5, "purple", "grey", "grey")]
+    [InlineData(11, "purple", "purple", "grey")]
+    [InlineData(12, "purple", "purple", "purple")]
+    public void TabsShowEachGateByThePlayersStones(int stones, params string[] faces)
+    {
+        using var t = new TestGame();
+        SetStones(stones);
+        OpenStarGate(t.Game);
+
+        int[] prices = { 5, 8, 12 };
+        for (var k = 0; k < 8; k++)
+        {
+            Assert.Equal(Names[k], t.Game.Text(GateTab(k) + "/titleText"));
+            Assert.Equal(Sprites.GatePicture(k), t.Game.Find(GateTab(k) + "/iconBackground").GetChild(0).GetComponent<Image>()!.Sprite);
+            var enter = t.Game.Text(GateTab(k) + "/EnterButton/enterText");
+            var price = t.Game.Text(GateTab(k) + "/EnterButton/priceText");
+            if (k < 3)
+            {
+                Assert.Equal(Sprites.Button(faces[k]), Face(t.Game, k));
+                Assert.Equal(("Enter", "<sprite=0>" + prices[k]), (enter, price));
+            }
+            else
+            {
+                Assert.Equal(Sprites.Button("darkgrey"), Face(t.Game, k));
+                Assert.Equal(("", "Coming Soon"), (enter, price));
+                Assert.Equal(0, t.Game.Find(GateTab(k) + "/EnterButton").GetComponent<Button>()!.OnClick.Count);
+                Assert.Equal(0, t.Game.Find(GateTab(k) + "/iconBackground").GetChild(1).GetComponent<Button>()!.OnClick.Count);
+            }
+        }
+        // The price tag's sprite 0 is the gate stone.
+        Assert.Equal(Sprites.IconGateStone, t.Game.Find(GateTab(0) + "/EnterButton/priceText").GetComponent<Label>()!.SpriteSet[0]);
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(1, 8)]
+    [InlineData(2, 12)]
+    public void ExactlyThePriceEntersAndLeavesNoStones(int gate, int price)
+    {
+        using var t = new TestGame();
+        SetStones(price);
+        OpenStarGate(t.Game);
+
+        t.Game.Tap(GateTab(gate) + "/EnterButton");
+        t.Game.RunFor(0.02f);
+
+        Assert.Equal(0, Manager.GetStarGateStone());
+        Assert.True(t.Game.Refs.GateMap.IsinGateMap());
+        Assert.False(t.Game.Refs.UI.StarGateScreen.ActiveSelf);
+        Assert.Equal("0", t.Game.Text("Canvas/TopBar/GateStones"));
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, 7)]
+    [InlineData(2, 11)]
+    public void OneStoneShortChangesNothing(int gate, int stones)
+    {
+        using var t = new TestGame();
+        t.Game.RunFor(0.2f);
+        SetStones(stones);
+        OpenStarGate(t.Game);
+        var enemies = Enemies(t.Game.Scene).ToHashSet();
+
+        t.Game.Tap(GateTab(gate) + "/EnterButton");
+        t.Game.RunFor(0.5f);
+
+        Assert.Equal(stones, Manager.GetStarGateStone());
+        Assert.False(t.Game.Refs.GateMap.IsinGateMap());
+        Assert.True(t.Game.Refs.UI.StarGateScreen.ActiveSelf);
+        Assert.True(t.Game.Refs.Base.ActiveSelf);
+        Assert.True(enemies.SetEquals(Enemies(t.Game.Scene)));
+        Assert.False(t.Game.Find("Canvas/ErrorMessage").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("en-US", 0, "5,000 Gems  <sprite=0>", "500,000 Coins  <sprite=1>", "5 Drone Runes  <sprite=0>")]
+    [InlineData("en-US", 2, "15,000 Gems  <sprite=0>", "1,500,000 Coins  <sprite=1>", "15 Drone Runes  <sprite=0>")]
+    [InlineData("de-DE", 1, "10.000 Gems  <sprite=0>", "1.000.000 Coins  <sprite=1>", "10 Drone Runes  <sprite=0>")]
+    public void TheInfoButtonShowsWhatTheGatePays(string culture, int tab, string gems, string coins, string runes)
+    {
+        using var scope = new CultureScope(culture);
+        using var t = new TestGame();
+        OpenStarGate(t.Game);
+        Assert.False(t.Game.Refs.GateInfoScreen.ActiveSelf);
+
+        t.Game.Tap(GateTab(tab) + "/iconBackground/InfoButton");
+
+        var texts = t.Game.Refs.GateMapUI.infoTexts.Select(l => l.Text).ToArray();
+        Assert.True(t.Game.Refs.GateInfoScreen.ActiveSelf);
+        Assert.Equal("Information", texts[0]);
+        Assert.StartsWith("Spend gate stones", texts[1]);
+        Assert.Equal(new[] { gems, coins, runes }, texts[2..]);
+        // Sprite 0 of the gem line is the gem, sprite 1 of the coin line the coin, sprite 0 of the rune line the rune.
+        var infos = t.Game.Refs.GateMapUI.infoTexts;
+        Assert.Equal((Sprites.IconGem, Sprites.IconCoin, Sprites.IconRune), (infos[2].SpriteSet[0], infos[3].SpriteSet[1], infos[4].SpriteSet[0]));
+
+        t.Game.Tap(GateInfo + "CloseButton");
+        Assert.False(t.Game.Refs.GateInfoScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGateUIGivesEachGatesPictureForTheField()
+    {
+        using var t = new TestGame();
+        var gateUI = t.Game.Refs.GateMapUI;
+        Assert.Equal(Enumerable.Range(0, 8).Select(Sprites.GatePicture), Enumerable.Range(0, 8).Select(gateUI.GetGateMapSprites));
+        Assert.Equal(8, gateUI.GateCount);
+    }
+
+    [Fact]
+    public void AnUnaffordableGateKeepsItsPictureButShowsItsPriceInRed()
+    {
+        using var t = new TestGame();
+        SetStones(6);
+        OpenStarGate(t.Game);
+        var looks = Enumerable.Range(0, 8).Select(k => t.Game.Find(GateTab(k)).GetComponent<TabLook>()!).ToArray();
+        Assert.Equal(new[] { TabState.Open, TabState.Locked, TabState.Locked }, looks[..3].Select(l => l.State));
+        Assert.False(t.Game.Find(GateTab(1) + "/iconBackground/lock").ActiveSelf);
+        Assert.True(t.Game.Find(GateTab(4) + "/iconBackground/lock").ActiveSelf);
+        Assert.NotEqual(looks[0].price!.Color, looks[1].price!.Color);
+    }
+}

@@ -1,0 +1,43 @@
+using Starfarm.Tests.Host;
+using static Starfarm.Tests.Maps.MapsKit;
+
+namespace Starfarm.Tests.Maps;
+
+/// <summary>
+/// A profile that has come some way (level 30 on Mars, a few upgrades, gate stones to spend), made through the test-only profile path
+/// and saved as the game saves. With STARFARM_SHOT_DIR set, the save is left in that folder for the window's screenshots.
+/// </summary>
+[Collection("Game")]
+public sealed class PreparedProfileTests
+{
+    [Fact]
+    public void APreparedProfileIsSavedAndOpensOnItsMapWithItsStones()
+    {
+        var target = Environment.GetEnvironmentVariable("STARFARM_SHOT_DIR");
+        var dir = target ?? Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new TestGame(dataDir: dir))
+            {
+                SetLevel(30);
+                SetStones(20);
+                Manager.Profile.coins = 1_234_567;
+                Manager.Profile.gems = 8_450;
+                Manager.Profile.droneRune = 35;
+                foreach (var (stat, level) in new[] { ("damage", 30), ("baseMaxHealth", 10), ("attackSpeed", 40), ("attackRadius", 60) })
+                    Manager.Profile.baseStats[stat].baseLevel = level;
+                OpenMaps(first.Game);
+                first.Game.Tap(MapTab(1) + "/EnterButton");
+                first.Game.RunFor(0.1f);
+            }
+            using var second = new TestGame(dataDir: dir);
+            Assert.Equal((30, 20, 1), (Manager.GetCurrentLevel(), Manager.GetStarGateStone(), Manager.GetCurrentMapId()));
+            Assert.Equal("20", second.Game.Text("Canvas/TopBar/GateStones"));
+            Assert.Equal(11f, Manager.GetBaseStatValueAfterAllBonuses("attackRadius"), 3);
+        }
+        finally
+        {
+            if (target == null) Directory.Delete(dir, true);
+        }
+    }
+}
