@@ -125,7 +125,20 @@ public sealed class PlayerHealth : Component, IDamageable
         mapsHolder.ChangeMap(Stats.GetCurrentMapId());
     }
 
-    public void GoToBase() => StartRoutine(GoToBaseNum(1.5f));
+    public void GoToBase()
+    {
+        // Travelling while dead (a map or gate chosen from the revive screen) brings the ship back whole;
+        // otherwise it would come alive hidden, at no health, and the revive screen would still follow.
+        if (isDead && currentHealth <= 0)
+        {
+            StopAllRoutines();
+            shipsParentObject.SetActive(true);
+            reviveScreen.SetActive(false);
+            currentHealth = MaxHealth;
+            UpdateHealthBar();
+        }
+        StartRoutine(GoToBaseNum(1.5f));
+    }
 
     public IEnumerator GoToBaseNum(float timer)
     {

@@ -124,4 +124,20 @@ public sealed class PlayerHealthTests
         f.Run(0.5f);
         Assert.True(f.Ship.Transform.Position2.X > 1);
     }
+
+    [Theory]
+    [InlineData(0.5f)] // before the revive screen shows
+    [InlineData(3f)]   // while it shows
+    public void Travelling_while_dead_brings_the_ship_back_whole(float afterDeath)
+    {
+        using var f = new CombatField();
+        f.Health.TakeDamage(f.MaxHealth * 2);
+        f.Run(afterDeath);
+        f.Game.Refs.MapsHolder.ChangeMap(0);
+        f.Run(2.5f);
+        Assert.False(f.Health.IsDead());
+        Assert.False(f.Refs.ReviveScreen.ActiveSelf);
+        Assert.True(f.Health.shipsParentObject.ActiveSelf);
+        Assert.Equal(f.MaxHealth, f.Health.currentHealth);
+    }
 }
