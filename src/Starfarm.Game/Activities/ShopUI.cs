@@ -1,0 +1,145 @@
+using System.Globalization;
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
+using Starfarm.Game.Upgrades;
+
+namespace Starfarm.Game.Activities;
+
+/// <summary>
+/// The shop panel: the special page with the drone chest offer and the coin page, where six fixed packs of coins are
+/// bought with gems. The coin page follows every gem change while the panel is shown; the chest offer and the tab
+/// captions are drawn when the panel is filled.
+/// </summary>
+public sealed class ShopUI : Component
+{
+    private readonly float[] coinAmounts = { 60000, 150000, 320000, 650000, 1400000, 3000000 };
+    private readonly float[] coinPrices = { 4000, 7000, 13000, 20000, 30000, 60000 };
+
+    // Wired in the scene.
+    internal SceneObject shopParentBackground = null!;
+    internal SceneObject[] shopScreens = Array.Empty<SceneObject>();
+    internal Image[] screenChooseImages = Array.Empty<Image>();
+    internal Image droneChestBuyButtonImage = null!;
+    internal Label droneTitleText = null!;
+    internal Label droneInfoText = null!;
+    internal Label droneButtonOpenText = null!;
+    internal Label droneButtonPriceText = null!;
+    internal Label droneButtonMaxText = null!;
+    internal UI ui = null!;
+    internal DroneAdd droneAdd = null!;
+    internal SceneObject[] CoinBuyTabs = Array.Empty<SceneObject>();
+
+    private Action[] buyActions = Array.Empty<Action>();
+
+    /// <summary>The coins each pack gives, by tab.</summary>
+    public IReadOnlyList<float> CoinAmounts => coinAmounts;
+
+    /// <summary>The gems each pack costs, by tab.</summary>
+    public IReadOnlyList<float> CoinPrices => coinPrices;
+
+    /// <summary>At start-up; the subscription lasts as long as the scene.</summary>
+    public override void OnStart()
+    {
+        StatsManager.onGemUpdated += UpdateUI;
+    }
+
+    /// <summary>Fills the whole panel; the shop's opening control calls it.</summary>
+    public void InstantiateUI()
+    {
+        CheckDroneChestButtonSprite();
+        UpdateCoinBuyScreen();
+        UpdateButtonTexts();
+    }
+
+    /// <summary>Shows page <paramref name="i"/> alone and marks its tab.</summary>
+    public void ChangeScreen(int i)
+    {
+        foreach (var page in shopScreens) page.SetActive(false);
+        shopScreens[i].SetActive(true);
+        foreach (var tab in screenChooseImages) tab.Sprite = ui.GetButtonSprite("grey");
+        screenChooseImages[i].Sprite = ui.GetButtonSprite("blue");
+    }
+
+    public void UpdateUI()
+    {
+        if (shopParentBackground.ActiveInHierarchy) UpdateCoinBuyScreen();
+    }
+
+    /// <summary>Redraws the six packs and arms the ones the player's gems can pay for.</summary>
+    public void UpdateCoinBuyScreen()
+    {
+        if (buyActions.Length != CoinBuyTabs.Length)
+        {
+            buyActions = new Action[CoinBuyTabs.Length];
+            for (var k = 0; k < buyActions.Length; k++)
+            {
+                var pack = k;
+                buyActions[k] = () => AddCoin(pack);
+            }
+        }
+        var culture = CultureInfo.CurrentCulture;
+        var coinWord = LanguageHandler.GetTranslation("coin");
+        var gems = StatsManager.instance!.GetGem();
+        for (var k = 0; k < CoinBuyTabs.Length; k++)
+        {
+            var tab = CoinBuyTabs[k];
+            var openButton = Part(tab, "OpenButton");
+            var button = openButton.GetComponent<Button>()!;
+            button.OnClick.RemoveAll();
+            LabelIn(tab, "title").Text = coinWord;
+            LabelIn(tab, "reward").Text = coinAmounts[k].ToString("n0", culture) + " " + coinWord;
+            openButton.GetComponentInChildren<Label>()!.Text = "<sprite=0>" + coinPrices[k].ToString("n0", culture);
+            var face = openButton.GetComponent<Image>()!;
+            if (gems >= coinPrices[k])
+            {
+                face.Sprite = ui.GetButtonSprite("purple");
+                button.OnClick.Add(buyActions[k]);
+            }
+            else face.Sprite = ui.GetButtonSprite("grey");
+        }
+    }
+
+    // A stale button may still be armed, so the price is checked again here.
+    private void AddCoin(int k)
+    {
+        var manager = StatsManager.instance!;
+        if (manager.GetGem() < coinPrices[k]) return;
+        manager.UpdateGem(-coinPrices[k]);
+        manager.UpdateCoin(coinAmounts[k]);
+        ui.OpenBuyThanksScreen(true);
+    }
+
+    private void CheckDroneChestButtonSprite()
+    {
+        droneTitleText.Text = LanguageHandler.GetTranslation("droneChest");
+        droneInfoText.Text = LanguageHandler.GetTranslation("droneShopInfoText");
+        droneButtonOpenText.Text = LanguageHandler.GetTranslation("open");
+        droneButtonPriceText.Text = DroneAdd.CHESTPRICE.ToString("n0", CultureInfo.CurrentCulture);
+        droneButtonMaxText.Text = LanguageHandler.GetTranslation("max");
+
+        var button = droneChestBuyButtonImage.SceneObject;
+        if (droneAdd.isMaxDronesOwned())
+        {
+            droneChestBuyButtonImage.Sprite = ui.GetButtonSprite("darkgrey");
+            button.GetChild(0).SetActive(false);
+            button.GetChild(1).SetActive(true);
+            return;
+        }
+        button.GetChild(0).SetActive(true);
+        button.GetChild(1).SetActive(false);
+        droneChestBuyButtonImage.Sprite = ui.GetButtonSprite(StatsManager.instance!.GetGem() < DroneAdd.CHESTPRICE ? "grey" : "darkpurple");
+    }
+
+    private void UpdateButtonTexts()
+    {
+        screenChooseImages[0].SceneObject.GetComponentInChildren<Label>()!.Text = LanguageHandler.GetTranslation("special");
+        screenChooseImages[1].SceneObject.GetComponentInChildren<Label>()!.Text = LanguageHandler.GetTranslation("coin");
+    }
+
+    private static SceneObject Part(SceneObject tab, string name) =>
+        tab.Find(name) ?? throw new InvalidOperationException($"Coin pack \"{tab.Name}\" has no \"{name}\".");
+
+    private static Label LabelIn(SceneObject tab, string name) =>
+        Part(tab, name).GetComponentInChildren<Label>() ?? throw new InvalidOperationException($"\"{name}\" of \"{tab.Name}\" has no label.");
+}
