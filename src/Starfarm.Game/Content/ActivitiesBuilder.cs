@@ -20,6 +20,12 @@ public static class ActivitiesBuilder
         Color.FromBytes(170, 110, 255), Color.FromBytes(70, 210, 120),
     };
 
+    // Fire, Water, Air, Earth.
+    private static readonly Color[] ElementTints =
+    {
+        Color.FromBytes(255, 112, 60), Color.FromBytes(70, 160, 255), Color.FromBytes(170, 235, 255), Color.FromBytes(140, 205, 90),
+    };
+
     private static readonly Color CardGlow = Color.FromBytes(150, 90, 255, 150);
 
     /// <summary>Fills the missions panel's content with the five rows and hangs the badge on <paramref name="badgeHost"/>.</summary>
@@ -44,13 +50,13 @@ public static class ActivitiesBuilder
         var root = UiKit.Element(content, "Shop", UIRect.Fill());
         var shop = root.AddComponent<ShopUI>();
 
-        var tabs = UiKit.Element(root, "Tabs", UIRect.TopBand(0, 124));
+        var tabs = UiKit.Element(root, "Tabs", UIRect.TopBand(0, 108));
         var special = Tab(tabs, "SpecialTab", 0, "blue");
         var coin = Tab(tabs, "CoinTab", 1, "grey");
         special.OnClick.Add(() => shop.ChangeScreen(0));
         coin.OnClick.Add(() => shop.ChangeScreen(1));
 
-        var pages = UiKit.Element(root, "Pages", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(0, 148) });
+        var pages = UiKit.Element(root, "Pages", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(0, 126) });
         var specialPage = SpecialPage(pages, shop, droneAdd);
         var coinPage = UiKit.Element(pages, "CoinPage", UIRect.Fill());
         var packs = new SceneObject[CoinPackCount];
@@ -112,9 +118,16 @@ public static class ActivitiesBuilder
     {
         var page = UiKit.Picture(pages, "SpecialPage", UIRect.Fill(), Sprites.PanelDark).SceneObject;
         shop.droneTitleText = UiKit.Text(page, "droneTitleText", UIRect.TopBand(40, 96, 40), size: Theme.TitleSize, color: Theme.Gold, bold: true);
-        var stage = UiKit.Element(page, "Stage", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(40, 150), OffsetMax = new Vector2(-40, -420) });
-        UiKit.Picture(stage, "glow", UIRect.Centered(760, 760), Sprites.Glow, CardGlow);
-        UiKit.Picture(stage, "chest", UIRect.Centered(560, 560), Sprites.DroneChest);
+        var stage = UiKit.Element(page, "Stage", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(40, 140), OffsetMax = new Vector2(-40, -500) });
+        UiKit.Picture(stage, "glow", UIRect.Centered(720, 720), Sprites.Glow, CardGlow);
+        UiKit.Picture(stage, "chest", UIRect.Centered(520, 520), Sprites.DroneChest);
+        // The four elements a drawn drone may have.
+        var elements = UiKit.Element(page, "Elements", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -404), new Vector2(4 * 84 + 3 * 28, 84)));
+        for (var e = 0; e < 4; e++)
+        {
+            var slot = UiKit.Picture(elements, "element" + e, UIRect.TopLeft(e * 112, 0, 84, 84), Sprites.Slot).SceneObject;
+            UiKit.Picture(slot, "icon", UIRect.Fill(12), Sprites.ElementIcon(e), ElementTints[e]);
+        }
         var info = UiKit.Text(page, "droneInfoText", UIRect.BottomBand(250, 140, 70), size: 38, color: Theme.TextDim);
         info.Wrap = true;
         shop.droneInfoText = info;
@@ -147,15 +160,16 @@ public static class ActivitiesBuilder
         };
         var card = UiKit.Picture(page, "CoinPack" + k, rect, Sprites.Row).SceneObject;
 
-        var title = UiKit.Element(card, "title", UIRect.TopBand(14, 52, 20));
-        UiKit.Text(title, "text", UIRect.Fill(), size: 38, color: Theme.TextDim, bold: true);
-        var art = UiKit.Element(card, "art", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(20, 66), OffsetMax = new Vector2(-20, -170) });
-        UiKit.Picture(art, "glow", UIRect.Centered(300, 300), Sprites.Glow, Theme.Gold.WithAlpha(0.35f));
-        UiKit.Picture(art, "picture", UIRect.Centered(200, 200), Sprites.CoinPack(k));
-        var reward = UiKit.Element(card, "reward", UIRect.BottomBand(112, 56, 16));
+        var title = UiKit.Picture(card, "title", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(230, 46)),
+            Sprites.PanelDark).SceneObject;
+        UiKit.Text(title, "text", UIRect.Fill(5), size: 32, color: Theme.TextDim, bold: true);
+        var art = UiKit.Element(card, "art", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(20, 58), OffsetMax = new Vector2(-20, -160) });
+        UiKit.Picture(art, "glow", UIRect.Centered(280, 280), Sprites.Glow, Theme.Gold.WithAlpha(0.45f));
+        UiKit.Picture(art, "picture", UIRect.Centered(176, 176), Sprites.CoinPack(k));
+        var reward = UiKit.Element(card, "reward", UIRect.BottomBand(104, 50, 16));
         UiKit.Text(reward, "text", UIRect.Fill(), size: 44, color: Theme.Gold, bold: true);
 
-        var buy = UiKit.Button(card, "OpenButton", UIRect.BottomBand(18, 94, 30), "grey", captionName: "text", size: 42);
+        var buy = UiKit.Button(card, "OpenButton", UIRect.BottomBand(14, 82, 28), "grey", captionName: "text", size: 40);
         buy.SceneObject.GetComponentInChildren<Label>()!.SpriteSet = Theme.GemSprites;
         return card;
     }
