@@ -1,11 +1,9 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Starfarm.Engine;
-using Starfarm.Game.Activities;
 using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
-using Starfarm.Game.Upgrades;
 
 namespace Starfarm.Bench;
 
@@ -16,8 +14,7 @@ public class MissionHitBenchmarks
 {
     private string dataPath = "";
     private StatsManager manager = null!;
-    private SceneObject panel = null!;
-    private MissionUI missionUI = null!;
+    private UI ui = null!;
 
     [Params(false, true)]
     public bool PanelShown { get; set; }
@@ -34,23 +31,18 @@ public class MissionHitBenchmarks
         StarfarmGame.ResetClassWideState();
 
         var scene = new Scene(1, app);
+        var refs = new SceneRefs(scene);
         scene.Create("StatsManager").AddComponent<StatsManager>();
         var canvas = scene.Create("Canvas");
         canvas.Rect = UIRect.Fill();
         scene.Canvas = canvas;
-        var ui = canvas.AddComponent<UI>();
-        panel = scene.Create("MissionsScreen", canvas);
-        panel.Rect = UIRect.Fill();
-        var content = scene.Create("Content", panel);
-        content.Rect = UIRect.Fill();
-        var button = scene.Create("MissionsButton", canvas);
-        button.Rect = UIRect.TopLeft(0, 0, 100, 100);
-        var droneAdd = scene.Create("DroneAdd").AddComponent<DroneAdd>();
-        missionUI = ActivitiesBuilder.BuildMissions(content, panel, button, ui);
+        refs.Canvas = canvas;
+        ShellBuilder.Build(refs);
+        ActivitiesBuilder.Build(refs);
+        ui = refs.UI;
         scene.StartUp(LanguageHandler.InstanitateLanguages);
         manager = StatsManager.instance!;
-        panel.SetActive(PanelShown);
-        missionUI.InstantiateUI();
+        ui.OpenMissionsScreen(PanelShown);
     }
 
     [GlobalCleanup]

@@ -49,14 +49,14 @@ public sealed class MissionUI : Component
             row.Slider.Value = mission.currentAmount / mission.maxAmount;
             if (row.CountCulture != culture || row.ShownCurrent != mission.currentAmount || row.ShownMax != mission.maxAmount)
             {
-                row.Count.Text = mission.currentAmount.ToString("n0", culture) + "/" + mission.maxAmount.ToString("n0", culture);
+                row.Count.Text = NumberFormat.N0(mission.currentAmount) + "/" + NumberFormat.N0(mission.maxAmount);
                 row.ShownCurrent = mission.currentAmount;
                 row.ShownMax = mission.maxAmount;
                 row.CountCulture = culture;
             }
             if (row.RewardCulture != culture || row.ShownReward != mission.rewardAmount || !ReferenceEquals(row.RewardWord, reward))
             {
-                row.Reward.Text = reward + ": <sprite=0>" + mission.rewardAmount.ToString("n0", culture);
+                row.Reward.Text = reward + ": <sprite=0>" + NumberFormat.N0(mission.rewardAmount);
                 row.ShownReward = mission.rewardAmount;
                 row.RewardWord = reward;
                 row.RewardCulture = culture;

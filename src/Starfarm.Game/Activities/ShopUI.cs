@@ -1,4 +1,3 @@
-using System.Globalization;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
@@ -78,7 +77,6 @@ public sealed class ShopUI : Component
                 buyActions[k] = () => AddCoin(pack);
             }
         }
-        var culture = CultureInfo.CurrentCulture;
         var coinWord = LanguageHandler.GetTranslation("coin");
         var gems = StatsManager.instance!.GetGem();
         for (var k = 0; k < CoinBuyTabs.Length; k++)
@@ -88,8 +86,8 @@ public sealed class ShopUI : Component
             var button = openButton.GetComponent<Button>()!;
             button.OnClick.RemoveAll();
             LabelIn(tab, "title").Text = coinWord;
-            LabelIn(tab, "reward").Text = coinAmounts[k].ToString("n0", culture) + " " + coinWord;
-            openButton.GetComponentInChildren<Label>()!.Text = "<sprite=0>" + coinPrices[k].ToString("n0", culture);
+            LabelIn(tab, "reward").Text = NumberFormat.N0(coinAmounts[k]) + " " + coinWord;
+            openButton.GetComponentInChildren<Label>()!.Text = "<sprite=0>" + NumberFormat.N0(coinPrices[k]);
             var face = openButton.GetComponent<Image>()!;
             if (gems >= coinPrices[k])
             {
@@ -115,7 +113,7 @@ public sealed class ShopUI : Component
         droneTitleText.Text = LanguageHandler.GetTranslation("droneChest");
         droneInfoText.Text = LanguageHandler.GetTranslation("droneShopInfoText");
         droneButtonOpenText.Text = LanguageHandler.GetTranslation("open");
-        droneButtonPriceText.Text = DroneAdd.CHESTPRICE.ToString("n0", CultureInfo.CurrentCulture);
+        droneButtonPriceText.Text = NumberFormat.N0(DroneAdd.CHESTPRICE);
         droneButtonMaxText.Text = LanguageHandler.GetTranslation("max");
 
         var button = droneChestBuyButtonImage.SceneObject;

@@ -28,6 +28,24 @@ public static class ActivitiesBuilder
 
     private static readonly Color CardGlow = Color.FromBytes(150, 90, 255, 150);
 
+    /// <summary>Fills the missions and shop panels (after the shell has built them) and registers their redraws as
+    /// the panels' open actions.</summary>
+    public static void Build(SceneRefs refs)
+    {
+        var ui = refs.UI;
+        var missionsButton = refs.Canvas.FindPath("MainScreen/MissionsButton")
+            ?? throw new InvalidOperationException("The main screen has no missions button.");
+        var missionUI = BuildMissions(ShellBuilder.ContentOf(ui.MissionsScreen), ui.MissionsScreen, missionsButton, ui);
+        ui.AddOpenAction(ui.MissionsScreen, missionUI.InstantiateUI);
+        refs.MissionUI = missionUI;
+
+        // Until the drone chest is built with the upgrade screens.
+        var droneAdd = refs.Scene.Create("DroneAdd").AddComponent<DroneAdd>();
+        var shopUI = BuildShop(ShellBuilder.ContentOf(ui.ShopScreen), ui.ShopScreen, ui, droneAdd);
+        ui.AddOpenAction(ui.ShopScreen, shopUI.InstantiateUI);
+        refs.ShopUI = shopUI;
+    }
+
     /// <summary>Fills the missions panel's content with the five rows and hangs the badge on <paramref name="badgeHost"/>.</summary>
     internal static MissionUI BuildMissions(SceneObject content, SceneObject panel, SceneObject badgeHost, UI ui)
     {
@@ -75,7 +93,7 @@ public static class ActivitiesBuilder
     // Icon on its accent disc, title, progress bar with the count, reward, and the collect button on the right.
     private static void MissionRowLayout(SceneObject list, int id)
     {
-        var row = UiKit.Picture(list, "Mission" + id, UiKit.RowRect(226), Sprites.Row).SceneObject;
+        var row = UiKit.Picture(list, "Mission" + id, UiKit.RowRect(238), Sprites.Row).SceneObject;
         var accent = MissionAccents[id];
 
         var disc = UiKit.Picture(row, "iconBackground", UIRect.At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(170, 170)),
@@ -83,10 +101,10 @@ public static class ActivitiesBuilder
         UiKit.Picture(disc.SceneObject, "icon", UIRect.Fill(22), Sprites.MissionIcon(id));
         UiKit.Picture(disc.SceneObject, "ring", UIRect.Fill(), Sprites.Ring, accent.WithAlpha(0.7f));
 
-        UiKit.Text(row, "titleText", Band(24, 58, 222, 292), size: 46, align: TextAlign.Left, bold: true);
-        var slider = UiKit.Bar(row, "Slider", Band(94, 54, 222, 292), accent);
+        UiKit.Text(row, "titleText", Band(28, 58, 222, 292), size: 46, align: TextAlign.Left, bold: true);
+        var slider = UiKit.Bar(row, "Slider", Band(100, 54, 222, 292), accent);
         UiKit.Text(slider.SceneObject, "countText", UIRect.Fill(4), size: 34, bold: true);
-        var reward = UiKit.Text(row, "rewardText", Band(158, 46, 222, 292), size: 36, color: Theme.Gold, align: TextAlign.Left, bold: true);
+        var reward = UiKit.Text(row, "rewardText", Band(166, 46, 222, 292), size: 36, color: Theme.Gold, align: TextAlign.Left, bold: true);
         reward.SpriteSet = Theme.GemSprites;
 
         UiKit.Button(row, "UpgradeButton", UIRect.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(244, 124)), "grey",

@@ -25,6 +25,7 @@ public static class GameScene
         UpgradesBuilder.BuildHud(refs);
         MapsBuilder.BuildRunTexts(refs);
         ShellBuilder.Build(refs);
+        ActivitiesBuilder.Build(refs);
         PetScreenBuilder.Build(refs);
         UpgradesBuilder.Build(refs);
         FieldBuilder.WireShell(refs);

@@ -24,24 +24,24 @@ internal sealed class ActivitiesFixture : IDisposable
         AppServices.Current = app;
 
         Scene = new Scene(1, app);
+        var refs = new SceneRefs(Scene);
         Scene.Create("StatsManager").AddComponent<StatsManager>();
         var canvas = Scene.Create("Canvas");
         canvas.Rect = UIRect.Fill();
         Scene.Canvas = canvas;
+        refs.Canvas = canvas;
+        ShellBuilder.Build(refs);
+        ActivitiesBuilder.Build(refs);
 
-        Ui = canvas.AddComponent<UI>();
-        MissionsPanel = Panel(canvas, "MissionsScreen");
-        ShopPanel = Panel(canvas, "ShopScreen");
-        MissionsButton = Scene.Create("MissionsButton", canvas);
-        MissionsButton.Rect = UIRect.TopLeft(20, 300, 150, 150);
-        ThanksScreen = Scene.Create("BuyThanksScreen", canvas);
-        ThanksScreen.Rect = UIRect.Fill();
-        ThanksScreen.SetActive(false);
-        Ui.buyThanksScreen = ThanksScreen;
-        DroneAdd = Scene.Create("DroneAdd").AddComponent<DroneAdd>();
-
-        MissionUI = ActivitiesBuilder.BuildMissions(MissionsPanel.Find("Content")!, MissionsPanel, MissionsButton, Ui);
-        ShopUI = ActivitiesBuilder.BuildShop(ShopPanel.Find("Content")!, ShopPanel, Ui, DroneAdd);
+        Ui = refs.UI;
+        MissionsPanel = Ui.MissionsScreen;
+        ShopPanel = Ui.ShopScreen;
+        MissionsButton = canvas.FindPath("MainScreen/MissionsButton")!;
+        ShopButton = canvas.FindPath("MainScreen/ShopButton")!;
+        ThanksScreen = Ui.buyThanksScreen;
+        MissionUI = refs.MissionUI;
+        ShopUI = refs.ShopUI;
+        DroneAdd = ShopUI.droneAdd;
 
         LanguageHandler.languageCode = language;
         Scene.StartUp(LanguageHandler.InstanitateLanguages);
@@ -57,6 +57,7 @@ internal sealed class ActivitiesFixture : IDisposable
     public SceneObject MissionsPanel { get; }
     public SceneObject ShopPanel { get; }
     public SceneObject MissionsButton { get; }
+    public SceneObject ShopButton { get; }
     public SceneObject ThanksScreen { get; }
 
     public SceneObject Badge => MissionsButton.Find("notification")!;
@@ -79,17 +80,12 @@ internal sealed class ActivitiesFixture : IDisposable
 
     public SceneObject Tab(string name) => ShopPanel.FindDeep(name)!;
 
-    public void OpenMissions()
-    {
-        MissionsPanel.SetActive(true);
-        MissionUI.InstantiateUI();
-    }
+    /// <summary>Taps the panel's side button, closing the panel first when it is open.</summary>
+    public void OpenMissions() => Open(MissionsPanel, MissionsButton);
 
-    public void OpenShop()
-    {
-        ShopPanel.SetActive(true);
-        ShopUI.InstantiateUI();
-    }
+    public void OpenShop() => Open(ShopPanel, ShopButton);
+
+    public void Close(SceneObject panel) => Tap(panel.Find("CloseButton")!);
 
     public void SetGems(float gems) => Manager.UpdateGem(gems - Manager.GetGem());
 
@@ -106,13 +102,10 @@ internal sealed class ActivitiesFixture : IDisposable
         try { if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true); } catch (IOException) { }
     }
 
-    private SceneObject Panel(SceneObject canvas, string name)
+    private void Open(SceneObject panel, SceneObject button)
     {
-        var panel = Scene.Create(name, canvas);
-        panel.Rect = UIRect.Centered(1000, 1500);
-        var content = Scene.Create("Content", panel);
-        content.Rect = UIRect.Fill(30);
-        panel.SetActive(false);
-        return panel;
+        if (panel.ActiveSelf) Close(panel);
+        Tap(button);
+        Assert.True(panel.ActiveSelf, panel.Name + " did not open");
     }
 }

@@ -20,12 +20,15 @@ public sealed class ActivitiesTextTests
         Assert.Equal(reward, f.MissionText(0, "rewardText"));
         Assert.Equal(collect, f.MissionText(0, "upgradeText"));
 
+        f.Close(f.MissionsPanel);
         f.SetGems(70_000);
         f.OpenShop();
         f.ShopUI.ChangeScreen(1);
         f.Tap(f.PackButton(0).SceneObject);
         Assert.Equal(pack, f.Pack(0).Find("reward")!.GetComponentInChildren<Label>()!.Text);
         Assert.Equal(special, f.Tab("SpecialTab").GetComponentInChildren<Label>()!.Text);
+        Assert.True(f.ThanksScreen.ActiveSelf);
+        f.Tap(f.ThanksScreen.Find("CloseButton")!);
         for (var i = 1; i <= 20; i++) f.Manager.AddaDrone("drone" + i, new Drone { id = i - 1, droneName = "drone" + i, level = 1 });
         f.OpenShop();
         f.ShopUI.ChangeScreen(0);

@@ -64,7 +64,7 @@ public sealed class ShopUITests
         f.SetGems(4000);
         f.OpenShop();
         f.ShopUI.ChangeScreen(1);
-        f.ShopPanel.SetActive(false);
+        f.Close(f.ShopPanel);
         // Spent elsewhere while the shop is closed: the pack stays armed until the page is redrawn.
         f.Manager.UpdateGem(-1);
         Assert.Equal(1, f.PackButton(0).OnClick.Count);
@@ -84,7 +84,7 @@ public sealed class ShopUITests
         f.Manager.AddCollectable(RewardType.gem, 4000);
         AssertPack(f, 0, armed: true);
 
-        f.ShopPanel.SetActive(false);
+        f.Close(f.ShopPanel);
         f.Manager.AddCollectable(RewardType.gem, 3000);
         AssertPack(f, 1, armed: false);
         f.OpenShop();

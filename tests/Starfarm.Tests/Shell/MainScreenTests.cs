@@ -240,6 +240,13 @@ public sealed class MainScreenTests
             var content = ShellBuilder.ContentOf(panel);
             t.Game.Scene.UI.Layout();
             var body = content.Rect!.Computed;
+            // The screens that fill a panel keep to its body.
+            foreach (var part in content.Children)
+            {
+                var r = part.Rect!.Computed;
+                Assert.True(r.X >= body.X && r.Y >= body.Y && r.X + r.Width <= body.X + body.Width + 0.5f
+                    && r.Y + r.Height <= body.Y + body.Height + 0.5f, $"{stop}: {part.Name} {r} outside the body {body}");
+            }
             var window = panel.Find("Window")!.Rect!.Computed;
             Assert.True(body.Width > 900 && body.Height > 1100, $"{stop} body {body}");
             Assert.True(body.X >= window.X && body.Y >= window.Y && body.X + body.Width <= window.X + window.Width

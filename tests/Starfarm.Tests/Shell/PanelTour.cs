@@ -28,8 +28,8 @@ public static class PanelTour
         new(BottomBar + "ShipsButton", "ShipsScreen", Upgrades.UpgradeTourStates.Ships),
         new(SideButtons + "AutoFarmButton", "AutoFarmScreen", Maps.MapsTourStates.AutoFarmPanel),
         new(SideButtons + "PetButton", "PetScreen"),
-        new(SideButtons + "ShopButton", "ShopScreen"),
-        new(SideButtons + "MissionsButton", "MissionsScreen"),
+        new(SideButtons + "ShopButton", "ShopScreen", Activities.ActivitiesTour.ShopStates),
+        new(SideButtons + "MissionsButton", "MissionsScreen", Activities.ActivitiesTour.MissionStates),
         new(SideButtons + "StarGateButton", "StarGateScreen", Maps.MapsTourStates.StarGate),
     };
 
