@@ -8,4 +8,10 @@ if (args.Length > 0 && args[0] == "--field-frames")
     FieldFrameProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : null);
     return;
 }
+// "--missions-frames [N]" times N frames of heavy combat with the missions panel shown and as many with it hidden.
+if (args.Length > 0 && args[0] == "--missions-frames")
+{
+    MissionPanelProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3000);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
