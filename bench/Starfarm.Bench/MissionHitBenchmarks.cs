@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Starfarm.Engine;
 using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 
 namespace Starfarm.Bench;
 
@@ -14,7 +13,7 @@ public class MissionHitBenchmarks
 {
     private string dataPath = "";
     private StatsManager manager = null!;
-    private UI ui = null!;
+    private StarfarmGame game = null!;
 
     [Params(false, true)]
     public bool PanelShown { get; set; }
@@ -24,30 +23,17 @@ public class MissionHitBenchmarks
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         dataPath = Path.Combine(Path.GetTempPath(), "starfarm-bench-" + Guid.NewGuid().ToString("N"));
-        var app = new AppServices { PersistentDataPath = dataPath };
-        app.ResourceAssemblies.Add(typeof(StarfarmGame).Assembly);
-        AppServices.Current = app;
         Log.WriteToStderr = false;
-        StarfarmGame.ResetClassWideState();
-
-        var scene = new Scene(1, app);
-        var refs = new SceneRefs(scene);
-        scene.Create("StatsManager").AddComponent<StatsManager>();
-        var canvas = scene.Create("Canvas");
-        canvas.Rect = UIRect.Fill();
-        scene.Canvas = canvas;
-        refs.Canvas = canvas;
-        ShellBuilder.Build(refs);
-        ActivitiesBuilder.Build(refs);
-        ui = refs.UI;
-        scene.StartUp(LanguageHandler.InstanitateLanguages);
+        // The whole game, never stepped: only the notification's listeners run.
+        game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = dataPath, LogToFile = false });
         manager = StatsManager.instance!;
-        ui.OpenMissionsScreen(PanelShown);
+        game.Refs.UI.OpenMissionsScreen(PanelShown);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        game.Quit();
         StarfarmGame.ResetClassWideState();
         if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
     }

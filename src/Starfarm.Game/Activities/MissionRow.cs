@@ -36,6 +36,8 @@ internal sealed class MissionRow
 
     public float ShownCurrent { get; set; } = float.NaN;
     public float ShownMax { get; set; } = float.NaN;
+    /// <summary>"/" and the goal, as last drawn.</summary>
+    public string GoalText { get; set; } = "";
     public CultureInfo? CountCulture { get; set; }
     public float ShownReward { get; set; } = float.NaN;
     public string? RewardWord { get; set; }

@@ -47,12 +47,18 @@ public sealed class MissionUI : Component
             row.Title.Text = LanguageHandler.GetTranslation(mission.title);
             row.Icon.Sprite = GetIcon(mission.id);
             row.Slider.Value = mission.currentAmount / mission.maxAmount;
-            if (row.CountCulture != culture || row.ShownCurrent != mission.currentAmount || row.ShownMax != mission.maxAmount)
+            if (row.CountCulture != culture || row.ShownMax != mission.maxAmount)
             {
-                row.Count.Text = NumberFormat.N0(mission.currentAmount) + "/" + NumberFormat.N0(mission.maxAmount);
-                row.ShownCurrent = mission.currentAmount;
+                // The goal changes only on a collection; the count on every hit.
+                row.GoalText = "/" + NumberFormat.N0(mission.maxAmount);
                 row.ShownMax = mission.maxAmount;
+                row.ShownCurrent = float.NaN;
                 row.CountCulture = culture;
+            }
+            if (row.ShownCurrent != mission.currentAmount)
+            {
+                row.Count.Text = NumberFormat.N0(mission.currentAmount) + row.GoalText;
+                row.ShownCurrent = mission.currentAmount;
             }
             if (row.RewardCulture != culture || row.ShownReward != mission.rewardAmount || !ReferenceEquals(row.RewardWord, reward))
             {

@@ -28,8 +28,8 @@ public static class ActivitiesBuilder
 
     private static readonly Color CardGlow = Color.FromBytes(150, 90, 255, 150);
 
-    /// <summary>Fills the missions and shop panels (after the shell has built them) and registers their redraws as
-    /// the panels' open actions.</summary>
+    /// <summary>Fills the missions and shop panels and registers their redraws as the panels' open actions. Runs after
+    /// the shell (panels, palette, side buttons) and the upgrade screens (the drone chest the shop sells).</summary>
     public static void Build(SceneRefs refs)
     {
         var ui = refs.UI;
@@ -39,9 +39,7 @@ public static class ActivitiesBuilder
         ui.AddOpenAction(ui.MissionsScreen, missionUI.InstantiateUI);
         refs.MissionUI = missionUI;
 
-        // Until the drone chest is built with the upgrade screens.
-        var droneAdd = refs.Scene.Create("DroneAdd").AddComponent<DroneAdd>();
-        var shopUI = BuildShop(ShellBuilder.ContentOf(ui.ShopScreen), ui.ShopScreen, ui, droneAdd);
+        var shopUI = BuildShop(ShellBuilder.ContentOf(ui.ShopScreen), ui.ShopScreen, ui, refs.DroneAdd);
         ui.AddOpenAction(ui.ShopScreen, shopUI.InstantiateUI);
         refs.ShopUI = shopUI;
     }

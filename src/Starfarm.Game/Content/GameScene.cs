@@ -25,9 +25,9 @@ public static class GameScene
         UpgradesBuilder.BuildHud(refs);
         MapsBuilder.BuildRunTexts(refs);
         ShellBuilder.Build(refs);
-        ActivitiesBuilder.Build(refs);
         PetScreenBuilder.Build(refs);
         UpgradesBuilder.Build(refs);
+        ActivitiesBuilder.Build(refs);
         FieldBuilder.WireShell(refs);
         MapsBuilder.Build(refs);
         return refs;

@@ -5,47 +5,33 @@ using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Upgrades;
+using Starfarm.Tests.Host;
 
 namespace Starfarm.Tests.Activities;
 
-/// <summary>A scene with the profile manager, the missions and shop panels and their neighbours, in a temporary
-/// data folder with en-US numbers; removed afterwards.</summary>
+/// <summary>The game, headless and not stepped, with en-US numbers, and short ways to reach the missions and shop
+/// panels; removed afterwards.</summary>
 internal sealed class ActivitiesFixture : IDisposable
 {
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "starfarm-activities-" + Guid.NewGuid().ToString("N"));
+    private readonly TestGame test;
 
     public ActivitiesFixture(string language = "en")
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        StarfarmGame.ResetClassWideState();
-        var app = new AppServices { PersistentDataPath = dataPath };
-        app.ResourceAssemblies.Add(typeof(StarfarmGame).Assembly);
-        AppServices.Current = app;
-
-        Scene = new Scene(1, app);
-        var refs = new SceneRefs(Scene);
-        Scene.Create("StatsManager").AddComponent<StatsManager>();
-        var canvas = Scene.Create("Canvas");
-        canvas.Rect = UIRect.Fill();
-        Scene.Canvas = canvas;
-        refs.Canvas = canvas;
-        ShellBuilder.Build(refs);
-        ActivitiesBuilder.Build(refs);
-
+        test = new TestGame(language: language);
+        var refs = test.Game.Refs;
+        Scene = test.Game.Scene;
+        Manager = StatsManager.instance!;
         Ui = refs.UI;
         MissionsPanel = Ui.MissionsScreen;
         ShopPanel = Ui.ShopScreen;
-        MissionsButton = canvas.FindPath("MainScreen/MissionsButton")!;
-        ShopButton = canvas.FindPath("MainScreen/ShopButton")!;
+        MissionsButton = refs.Canvas.FindPath("MainScreen/MissionsButton")!;
+        ShopButton = refs.Canvas.FindPath("MainScreen/ShopButton")!;
         ThanksScreen = Ui.buyThanksScreen;
         MissionUI = refs.MissionUI;
         ShopUI = refs.ShopUI;
-        DroneAdd = ShopUI.droneAdd;
-
-        LanguageHandler.languageCode = language;
-        Scene.StartUp(LanguageHandler.InstanitateLanguages);
-        Manager = StatsManager.instance!;
+        DroneAdd = refs.DroneAdd;
     }
 
     public Scene Scene { get; }
@@ -85,7 +71,14 @@ internal sealed class ActivitiesFixture : IDisposable
 
     public void OpenShop() => Open(ShopPanel, ShopButton);
 
-    public void Close(SceneObject panel) => Tap(panel.Find("CloseButton")!);
+    public void Close(SceneObject panel)
+    {
+        Tap(panel.Find("CloseButton")!);
+        Assert.False(panel.ActiveSelf, panel.Name + " did not close");
+    }
+
+    /// <summary>The drone chest's reveal panel.</summary>
+    public SceneObject Reveal => DroneAdd.droneAddUI;
 
     public void SetGems(float gems) => Manager.UpdateGem(gems - Manager.GetGem());
 
@@ -97,9 +90,8 @@ internal sealed class ActivitiesFixture : IDisposable
 
     public void Dispose()
     {
-        StarfarmGame.ResetClassWideState();
+        test.Dispose();
         CultureInfo.CurrentCulture = culture;
-        try { if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true); } catch (IOException) { }
     }
 
     private void Open(SceneObject panel, SceneObject button)

@@ -124,10 +124,15 @@ public sealed class ShopUITests
         f.Tap(f.ChestButton);
         Assert.Equal(0f, f.Manager.GetGem());
         Assert.Single(f.Manager.GetAllDrones());
+        Assert.True(f.Reveal.ActiveSelf);
+        f.Tap(f.Reveal.FindDeep("CloseButton")!);
+        Assert.False(f.Reveal.ActiveSelf);
         Assert.Equal(Sprites.Button("darkpurple"), f.ChestButton.GetComponent<Image>()!.Sprite);
 
+        // With no gems left the stale button buys nothing.
         f.Tap(f.ChestButton);
         Assert.Single(f.Manager.GetAllDrones());
+        Assert.False(f.Reveal.ActiveSelf);
         f.OpenShop();
         Assert.Equal(Sprites.Button("grey"), f.ChestButton.GetComponent<Image>()!.Sprite);
     }
