@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
 using Starfarm.Game.Content.Ui;
+using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Upgrades;
 
@@ -20,12 +21,6 @@ public static class ActivitiesBuilder
         Color.FromBytes(170, 110, 255), Color.FromBytes(70, 210, 120),
     };
 
-    // Fire, Water, Air, Earth.
-    private static readonly Color[] ElementTints =
-    {
-        Color.FromBytes(255, 112, 60), Color.FromBytes(70, 160, 255), Color.FromBytes(170, 235, 255), Color.FromBytes(140, 205, 90),
-    };
-
     private static readonly Color CardGlow = Color.FromBytes(150, 90, 255, 150);
 
     /// <summary>Fills the missions and shop panels and registers their redraws as the panels' open actions. Runs after
@@ -39,7 +34,7 @@ public static class ActivitiesBuilder
         ui.AddOpenAction(ui.MissionsScreen, missionUI.InstantiateUI);
         refs.MissionUI = missionUI;
 
-        var shopUI = BuildShop(ShellBuilder.ContentOf(ui.ShopScreen), ui.ShopScreen, ui, refs.DroneAdd);
+        var shopUI = BuildShop(ShellBuilder.ContentOf(ui.ShopScreen), ui.ShopScreen, ui, refs.DroneAdd, refs.DronesUI);
         ui.AddOpenAction(ui.ShopScreen, shopUI.InstantiateUI);
         refs.ShopUI = shopUI;
     }
@@ -61,7 +56,7 @@ public static class ActivitiesBuilder
     }
 
     /// <summary>Fills the shop panel's content: two tabs over the special page (shown first) and the coin page.</summary>
-    internal static ShopUI BuildShop(SceneObject content, SceneObject panel, UI ui, DroneAdd droneAdd)
+    internal static ShopUI BuildShop(SceneObject content, SceneObject panel, UI ui, DroneAdd droneAdd, DronesUI bay)
     {
         var root = UiKit.Element(content, "Shop", UIRect.Fill());
         var shop = root.AddComponent<ShopUI>();
@@ -73,7 +68,7 @@ public static class ActivitiesBuilder
         coin.OnClick.Add(() => shop.ChangeScreen(1));
 
         var pages = UiKit.Element(root, "Pages", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(0, 126) });
-        var specialPage = SpecialPage(pages, shop, droneAdd);
+        var specialPage = SpecialPage(pages, shop, droneAdd, bay);
         var coinPage = UiKit.Element(pages, "CoinPage", UIRect.Fill());
         var packs = new SceneObject[CoinPackCount];
         for (var k = 0; k < CoinPackCount; k++) packs[k] = CoinPackCard(coinPage, k);
@@ -130,7 +125,7 @@ public static class ActivitiesBuilder
     }
 
     // The drone chest offer: title, the chest on a glow, the info line and the open button with its price or max caption.
-    private static SceneObject SpecialPage(SceneObject pages, ShopUI shop, DroneAdd droneAdd)
+    private static SceneObject SpecialPage(SceneObject pages, ShopUI shop, DroneAdd droneAdd, DronesUI bay)
     {
         var page = UiKit.Picture(pages, "SpecialPage", UIRect.Fill(), Sprites.PanelDark).SceneObject;
         shop.droneTitleText = UiKit.Text(page, "droneTitleText", UIRect.TopBand(40, 96, 40), size: Theme.TitleSize, color: Theme.Gold, bold: true);
@@ -139,10 +134,11 @@ public static class ActivitiesBuilder
         UiKit.Picture(stage, "chest", UIRect.Centered(520, 520), Sprites.DroneChest);
         // The four elements a drawn drone may have.
         var elements = UiKit.Element(page, "Elements", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -404), new Vector2(4 * 84 + 3 * 28, 84)));
-        for (var e = 0; e < 4; e++)
+        var kinds = new[] { DroneType.Fire, DroneType.Water, DroneType.Air, DroneType.Earth };
+        for (var e = 0; e < kinds.Length; e++)
         {
             var slot = UiKit.Picture(elements, "element" + e, UIRect.TopLeft(e * 112, 0, 84, 84), Sprites.Slot).SceneObject;
-            UiKit.Picture(slot, "icon", UIRect.Fill(12), Sprites.ElementIcon(e), ElementTints[e]);
+            UiKit.Picture(slot, "icon", UIRect.Fill(12), bay.GetElementIcon(kinds[e]), bay.GetElementColor(kinds[e]));
         }
         var info = UiKit.Text(page, "droneInfoText", UIRect.BottomBand(250, 140, 70), size: 38, color: Theme.TextDim);
         info.Wrap = true;
