@@ -19,7 +19,7 @@ public sealed class NumberPop : Component
     public float StartScale { get; set; } = 1.35f;
 
     /// <summary>Share of the life at the start during which the text stays fully opaque.</summary>
-    public float HoldShare { get; set; } = 0.45f;
+    public float HoldShare { get; set; } = 0.6f;
 
     public override void OnStart()
     {

@@ -68,8 +68,8 @@ public static class CombatHudBuilder
             OffsetMin = Vector2.Zero, OffsetMax = new Vector2(0, -BottomBarHeight - 100),
         });
         var rest = new Vector2(0.5f, 0.62f);
-        var background = UiKit.Picture(area, "StickBackground", UIRect.At(rest, new Vector2(0.5f), Vector2.Zero, new Vector2(300, 300)), Sprites.StickBase, Color.White.WithAlpha(0.85f));
-        var knob = UiKit.Picture(area, "StickKnob", UIRect.At(rest, new Vector2(0.5f), Vector2.Zero, new Vector2(136, 136)), Sprites.StickKnob);
+        var background = UiKit.Picture(area, "StickBackground", UIRect.At(rest, new Vector2(0.5f), Vector2.Zero, new Vector2(300, 300)), Sprites.StickBase, Color.White.WithAlpha(0.6f));
+        var knob = UiKit.Picture(area, "StickKnob", UIRect.At(rest, new Vector2(0.5f), Vector2.Zero, new Vector2(136, 136)), Sprites.StickKnob, Color.White.WithAlpha(0.8f));
         var stick = area.AddComponent<Joystick>();
         stick.joystick = knob.SceneObject.Rect!;
         stick.joystickBackground = background.SceneObject.Rect!;

@@ -174,7 +174,7 @@ public static class FieldBuilder
         return holder;
     }
 
-    public const float CameraViewHeight = 40f;
+    public const float CameraViewHeight = 34f;
 
     /// <summary>Dashed orbits at the edges of the farm sections, warmer outwards; the boss ring's outer edge in violet.</summary>
     private static void BuildRings(Scene scene)
@@ -235,11 +235,12 @@ public static class FieldBuilder
         var visuals = Child(ship, "Ships", Vector2.Zero);
         Sprite(Child(visuals, "Glow", Vector2.Zero), Sprites.Glow, 5.5f, FieldOrder.ShipGlow, new Color(0.35f, 0.75f, 1f, 0.28f), additive: true);
         var flame = Child(visuals, "Thruster", new Vector2(0, -1.6f));
-        var flameSprite = Sprite(flame, Sprites.Thruster, 1f, FieldOrder.Thruster, new Color(0.6f, 0.9f, 1f), additive: true);
-        flameSprite.Size = new Vector2(1f, 1.8f);
+        var flameSprite = Sprite(flame, Sprites.Thruster, 1f, FieldOrder.Thruster, new Color(0.7f, 0.95f, 1f), additive: true);
+        flameSprite.Size = new Vector2(1.2f, 2.2f);
         var thruster = flame.AddComponent<ThrusterFlame>();
         thruster.body = body;
         thruster.fullSpeed = 5f;
+        thruster.fullSize = new Vector2(1.3f, 2.4f);
         refs.ShipSprite = Sprite(Child(visuals, "Picture", Vector2.Zero), Sprites.Ship(0), 3.2f, FieldOrder.Ship);
 
         var shield = Child(ship, "AbsorbShield", Vector2.Zero);

@@ -17,14 +17,14 @@ public sealed class FieldTemplates
     public Template Laser { get; } = LaserShot("Laser", Sprites.Laser, new Color(0.6f, 0.95f, 1f));
     public Template LaserSkill { get; } = LaserShot("LaserSkill", Sprites.LaserSkill, new Color(1f, 0.65f, 0.3f));
     public Template Rocket { get; } = RocketShot();
-    public Template DamageText { get; } = NumberText("DamageText", Color.White, 1.2f);
+    public Template DamageText { get; } = NumberText("DamageText", Color.White, 1.35f);
     public Template PlayerDamageText { get; } = NumberText("PlayerDamageText", new Color(1f, 0.32f, 0.32f), 1.3f);
     public Template HitEffect { get; } = Hit();
     public Template EnemyDeathEffect { get; } = Explosion("EnemyDeathEffect", 1f, new Color(1f, 0.7f, 0.25f), new Color(1f, 0.25f, 0.1f));
     public Template ShipDeathEffect { get; } = Explosion("ShipDeathEffect", 1.8f, new Color(0.7f, 0.95f, 1f), new Color(0.2f, 0.5f, 1f));
-    public Template Coin { get; } = Pickup("Coin", Sprites.Coin, 1.05f, new Color(1f, 0.8f, 0.3f, 0.45f));
-    public Template Gem { get; } = Pickup("Gem", Sprites.Gem, 1.1f, new Color(0.35f, 0.9f, 1f, 0.5f));
-    public Template GateKey { get; } = Pickup("GateKey", Sprites.GateKey, 1.25f, new Color(0.8f, 0.5f, 1f, 0.55f));
+    public Template Coin { get; } = Pickup("Coin", Sprites.Coin, 1.2f, new Color(1f, 0.8f, 0.3f, 0.45f));
+    public Template Gem { get; } = Pickup("Gem", Sprites.Gem, 1.3f, new Color(0.35f, 0.9f, 1f, 0.5f));
+    public Template GateKey { get; } = Pickup("GateKey", Sprites.GateKey, 1.45f, new Color(0.8f, 0.5f, 1f, 0.55f));
     public Template CoinCollect { get; } = Collect("CoinCollect", new Color(1f, 0.85f, 0.35f), 1f);
     public Template GemCollect { get; } = Collect("GemCollect", new Color(0.45f, 0.95f, 1f), 1f);
     public Template GateKeyCollect { get; } = Collect("GateKeyCollect", new Color(0.85f, 0.55f, 1f), 1.2f);
@@ -38,10 +38,10 @@ public sealed class FieldTemplates
         {
             int map = i / EnemySpawner.OrdinarySections, section = i % EnemySpawner.OrdinarySections;
             Enemies[i] = EnemyKind($"Enemy {map}-{section}", EnemyDefinitions.Enemies[i], Sprites.Enemy(map, section),
-                3.0f + 0.35f * section, 2.4f, 0.22f);
+                3.6f + 0.4f * section, 2.6f, 0.24f);
         }
         for (var m = 0; m < Bosses.Length; m++)
-            Bosses[m] = EnemyKind($"Boss {m}", EnemyDefinitions.Bosses[m], Sprites.Boss(m), 7.5f, 5.5f, 0.38f);
+            Bosses[m] = EnemyKind($"Boss {m}", EnemyDefinitions.Bosses[m], Sprites.Boss(m), 8.5f, 6f, 0.4f);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector2 at)
@@ -97,7 +97,7 @@ public sealed class FieldTemplates
         o.AddComponent<Animator>();
 
         var marker = Child(o, "Target", Vector2.Zero);
-        var ring = Sprite(marker, Sprites.Target, new Vector2(size * 1.45f), FieldOrder.TargetMarker, new Color(1f, 0.45f, 0.4f, 0.95f));
+        var ring = Sprite(marker, Sprites.Target, new Vector2(size * 1.25f), FieldOrder.TargetMarker, new Color(1f, 0.5f, 0.45f, 0.75f));
         ring.Spin = 70;
         Sprite(Child(o, "Visual", Vector2.Zero), sprite, new Vector2(size), FieldOrder.Enemies);
 
@@ -132,8 +132,8 @@ public sealed class FieldTemplates
         Body(o, "Shot", BodyMode.Velocity, 0.35f, trigger: true);
         o.AddComponent<Laser>();
         Lifetime(o, 2f);
-        Sprite(o, Sprites.Glow, new Vector2(1.1f, 2.4f), FieldOrder.Shots - 1, glow.WithAlpha(0.35f), additive: true);
-        Sprite(Child(o, "Bolt", Vector2.Zero), sprite, new Vector2(0.55f, 1.9f), FieldOrder.Shots, additive: true);
+        Sprite(o, Sprites.Glow, new Vector2(1.4f, 3.6f), FieldOrder.Shots - 1, glow.WithAlpha(0.4f), additive: true);
+        Sprite(Child(o, "Bolt", new Vector2(0, -0.4f)), sprite, new Vector2(0.65f, 2.8f), FieldOrder.Shots, additive: true);
     });
 
     private static Template RocketShot() => new("Rocket", o =>
@@ -162,19 +162,19 @@ public sealed class FieldTemplates
 
     private static Template Hit() => new("HitEffect", o =>
     {
-        Burst(o, Sprites.Spark, 7, 0.28f, 7f, 0.5f, 0.05f, new Color(0.75f, 0.97f, 1f), new Color(0.2f, 0.6f, 1f, 0));
-        Burst(Child(o, "Flash", Vector2.Zero), Sprites.Glow, 1, 0.12f, 0f, 1.6f, 0.4f, new Color(0.6f, 0.9f, 1f, 0.8f));
+        Burst(o, Sprites.Spark, 9, 0.32f, 8f, 0.7f, 0.05f, new Color(0.8f, 0.98f, 1f), new Color(0.2f, 0.6f, 1f, 0));
+        Burst(Child(o, "Flash", Vector2.Zero), Sprites.Glow, 1, 0.16f, 0f, 2.6f, 0.6f, new Color(0.6f, 0.9f, 1f, 0.9f));
         Lifetime(o, 0.4f);
     });
 
     private static Template Explosion(string name, float scale, Color hot, Color cool) => new(name, o =>
     {
-        Burst(o, Sprites.Spark, 26, 0.6f, 11f * scale, 0.7f * scale, 0.05f, hot, cool.WithAlpha(0));
-        Burst(Child(o, "Flash", Vector2.Zero), Sprites.Glow, 1, 0.3f, 0f, 6f * scale, 2f * scale, hot.WithAlpha(0.9f));
-        Burst(Child(o, "Ring", Vector2.Zero), Sprites.Ring, 1, 0.4f, 0f, 1.5f * scale, 8f * scale, Color.White.WithAlpha(0.8f), hot.WithAlpha(0));
-        Burst(Child(o, "Smoke", Vector2.Zero), Sprites.Smoke, 9, 1f, 2.8f * scale, 1.1f * scale, 2.6f * scale,
-            new Color(0.45f, 0.4f, 0.45f, 0.55f), new Color(0.2f, 0.2f, 0.25f, 0), additive: false);
-        Burst(Child(o, "Embers", Vector2.Zero), Sprites.Star, 8, 0.9f, 5f * scale, 0.45f * scale, 0.1f, Color.White, hot.WithAlpha(0));
+        Burst(Child(o, "Smoke", Vector2.Zero), Sprites.Smoke, 10, 1.1f, 2.6f * scale, 1.6f * scale, 3.4f * scale,
+            new Color(0.5f, 0.42f, 0.45f, 0.6f), new Color(0.25f, 0.22f, 0.3f, 0), additive: false);
+        Burst(o, Sprites.Spark, 30, 0.65f, 12f * scale, 0.9f * scale, 0.05f, hot, cool.WithAlpha(0));
+        Burst(Child(o, "Flash", Vector2.Zero), Sprites.Glow, 2, 0.35f, 0f, 8f * scale, 2f * scale, hot.WithAlpha(0.95f));
+        Burst(Child(o, "Ring", Vector2.Zero), Sprites.Ring, 1, 0.45f, 0f, 1.5f * scale, 9f * scale, Color.White.WithAlpha(0.85f), hot.WithAlpha(0));
+        Burst(Child(o, "Embers", Vector2.Zero), Sprites.Star, 10, 0.9f, 6f * scale, 0.55f * scale, 0.1f, Color.White, hot.WithAlpha(0));
         Lifetime(o, 1.1f);
     });
 
