@@ -57,15 +57,22 @@ public sealed class FullTourTests
                 output.WriteLine($"level 2 after {g.Scene.Time:F0} s with {m.GetCoin():F0} coins");
 
                 // What a long session would have gathered.
-                m.UpdateCoin(3_000_000);
-                m.UpdateGem(200_000);
+                m.UpdateCoin(160_000_000);
+                m.UpdateGem(300_000);
                 m.UpdateStarGateStone(10);
                 while (m.GetCurrentLevel() < 30) m.UpdateExp(m.GetCurrentLevel() * m.GetCurrentLevel() * 500f);
 
-                // Base stats: three damage levels.
+                // Base stats: damage, health and attack speed to their tops, which a star gate's last waves ask for.
                 g.Tap("Canvas/BottomBar/UpgradesButton");
-                for (var i = 0; i < 3; i++) g.Tap(Upgrades + "Stat0/UpgradeButton");
-                Assert.Equal(4, m.GetStat("damage").baseLevel);
+                for (var i = 0; i < 300; i++)
+                {
+                    g.Tap(Upgrades + "Stat0/UpgradeButton");
+                    g.Tap(Upgrades + "Stat1/UpgradeButton");
+                    g.Tap(Upgrades + "Stat2/UpgradeButton");
+                }
+                Assert.Equal(300, m.GetStat("damage").baseLevel);
+                Assert.Equal(300, m.GetStat("baseMaxHealth").baseLevel);
+                Assert.Equal(100, m.GetStat("attackSpeed").baseLevel);
                 g.Tap("Canvas/UpgradesScreen/CloseButton");
 
                 // A skill: unlock the damage skill and fire it from the skills bar.
@@ -78,11 +85,15 @@ public sealed class FullTourTests
                 g.Tap("Canvas/SkillsBar/SkillSlot0");
                 Assert.True(m.GetASkill("damage").isSkillActive);
 
-                // A ship: buy the second one and fly it.
+                // Ships: the second for coins, then the sixth for gems, and fly the sixth.
                 g.Tap("Canvas/BottomBar/ShipsButton");
                 g.Tap(Ships + "Ship1/BuyButton");
                 g.Tap(Ships + "Ship1/EquipButton");
                 Assert.Equal(1, m.GetEquippedShip()!.id);
+                DragIntoView(g, "Canvas/ShipsScreen/Content/Ships", Ships + "Ship5");
+                g.Tap(Ships + "Ship5/BuyButton");
+                g.Tap(Ships + "Ship5/EquipButton");
+                Assert.Equal(5, m.GetEquippedShip()!.id);
                 g.Tap("Canvas/ShipsScreen/CloseButton");
 
                 // Drone chests from the shop, then five drones equipped in the bay.
@@ -106,11 +117,14 @@ public sealed class FullTourTests
 
                 g.Tap("Canvas/BottomBar/DronesButton");
                 var tabs = g.Find("Canvas/DronesScreen/Content/DroneTabs/Content");
+                // The tabs' grid places them in its frame step, so a frame passes before each tap, as on screen.
                 for (var i = 0; i < 5; i++)
                 {
+                    Frames(g, 1);
                     g.Scene.UI.Tap(tabs.GetChild(i));
                     g.Tap("Canvas/DronesScreen/Content/DroneInfo/EquipButton");
                 }
+                Frames(g, 1);
                 Assert.Equal(5, m.GetAllDrones().Values.Count(d => d.isEquipped));
                 // The sixth is refused with the error overlay.
                 g.Scene.UI.Tap(tabs.GetChild(5));
@@ -143,7 +157,8 @@ public sealed class FullTourTests
                 g.Tap("Canvas/BottomBar/MapsButton");
                 g.Tap(MapTabs + "Tab1/EnterButton");
                 Assert.Equal(1, m.GetCurrentMapId());
-                Frames(g, 120);
+                // The new maximum health fills up by docking at the base before the run.
+                Fly(g, () => g.Refs.PlayerHealth.currentHealth >= MaxHealth() * 0.99f, limit: 120, heal: true);
                 g.Tap("Canvas/MainScreen/StarGateButton");
                 var stones = m.GetStarGateStone();
                 g.Tap(GateTabs + "Tab0/EnterButton");
@@ -167,7 +182,9 @@ public sealed class FullTourTests
             using (var again = new TestGame(seed: 6, language: language, dataDir: dir))
             {
                 Assert.Equal(saved, ProfileJson.Serialize(StatsManager.instance!.Profile));
-                Assert.Equal(1, again.Game.Refs.Ship.GetComponentInChildren<SpriteRenderer>() is { } sr && sr.Sprite == Sprites.Ship(1) ? 1 : 0);
+                again.Game.RunFor(0.1f);
+                Assert.Equal(Sprites.Ship(5), again.Game.Refs.ShipSprite.Sprite);
+                Assert.Equal(1, StatsManager.instance!.GetCurrentMapId());
             }
             Assert.Empty(errors);
         }
@@ -179,6 +196,28 @@ public sealed class FullTourTests
         }
     }
 
+    /// <summary>Drags a scroll list with the finger until the row is fully inside it.</summary>
+    private static void DragIntoView(StarfarmGame g, string listPath, string rowPath)
+    {
+        var list = g.Find(listPath);
+        var row = g.Find(rowPath);
+        for (var i = 0; i < 20; i++)
+        {
+            g.Scene.UI.Layout();
+            var view = list.Rect!.Computed;
+            var r = row.Rect!.Computed;
+            if (r.Y >= view.Y && r.Bottom <= view.Bottom) return;
+            var by = Math.Clamp(r.Bottom > view.Bottom ? view.Bottom - r.Bottom - 20 : view.Y - r.Y + 20, -view.Height / 2, view.Height / 2);
+            var at = view.Center;
+            g.Scene.UI.PointerDown(at);
+            g.Scene.UI.PointerMove(at + new Vector2(0, by / 2));
+            g.Scene.UI.PointerMove(at + new Vector2(0, by));
+            g.Scene.UI.PointerUp(at + new Vector2(0, by));
+            Frames(g, 1);
+        }
+        throw new InvalidOperationException($"could not scroll {rowPath} into view");
+    }
+
     private static void Frames(StarfarmGame g, int n)
     {
         for (var i = 0; i < n; i++) g.Step(1 / 60f);
@@ -186,7 +225,9 @@ public sealed class FullTourTests
 
     /// <summary>Steers with the stick towards the nearest enemy (of the first ring unless <paramref name="anyEnemy"/>),
     /// back to the base to heal when low, until <paramref name="done"/> or <paramref name="limit"/> seconds.</summary>
-    private static void Fly(StarfarmGame g, Func<bool> done, float limit, bool anyEnemy = false)
+    private static float MaxHealth() => StatsManager.instance!.GetBaseStatValueAfterAllBonuses("baseMaxHealth");
+
+    private static void Fly(StarfarmGame g, Func<bool> done, float limit, bool anyEnemy = false, bool heal = false)
     {
         var end = g.Scene.Time + limit;
         var healing = false;
@@ -194,8 +235,10 @@ public sealed class FullTourTests
         while (!done() && g.Scene.Time < end)
         {
             var ship = g.Refs.Ship.Transform.Position2;
-            var share = health.currentHealth / StatsManager.instance!.GetBaseStatValueAfterAllBonuses("baseMaxHealth");
-            if (share < 0.3f) healing = true;
+            var share = health.currentHealth / MaxHealth();
+            // The base is hidden during a star gate run, so there is no going home to heal then.
+            if (share < 0.3f && !g.Refs.GateMap.IsinGateMap()) healing = true;
+            if (heal) healing = true;
             if (healing && share > 0.95f) healing = false;
             Vector2 goal;
             if (healing) goal = Vector2.Zero;
