@@ -202,6 +202,7 @@ public static partial class UpgradesBuilder
         positions.rotationSpeed = 3f;
         positions.DronesParent = holder;
         positions.dronesUI = bay;
+        positions.shipVisual = host.ShipSprite.SceneObject;
         return positions;
     }
 

@@ -14,6 +14,8 @@ public sealed class DronePositions : Component
     /// <summary>The holder of the five slots; child 0 of each slot is its sprite.</summary>
     public SceneObject DronesParent = null!;
     public DronesUI dronesUI = null!;
+    /// <summary>The ship's picture: the drones are shown only while it is (not while the ship lies destroyed).</summary>
+    public SceneObject? shipVisual;
 
     public override void OnStart()
     {
@@ -23,6 +25,9 @@ public sealed class DronePositions : Component
 
     public override void OnFixedUpdate()
     {
+        var shown = shipVisual?.ActiveInHierarchy ?? true;
+        foreach (var slot in DronesParent.Children)
+            if (slot.ActiveSelf != shown) slot.SetActive(shown);
         var holder = DronesParent.Transform;
         holder.Position = playerTransform.Position;
         var t = Math.Clamp(rotationSpeed * Scene.DeltaTime, 0f, 1f);

@@ -189,6 +189,21 @@ public sealed class DroneBayTests
     }
 
     [Fact]
+    public void TheDronesHideWhileTheShipLiesDestroyedAndReturnWithIt()
+    {
+        using var f = new UpgradesFixture(Owning(new[] { 0 }, equipped: 1));
+        var slot = f.Refs.DronePositions.DronesParent.GetChild(0);
+        f.Scene.Step(0.02f);
+        Assert.True(slot.ActiveInHierarchy && slot.GetChild(0).ActiveSelf);
+        f.Refs.PlayerHealth.TakeDamage(f.Manager.GetBaseStatValueAfterAllBonuses("baseMaxHealth") * 2);
+        f.Scene.Step(0.02f);
+        Assert.False(slot.ActiveSelf);
+        f.Refs.PlayerHealth.Revive();
+        f.Scene.Step(0.02f);
+        Assert.True(slot.ActiveSelf && slot.GetChild(0).ActiveSelf);
+    }
+
+    [Fact]
     public void TheHolderFollowsTheShipAndTurnsAfterItWithALag()
     {
         using var f = new UpgradesFixture(Owning(new[] { 0 }, equipped: 1));
