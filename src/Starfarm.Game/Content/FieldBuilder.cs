@@ -308,17 +308,8 @@ public static class FieldBuilder
 
         ParticleEffect Effect(string name, string sprite, int count, float life, float speed, float from, float to, Color start, bool loop)
         {
-            var e = Child(effect, name, Vector2.Zero).AddComponent<ParticleEffect>();
-            e.Sprite = sprite;
-            e.Count = count;
-            e.Lifetime = life;
-            e.Speed = speed;
-            e.StartSize = from;
-            e.EndSize = to;
-            e.StartColor = start;
-            e.EndColor = start.WithAlpha(0);
+            var e = FieldTemplates.Burst(Child(effect, name, Vector2.Zero), sprite, count, life, speed, from, to, start, playOnStart: false);
             e.Loop = loop;
-            e.PlayOnStart = false;
             return e;
         }
 

@@ -71,7 +71,7 @@ public sealed class FieldTemplates
         c.IsTrigger = trigger;
     }
 
-    private static ParticleEffect Burst(SceneObject o, string sprite, int count, float life, float speed, float from, float to,
+    internal static ParticleEffect Burst(SceneObject o, string sprite, int count, float life, float speed, float from, float to,
         Color start, Color? end = null, bool additive = true, bool playOnStart = true)
     {
         var e = o.AddComponent<ParticleEffect>();
