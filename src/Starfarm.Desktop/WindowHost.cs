@@ -19,6 +19,10 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var fonts = FontSet.Load(options.Font ?? Environment.GetEnvironmentVariable("STARFARM_FONT"));
+        // A title card at once, while the game starts and the sprites finish painting.
+        DrawTitleCard(fonts);
+        var titleCardMs = sinceLaunch.Elapsed.TotalMilliseconds;
+
         string? pendingShot = null;
         var run = new GameRun(options, path => pendingShot = path);
         var paintClock = Stopwatch.StartNew();
@@ -76,13 +80,26 @@ public static class WindowHost
         {
             // Per-frame costs leave out the first second, while the JIT warms up.
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 61);
-            Console.WriteLine($"window: first frame {firstFrameMs:F0} ms after launch (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
+            Console.WriteLine($"window: title card {titleCardMs:F0} ms after launch, first game frame {firstFrameMs:F0} ms (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
             Console.WriteLine($"window: per frame: game step {Ms(stepT):F2} ms, drawing {Ms(drawT):F2} ms, presenting {Ms(endT):F2} ms");
         }
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return ok ? 0 : 2;
+    }
+
+    private static void DrawTitleCard(FontSet fonts)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(4, 6, 16, 255));
+        var view = new Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var size = 110 * view.Scale;
+        var title = GameInfo.Title;
+        var w = Raylib.MeasureTextEx(fonts.Font, title, size, size * 0.02f).X;
+        var at = view.CanvasToScreen(new System.Numerics.Vector2(540, 900));
+        Raylib.DrawTextEx(fonts.Font, title, new System.Numerics.Vector2(at.X - w / 2, at.Y - size / 2), size, size * 0.02f, new Raylib_cs.Color(255, 214, 80, 255));
+        Raylib.EndDrawing();
     }
 
     private static void Save(string path)
