@@ -22,7 +22,8 @@ public static class GameDump
             ["field"] = new JsonObject
             {
                 ["enemies"] = scene.FindAllWithTag("Enemy").Count,
-                ["pickups"] = scene.FindAllWithTag("Reward").Count,
+                // Loot boxes carry the pickups' tag so that map changes clear them; count them apart.
+                ["pickups"] = scene.FindAllWithTag("Reward").Count(o => o.Layer != "LootBox"),
                 ["lootBoxes"] = scene.AllObjects().Count(o => o.Layer == "LootBox" && o.IsAlive),
                 ["ship"] = game.Refs.Ship is { } ship ? Vec(ship.Transform.Position2) : null,
             },
