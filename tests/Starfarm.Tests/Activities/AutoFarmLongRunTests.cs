@@ -23,7 +23,7 @@ public sealed class AutoFarmLongRunTests
     [Fact]
     public void AFreshProfileOnAutoFarmWithReviveKeepsFarmingForHalfAnHour()
     {
-        Log.ClearHistory();
+        using var log = new OwnLog();
         using var t = new TestGame(seed: 11);
         var game = t.Game;
         var farm = game.Refs.PlayerAutoFarm;
@@ -77,6 +77,6 @@ public sealed class AutoFarmLongRunTests
             Assert.True(killsByMinute[m] > killsByMinute[m - 3], $"no kills between minutes {m - 2} and {m + 1}");
         Assert.True(deaths >= 2, $"{deaths} deaths");
         Assert.True(kills > 200, $"only {kills} kills in half an hour");
-        Assert.Empty(Log.History.Where(h => h.Level == LogLevel.Error).Select(h => h.Text));
+        Assert.Empty(log.Errors);
     }
 }

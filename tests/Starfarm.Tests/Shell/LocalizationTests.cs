@@ -8,18 +8,11 @@ namespace Starfarm.Tests.Shell;
 [Collection("Game")]
 public sealed class LocalizationTests : IDisposable
 {
-    private readonly int thread = Environment.CurrentManagedThreadId;
-    private readonly List<(LogLevel Level, string Text)> lines = new();
+    private readonly OwnLog log = new();
 
-    public LocalizationTests() => Log.LineWritten += Record;
+    private List<(LogLevel Level, string Text)> lines => log.Lines;
 
-    public void Dispose() => Log.LineWritten -= Record;
-
-    // Tests of other collections log in parallel; keep this test's own lines.
-    private void Record(LogLevel level, string text)
-    {
-        if (Environment.CurrentManagedThreadId == thread) lines.Add((level, text));
-    }
+    public void Dispose() => log.Dispose();
 
     [Fact]
     public void ALanguageTheResourceLacksLogsOneWarningAndLeavesTheTableEmpty()

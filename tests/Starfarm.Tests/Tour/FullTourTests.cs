@@ -37,10 +37,7 @@ public sealed class FullTourTests
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        var errors = new List<string>();
-        var thread = Environment.CurrentManagedThreadId;
-        void Record(LogLevel level, string text) { if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(text); }
-        Log.LineWritten += Record;
+        using var log = new OwnLog();
         var dir = Path.Combine(Path.GetTempPath(), "starfarm-tour-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -186,11 +183,10 @@ public sealed class FullTourTests
                 Assert.Equal(Sprites.Ship(5), again.Game.Refs.ShipSprite.Sprite);
                 Assert.Equal(1, StatsManager.instance!.GetCurrentMapId());
             }
-            Assert.Empty(errors);
+            Assert.Empty(log.Errors);
         }
         finally
         {
-            Log.LineWritten -= Record;
             CultureInfo.CurrentCulture = previous;
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
