@@ -15,6 +15,9 @@ namespace Starfarm.Desktop.Rendering;
 /// </summary>
 public sealed class Renderer
 {
+    /// <summary>The starfield's two layers: how far each moves with the camera, its tile scale and its opacity.</summary>
+    private static readonly (float parallax, float scale, float alpha)[] StarLayers = { (0.15f, 1.0f, 0.9f), (0.35f, 1.7f, 0.3f) };
+
     private readonly ISpriteSource sprites;
     private readonly TextDrawer text;
     private readonly List<SpriteRenderer> spriteList = new();
@@ -61,7 +64,7 @@ public sealed class Renderer
     private void DrawStarfield()
     {
         if (!sprites.TryGet(Game.Content.Sprites.Stars, out var stars)) return;
-        foreach (var (parallax, scale, alpha) in new[] { (0.15f, 1.0f, 0.9f), (0.35f, 1.7f, 0.3f) })
+        foreach (var (parallax, scale, alpha) in StarLayers)
         {
             var tile = 512f * View.Scale * scale;
             var off = new Vector2(CameraPosition.X * PixelsPerUnit * parallax % tile, -CameraPosition.Y * PixelsPerUnit * parallax % tile);
