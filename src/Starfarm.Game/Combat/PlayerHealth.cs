@@ -54,8 +54,10 @@ public sealed class PlayerHealth : Component, IDamageable
     public void UpdateHealthBar()
     {
         var max = MaxHealth;
-        healthBar.Value = currentHealth / max;
-        healthText.Text = NumberFormat.N0(currentHealth) + "/" + NumberFormat.N0(max);
+        // A killing blow leaves the stored health below zero; the bar and the text show it as empty.
+        var shown = MathF.Max(0, currentHealth);
+        healthBar.Value = shown / max;
+        healthText.Text = NumberFormat.N0(shown) + "/" + NumberFormat.N0(max);
     }
 
     public void TakeDamage(float amount)

@@ -8,7 +8,7 @@ namespace Starfarm.Game.Content;
 /// <summary>
 /// Builds the combat screen's own pieces on the canvas, under the main screen's bars and panels: the low-health
 /// warning, the minimap (top left), the pickup messages under it, the stick (lower middle), the ship's health bar
-/// over the bottom bar and the revive screen.
+/// over the bottom bar and the revive screen (which the shell then lifts over its side buttons).
 /// </summary>
 public static class CombatHudBuilder
 {
@@ -94,7 +94,7 @@ public static class CombatHudBuilder
         var screen = UiKit.Picture(hud, "ReviveScreen", UIRect.Fill(), Sprites.White, new Color(0.05f, 0f, 0.02f, 0.62f));
         screen.BlocksPointer = true;
         var o = screen.SceneObject;
-        UiKit.Panel(o, "Window", UIRect.Centered(900, 700, 0, -40));
+        UiKit.DialogWindow(o, "Window", 900, 700, 0, -40);
         UiKit.Picture(o, "icon", UIRect.Centered(170, 170, 0, -290), Sprites.Ship(0), new Color(1f, 0.5f, 0.45f, 0.9f));
         health.reviveTitleText = UiKit.Text(o, "TitleText", UIRect.Centered(800, 100, 0, -160), "", Theme.TitleSize, new Color(1f, 0.45f, 0.4f), bold: true);
         health.reviveInfoText = UiKit.Text(o, "InfoText", UIRect.Centered(780, 200, 0, 0), "", Theme.BodySize, Theme.Text);

@@ -36,6 +36,9 @@ public static class ShellBuilder
 
         ui.ButtonSprites = UI.ColorNames.Select(Sprites.Button).ToArray();
         BuildSideButtons(main, ui, texts);
+        // The revive window is a modal over the whole main screen but under the panels and bars, so the side buttons
+        // never cover it and the bottom bar still opens the maps while the ship lies destroyed.
+        refs.ReviveScreen.SetParent(canvas);
 
         ui.UpgradesScreen = BuildPanel(canvas, "UpgradesScreen", () => ui.OpenUpgradesScreen(false), out texts.UpgradesTitleText);
         ui.ShipsScreen = BuildPanel(canvas, "ShipsScreen", () => ui.OpenShipsScreen(false), out texts.ShipsTitleText);
@@ -91,7 +94,7 @@ public static class ShellBuilder
         panel.BlocksPointer = true;
         var o = panel.SceneObject;
         // The window's face is slightly see-through; a solid back keeps the field from showing through the rows.
-        var back = UiKit.Picture(o, "WindowBack", Box(WindowLeft + 4, WindowTop + 4, WindowRight - 4, WindowBottom - 4), null, Color.FromBytes(14, 20, 44));
+        var back = UiKit.Picture(o, "WindowBack", Box(WindowLeft + 4, WindowTop + 4, WindowRight - 4, WindowBottom - 4), null, Theme.DialogBack);
         back.DrawWithoutSprite = true;
         back.CornerRadius = 36;
         UiKit.Panel(o, "Window", Box(WindowLeft, WindowTop, WindowRight, WindowBottom));
@@ -188,7 +191,7 @@ public static class ShellBuilder
         var thanks = UiKit.Picture(canvas, "BuyThanksScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
         thanks.BlocksPointer = true;
         var t = thanks.SceneObject;
-        UiKit.Panel(t, "Window", UIRect.Centered(880, 660));
+        UiKit.DialogWindow(t, "Window", 880, 660);
         UiKit.Picture(t, "icon", UIRect.Centered(170, 170, 0, -180), Sprites.IconTick);
         ui.thankSupportText = UiKit.Text(t, "ThankSupportText", UIRect.Centered(780, 100, 0, -20), "", 48, Theme.Gold, bold: true);
         ui.thankSupportText.Wrap = true;
@@ -198,5 +201,6 @@ public static class ShellBuilder
         ok.OnClick.Add(() => ui.OpenBuyThanksScreen(false));
         t.SetActive(false);
         ui.buyThanksScreen = t;
+        ui.AddPopup(t, () => ui.OpenBuyThanksScreen(false));
     }
 }

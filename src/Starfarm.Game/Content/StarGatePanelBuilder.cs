@@ -34,6 +34,7 @@ public static class StarGatePanelBuilder
         refs.GateTabs = gateUI.tabsParent;
         BuildInfoScreen(panel, gateUI);
         refs.GateInfoScreen = gateUI.infoScreen;
+        ui.AddPopup(gateUI.infoScreen, gateUI.InfoScreenClose);
         // Inside a gate the field glows in the gate's own colour rather than in a planet's.
         refs.MapsHolder.GateTints = GateAccents.Select(c => new Color(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f)).ToArray();
         // A run's info left open stays behind when the panel is closed; opening it again starts from the tabs.
@@ -86,7 +87,7 @@ public static class StarGatePanelBuilder
         var screen = UiKit.Picture(panel, "InfoScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
         screen.BlocksPointer = true;
         var o = screen.SceneObject;
-        UiKit.Panel(o, "Window", UIRect.Centered(900, 1040, 0, 40));
+        UiKit.DialogWindow(o, "Window", 900, 1040, 0, 40);
         UiKit.Picture(o, "icon", UIRect.Centered(150, 150, 0, -390), Sprites.IconStarGate);
         var texts = new Label[5];
         texts[0] = UiKit.Text(o, "TitleText", UIRect.Centered(760, 90, 0, -270), "", Theme.TitleSize, Theme.Gold, bold: true);

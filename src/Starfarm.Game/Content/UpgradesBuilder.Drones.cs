@@ -43,6 +43,8 @@ public static partial class UpgradesBuilder
         BuildDroneTabs(content, bay);
         BuildElementsInfo(content, bay);
         BuildDroneLevelUp(host.Overlays, bay);
+        host.Ui.AddPopup(bay.elementsInfoScreen, () => bay.ElementsInfoScreenAc(false));
+        host.Ui.AddPopup(bay.droneUpgradeUI, bay.CloseDroneUpgradedUI);
 
         var positions = BuildFieldDrones(scene, host, bay);
         return (bay, positions);

@@ -67,6 +67,7 @@ public static partial class UpgradesBuilder
         (refs.ShipsShopUI, refs.PlayerShipSpriteHandler) = BuildHangar(host);
         (refs.DronesUI, refs.DronePositions) = BuildDroneBay(refs.Scene, host, refs.PlayerShipSpriteHandler);
         refs.DroneAdd = BuildDroneChest(host, refs.DronesUI);
+        ui.AddPopup(refs.DroneAdd.droneAddUI, refs.DroneAdd.CloseDroneUI);
 
         ui.AddOpenAction(ui.UpgradesScreen, refs.PlayerBaseStatsUI.InstantiateUI);
         ui.AddOpenAction(ui.SkillsScreen, refs.SkillTreeUI.InstantiateUI);
@@ -106,7 +107,7 @@ public static partial class UpgradesBuilder
         var dim = UiKit.Picture(parent, name, UIRect.Fill(), Sprites.White, Theme.Dim);
         dim.BlocksPointer = true;
         // The card's face is slightly see-through; a solid back keeps the screen under it from showing.
-        var back = UiKit.Picture(dim.SceneObject, "back", UIRect.Centered(w - 8, h - 8), null, Color.FromBytes(14, 20, 44));
+        var back = UiKit.Picture(dim.SceneObject, "back", UIRect.Centered(w - 8, h - 8), null, Theme.DialogBack);
         back.DrawWithoutSprite = true;
         back.CornerRadius = 36;
         card = UiKit.Panel(dim.SceneObject, "card", UIRect.Centered(w, h));

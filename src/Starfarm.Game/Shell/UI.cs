@@ -53,6 +53,8 @@ public sealed class UI : Component
     private const float ErrorSeconds = 1.5f;
 
     private readonly Dictionary<SceneObject, List<Action>> openActions = new();
+    private readonly List<(SceneObject popup, Action close)> popups = new();
+    private int errorShown;
     private (SceneObject panel, Action<bool> open)[]? panels;
 
     // Other screens may open or close panels in their own first-enabled steps, before this one's.
@@ -101,17 +103,52 @@ public sealed class UI : Component
         StatsManager.onStarGateStoneUpdated += UpdateStarGateStoneText;
     }
 
-    /// <summary>Escape closes the confirmation overlay, else the topmost open panel.</summary>
     public override void OnUpdate()
     {
-        if (!Scene.Input.WasPressed("Escape")) return;
-        if (buyThanksScreen.ActiveSelf)
-        {
-            OpenBuyThanksScreen(false);
-            return;
-        }
-        var top = Panels.Where(p => p.panel.ActiveSelf).OrderByDescending(p => p.panel.SiblingIndex).FirstOrDefault();
-        top.open?.Invoke(false);
+        if (Scene.Input.WasPressed("Escape")) CloseTopmost();
+    }
+
+    /// <summary>
+    /// Registers a pop-up that Escape closes before any panel: a dimmed card over the screen, such as the drone chest's
+    /// reveal or the purchase confirmation. Builders call this with the pop-up and the operation its own close button calls.
+    /// </summary>
+    public void AddPopup(SceneObject popup, Action close) => popups.Add((popup, close));
+
+    /// <summary>
+    /// What one press of Escape does, in order: the topmost shown pop-up closes; else the error toast, if shown, goes;
+    /// else the topmost open panel closes. Returns false when nothing was open, so a caller can offer something else then.
+    /// </summary>
+    public bool CloseTopmost()
+    {
+        (SceneObject popup, Action close)? top = null;
+        foreach (var p in popups)
+            if (p.popup.ActiveInHierarchy && (top == null || IsDrawnAbove(p.popup, top.Value.popup))) top = p;
+        if (top is { } shown) { shown.close(); return true; }
+
+        if (errorObject.ActiveSelf) { HideError(); return true; }
+
+        var panel = Panels.Where(p => p.panel.ActiveSelf).OrderByDescending(p => p.panel.SiblingIndex).FirstOrDefault();
+        if (panel.open == null) return false;
+        panel.open(false);
+        return true;
+    }
+
+    /// <summary>True when <paramref name="a"/> is drawn after (over) <paramref name="b"/>: a depth-first order of the tree.</summary>
+    private static bool IsDrawnAbove(SceneObject a, SceneObject b)
+    {
+        var pa = PathFromRoot(a);
+        var pb = PathFromRoot(b);
+        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+            if (pa[i] != pb[i]) return pa[i] > pb[i];
+        return pa.Count > pb.Count;
+    }
+
+    private static List<int> PathFromRoot(SceneObject o)
+    {
+        var path = new List<int>();
+        for (var x = o; x.Parent != null; x = x.Parent) path.Add(x.SiblingIndex);
+        path.Reverse();
+        return path;
     }
 
     private static StatsManager Manager => StatsManager.instance ?? throw new InvalidOperationException("No profile manager in the scene.");
@@ -162,10 +199,18 @@ public sealed class UI : Component
 
     private IEnumerator ShowError(string errorMessage)
     {
+        var shown = ++errorShown;
         errorObject.SetActive(true);
         var label = errorObject.GetComponentsInChildren<Label>().FirstOrDefault();
         if (label != null) label.Text = errorMessage;
         yield return new Wait(ErrorSeconds);
+        // A toast dismissed early and a newer one shown since then keeps the newer one up for its own time.
+        if (shown == errorShown) errorObject.SetActive(false);
+    }
+
+    private void HideError()
+    {
+        errorShown++;
         errorObject.SetActive(false);
     }
 

@@ -112,7 +112,7 @@ public sealed class AutoFarmRoamingTests
         health.TakeDamage(health.currentHealth + 1);
         game.RunFor(5f);
         Assert.True(game.Refs.ReviveScreen.ActiveSelf);
-        game.Tap("Canvas/CombatHud/ReviveScreen/ReviveButton");
+        game.Tap("Canvas/ReviveScreen/ReviveButton");
         game.RunFor(0.1f);
         Assert.False(farm.GetIsAutoFarming());
     }

@@ -37,7 +37,7 @@ public sealed class PlayerHealthTests
         Assert.Equal(-5f, f.Health.currentHealth);
         Assert.Equal("35", Texts(f));
         Assert.Equal(0f, f.Health.healthBar.Value);
-        Assert.Equal("-5/10,000", f.Health.healthText.Text);
+        Assert.Equal("0/10,000", f.Health.healthText.Text);
         Assert.True(f.Health.lowHpImage.ActiveSelf);
         Assert.False(f.Health.shipsParentObject.ActiveSelf);
         Assert.Equal(1, died);
@@ -104,7 +104,7 @@ public sealed class PlayerHealthTests
         Assert.Equal("Coins lost: 0. Revive to return to your base with full health.", f.Health.reviveInfoText.Text);
         Assert.Equal("Revive", f.Health.reviveButtonText.Text);
 
-        f.Game.Tap("Canvas/CombatHud/ReviveScreen/ReviveButton");
+        f.Game.Tap("Canvas/ReviveScreen/ReviveButton");
         Assert.False(screen.ActiveSelf);
         Assert.True(f.Health.shipsParentObject.ActiveSelf);
         Assert.Equal(f.MaxHealth, f.Health.currentHealth);

@@ -177,7 +177,7 @@ public sealed class GateRunTests
         Assert.Equal("Enemies Left: 39", run.Info);
         Assert.Empty(run.GateRewards());
 
-        game.Tap("Canvas/CombatHud/ReviveScreen/ReviveButton");
+        game.Tap("Canvas/ReviveScreen/ReviveButton");
         game.RunFor(0.02f);
         Assert.False(run.TextsShown);
         Assert.True(game.Refs.Base.ActiveSelf);

@@ -253,7 +253,7 @@ public sealed class FullTourTests
             }
             var dir = goal - ship;
             g.Scene.Input.Axis = dir.LengthSquared() < 0.01f ? Vector2.Zero : Vector2.Normalize(dir);
-            if (health.IsDead() && g.Refs.ReviveScreen.ActiveSelf) g.Tap("Canvas/CombatHud/ReviveScreen/ReviveButton");
+            if (health.IsDead() && g.Refs.ReviveScreen.ActiveSelf) g.Tap("Canvas/ReviveScreen/ReviveButton");
             g.Step(1 / 30f);
         }
         g.Scene.Input.Axis = Vector2.Zero;

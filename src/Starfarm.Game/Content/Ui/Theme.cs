@@ -11,6 +11,8 @@ public static class Theme
     public static readonly Color Cyan = Color.FromBytes(120, 230, 255);
     public static readonly Color Violet = Color.FromBytes(200, 150, 255);
     public static readonly Color Dim = Color.FromBytes(0, 0, 0, 150);
+    /// <summary>The solid colour under a dialog's or a panel's see-through face.</summary>
+    public static readonly Color DialogBack = Color.FromBytes(14, 20, 44);
     public static readonly Color PanelTint = Color.White;
 
     public const float TitleSize = 64f;

@@ -30,6 +30,18 @@ public static class UiKit
         return img.SceneObject;
     }
 
+    /// <summary>
+    /// A dialog's centred window: the panel face over a solid back of the same shape, so nothing under the dialog
+    /// shows through the slightly see-through face.
+    /// </summary>
+    public static SceneObject DialogWindow(SceneObject parent, string name, float w, float h, float dx = 0, float dy = 0)
+    {
+        var back = Picture(parent, name + "Back", UIRect.Centered(w - 8, h - 8, dx, dy), null, Theme.DialogBack);
+        back.DrawWithoutSprite = true;
+        back.CornerRadius = 36;
+        return Panel(parent, name, UIRect.Centered(w, h, dx, dy));
+    }
+
     public static Label Text(SceneObject parent, string name, UIRect rect, string text = "", float size = Theme.BodySize,
         Color? color = null, TextAlign align = TextAlign.Center, bool bold = false)
     {
