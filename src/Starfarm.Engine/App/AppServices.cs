@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Starfarm.Engine;
 
 /// <summary>What the application offers the game: the data folder, the system language, the frame rate it aims for,
-/// focus changes and the text resources packaged with the game.</summary>
+/// focus changes, sound and the text resources packaged with the game.</summary>
 public sealed class AppServices
 {
     private static AppServices? current;
@@ -26,6 +26,9 @@ public sealed class AppServices
         : "English";
 
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Sound effects, music and their volumes.</summary>
+    public SoundService Sound { get; } = new();
 
     /// <summary>Assemblies searched for embedded text resources, by logical name.</summary>
     public List<Assembly> ResourceAssemblies { get; } = new();

@@ -151,6 +151,7 @@ public sealed class Scene
     {
         if (loading) throw new InvalidOperationException("Call StartUp before stepping the scene.");
         var dt = Math.Clamp(frameTime, 0f, MaxFrameTime);
+        App.Sound.Update(frameTime);
         RunStarts();
         Time += dt;
         fixedAccumulator += dt;

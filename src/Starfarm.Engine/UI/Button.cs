@@ -13,7 +13,9 @@ public sealed class Button : Component, IPointerHandler
 
     public void Click()
     {
-        if (Interactable) OnClick.Invoke();
+        if (!Interactable) return;
+        if (Scene.App.Sound.ButtonClick is { } click) Scene.App.Sound.Play(click);
+        OnClick.Invoke();
     }
 
     public void OnPointerDown(PointerEvent e) => IsPressed = true;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -93,7 +94,11 @@ public sealed class MissionUI : Component
     }
 
     // The notification raised by the completion redraws the rows and re-checks the badge.
-    private void Collect(string key) => StatsManager.instance!.CompleteaMission(key);
+    private void Collect(string key)
+    {
+        StatsManager.instance!.CompleteaMission(key);
+        Scene.App.Sound.Play(Sfx.Reward);
+    }
 
     private string GetIcon(int i) => missionIcons[i];
 

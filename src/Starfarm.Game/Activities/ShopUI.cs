@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Upgrades;
@@ -104,6 +105,7 @@ public sealed class ShopUI : Component
         var manager = StatsManager.instance!;
         if (manager.GetGem() < coinPrices[k]) return;
         manager.UpdateGem(-coinPrices[k]);
+        Scene.App.Sound.Play(Sfx.Buy);
         manager.UpdateCoin(coinAmounts[k]);
         ui.OpenBuyThanksScreen(true);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Maps;
 using Starfarm.Game.Profile;
 
@@ -28,6 +29,7 @@ public sealed class EnemyDeath : Component
         (cameraFollow ??= Scene.MainCamera?.GetComponent<CameraFollow>())?.ShakeCamera(0.2f, 0.25f);
         var random = Scene.Random;
         var at = enemy.Transform.Position2;
+        Scene.App.Sound.Play(enemy.isBoss ? Sfx.BossDeath : Sfx.EnemyDeath, pan: Sfx.PanAt(Scene, at));
 
         var coins = random.Range(enemy.coinDropCountMin, enemy.coinDropCountMax);
         var gems = random.Range(enemy.gemDropCountMin, enemy.gemDropCountMax);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -115,6 +116,7 @@ public sealed class EnemyHealth : Component
             label.Color = Color.White;
         }
 
+        Scene.App.Sound.Play(Sfx.Hit, isCrit ? 1.3f : 1, isCrit ? 0.8f : 1, Sfx.PanAt(Scene, Transform.Position2));
         StatsManager.instance!.IncreaseAMission("dealDamage", amount);
         if (currentHealth <= 0) Die();
     }

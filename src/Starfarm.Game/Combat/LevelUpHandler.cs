@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -20,7 +21,11 @@ public sealed class LevelUpHandler : Component
         effects.AddRange(particleSystemObject.GetComponentsInChildren<ParticleEffect>());
     }
 
-    public void PlayLevelUpParticle() => StartRoutine(PlayParticles());
+    public void PlayLevelUpParticle()
+    {
+        Scene.App.Sound.Play(Sfx.LevelUp);
+        StartRoutine(PlayParticles());
+    }
 
     private IEnumerator PlayParticles()
     {

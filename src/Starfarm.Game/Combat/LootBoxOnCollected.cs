@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Combat;
@@ -14,6 +15,7 @@ public sealed class LootBoxOnCollected : Component
     {
         var stats = StatsManager.instance!;
         stats.AddCollectable(RewardType.gem, lootBoxCollect.GetReward());
+        Scene.App.Sound.Play(Sfx.LootBox);
         var p = lootBoxCollect.Transform.Position2;
         Scene.Instantiate(collectParticle, new Vector3(p.X, p.Y, 0));
         stats.IncreaseAMission("lootBox", 1);

@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -98,6 +99,7 @@ public sealed class PetUI : Component
         {
             if (pet.petCurrentExp < Stats.PetGetMaxExp(level)) return;
             Stats.UpdateGem(-price);
+            Scene.App.Sound.Play(Sfx.Buy);
             pet.petCurrentExp = 0;
             pet.petCurrentLevel = level + 1;
             pet.petRange += LevelStep;
@@ -106,6 +108,7 @@ public sealed class PetUI : Component
         else
         {
             Stats.UpdateGem(-price);
+            Scene.App.Sound.Play(Sfx.Buy);
             pet.isPetOpened = true;
             pet.petCurrentLevel = level + 1;
             petMovement.CheckIfPetActive();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
+using Starfarm.Game.Content;
 using Starfarm.Game.Maps;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
@@ -66,6 +67,7 @@ public sealed class PlayerHealth : Component, IDamageable
         var absorb = Stats.GetAbsorbBonus();
         if (absorb != 0) amount *= absorb;
         currentHealth -= amount;
+        Scene.App.Sound.Play(Sfx.ShipHit);
         ShowNumber(NumberFormat.N0(amount), null);
         UpdateHealthBar();
         if (currentHealth <= 0) Die();
@@ -102,6 +104,7 @@ public sealed class PlayerHealth : Component, IDamageable
     public void Die()
     {
         Scene.Instantiate(dieParticle, Here());
+        Scene.App.Sound.Play(Sfx.ShipDestroyed);
         shipsParentObject.SetActive(false);
         isDead = true;
         gateMap.SetGateMap(false);
@@ -120,6 +123,7 @@ public sealed class PlayerHealth : Component, IDamageable
 
     public void Revive()
     {
+        Scene.App.Sound.Play(Sfx.Revive);
         shipsParentObject.SetActive(true);
         reviveScreen.SetActive(false);
         currentHealth = MaxHealth;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Combat;
@@ -86,6 +87,7 @@ public sealed class PlayerShipAttack : Component
         var muzzle = laserPosition.Position2;
         var laser = Scene.Instantiate(template, new Vector3(muzzle, 0), playerShipMovement.GetAngle(d));
         laser.GetComponent<Laser>()!.Init(targetEnemy.Transform, playerHealth);
+        Scene.App.Sound.Play(Sfx.Laser, pitch: template == bullet ? 1 : 0.8f);
     }
 
     public void SendProjectile()
@@ -95,5 +97,6 @@ public sealed class PlayerShipAttack : Component
         var muzzle = new Vector3(projectilePosition.Position2, 0);
         Scene.Instantiate(projectile, muzzle).GetComponent<Projectile>()!.Init(targetEnemy.Transform, false);
         Scene.Instantiate(projectile, muzzle).GetComponent<Projectile>()!.Init(targetEnemy.Transform, true);
+        Scene.App.Sound.Play(Sfx.Rocket);
     }
 }

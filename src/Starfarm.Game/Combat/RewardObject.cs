@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Combat;
@@ -24,6 +25,7 @@ public sealed class RewardObject : Component
     {
         if (other.Tag != "Player" && other.Tag != "Pet") return;
         StatsManager.instance!.AddCollectable(rewardType, rewardAmount);
+        Scene.App.Sound.Play(Sfx.Pickup(rewardType));
         if (particle != null) Scene.Instantiate(particle, new Vector3(Transform.Position2, 0));
         Scene.Destroy(SceneObject);
     }

@@ -30,6 +30,7 @@ public static class GameScene
         ActivitiesBuilder.Build(refs);
         FieldBuilder.WireShell(refs);
         MapsBuilder.Build(refs);
+        Sfx.Build(refs);
         return refs;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -94,6 +95,7 @@ public sealed class GateMap : Component
         while (spawnTimer > 0)
         {
             UpdateText();
+            Scene.App.Sound.Play(Sfx.Countdown, pitch: spawnTimer <= 3 ? 1.5f : 1);
             spawnTimer -= 1;
             yield return new Wait(1);
         }
@@ -104,6 +106,7 @@ public sealed class GateMap : Component
     {
         if (!inGateMap) return;
         howManyEnemyLeft = WaveSize;
+        Scene.App.Sound.Play(Sfx.WaveStart);
         enemySpawner.SpawnEnemyBySection(WaveSize, 0, enemyNumber, enemySpawner.GetFarmSections()[WaveSection], true);
         UpdateText();
     }
@@ -126,6 +129,7 @@ public sealed class GateMap : Component
     {
         var stats = StatsManager.instance!;
         var multiplier = gateId + 1;
+        Scene.App.Sound.Play(Sfx.Reward);
         stats.AddCollectable(RewardType.coin, multiplier * COINREWARD);
         stats.AddCollectable(RewardType.gem, multiplier * GEMREWARD);
         stats.AddCollectable(RewardType.droneRune, multiplier * DRONERUNEREWARD);

@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -100,6 +101,7 @@ public sealed class GateMapUI : Component
         var price = gatePrices[i];
         if (Stats.GetStarGateStone() < price) return;
         Stats.UpdateStarGateStone(-price);
+        Scene.App.Sound.Play(Sfx.Buy);
         gateMap.EnterGateMap(i);
     }
 

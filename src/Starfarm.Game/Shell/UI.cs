@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Shell;
@@ -193,6 +194,7 @@ public sealed class UI : Component
     /// <summary>Shows an already translated message for 1.5 seconds; a message arriving while one is shown is dropped.</summary>
     public void InstantiateErrorMessage(string errorMessage)
     {
+        Scene.App.Sound.Play(Sfx.Error);
         if (errorObject.ActiveSelf) return;
         StartRoutine(ShowError(errorMessage));
     }

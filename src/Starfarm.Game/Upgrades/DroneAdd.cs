@@ -31,6 +31,7 @@ public sealed class DroneAdd : Component
         var manager = StatsManager.instance!;
         if (manager.GetGem() < CHESTPRICE || isMaxDronesOwned() || !AnyChestDroneMissing()) return;
         manager.UpdateGem(-CHESTPRICE);
+        Scene.App.Sound.Play(Sfx.Buy);
         AddaDroneToPlayer();
     }
 

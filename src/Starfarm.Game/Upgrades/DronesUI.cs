@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -125,6 +126,7 @@ public sealed class DronesUI : Component
         var manager = StatsManager.instance!;
         if (manager.GetDroneRune() < price) return;
         manager.UpdateDroneRune(-price);
+        Scene.App.Sound.Play(Sfx.Buy);
         manager.UpgradeaDrone(droneKey);
         OpenDroneUpgradedUI(drone);
         ChooseDrone(droneKey, i);

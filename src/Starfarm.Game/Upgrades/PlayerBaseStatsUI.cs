@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -72,6 +73,7 @@ public sealed class PlayerBaseStatsUI : Component
         if (manager.GetCoin() < price) return;
         manager.UpgradeBaseStat(statName);
         manager.UpdateCoin(-price);
+        Scene.App.Sound.Play(Sfx.Buy);
     }
 
     private void UpdateUI()

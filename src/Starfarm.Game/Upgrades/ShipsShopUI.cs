@@ -109,6 +109,7 @@ public sealed class ShipsShopUI : Component
             manager.UpdateCoin(-ship.shipPrice);
         }
         else return;
+        Scene.App.Sound.Play(Sfx.Buy);
         manager.AddaShip(shipName, ship);
         InstantiateUI();
     }

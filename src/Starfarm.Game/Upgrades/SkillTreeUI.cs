@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -133,6 +134,7 @@ public sealed class SkillTreeUI : Component
         if (manager.GetSkillPoints() < price) return;
         manager.UpgradeSkill(skillName);
         manager.UpdateSkillPoints(-price);
+        Scene.App.Sound.Play(Sfx.Buy);
         InstantiateUI();
         OpenInfoUI(skillName);
         onSkillIconsAssigned?.Invoke();

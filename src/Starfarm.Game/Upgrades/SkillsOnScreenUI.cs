@@ -1,5 +1,6 @@
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
+using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Upgrades;
@@ -79,6 +80,7 @@ public sealed class SkillsOnScreenUI : Component
     {
         var skill = StatsManager.instance!.GetASkill(skillKey);
         if (skill.skillcurrentCooldown > 0) return;
+        Scene.App.Sound.Play(Sfx.Skill);
         skill.isSkillActive = true;
         skill.skillCurrentActiveTimer += skill.skillBaseActiveTimer;
         skill.skillcurrentCooldown = GetSkillCooldownAfterBonuses(skill.skillBaseCooldown);

@@ -1,0 +1,17 @@
+using Starfarm.Engine;
+using Starfarm.Game.Content;
+using Starfarm.Game.Maps;
+
+namespace Starfarm.Game.Shell;
+
+/// <summary>Chooses the music: the calm field track, the tenser one while a star-gate run is on.</summary>
+public sealed class MusicDirector : Component
+{
+    public GateMap gateMap = null!;
+
+    public override void OnStart() => Choose();
+
+    public override void OnUpdate() => Choose();
+
+    private void Choose() => Scene.App.Sound.PlayMusic(gateMap.IsinGateMap() ? Sfx.GateMusic : Sfx.FieldMusic);
+}

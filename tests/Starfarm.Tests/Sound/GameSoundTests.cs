@@ -1,0 +1,117 @@
+using System.Numerics;
+using Starfarm.Engine;
+using Starfarm.Game.Combat;
+using Starfarm.Game.Content;
+using Starfarm.Tests.Combat;
+using Starfarm.Tests.Host;
+using static Starfarm.Tests.Maps.MapsKit;
+
+namespace Starfarm.Tests.Sound;
+
+/// <summary>What the running game asks to hear: deaths, a heavy fight's voices, the music of a star-gate run.</summary>
+[Collection("Game")]
+public sealed class GameSoundTests
+{
+    private static readonly Vector2 At = CombatField.Away;
+
+    [Theory]
+    [InlineData(false, Sfx.EnemyDeath)]
+    [InlineData(true, Sfx.BossDeath)]
+    public void A_kill_by_the_guns_asks_for_its_death_sound_and_gets_a_voice(bool boss, string death)
+    {
+        using var f = new CombatField();
+        f.Clear(At);
+        var sound = f.Scene.App.Sound;
+        var enemy = f.SpawnEnemy(At + new Vector2(0, 5), boss: boss);
+        CombatField.Dummy(enemy);
+        enemy.currentHealth = 1;
+        sound.Recorder.Clear();
+        Assert.True(f.RunUntil(() => enemy.SceneObject.IsPendingDestroy || !enemy.SceneObject.IsAlive, 5), "the enemy did not die");
+        f.Run(0.1f);
+        Assert.True(sound.Recorder.Requested(Sfx.Laser) >= 1);
+        Assert.Equal(1, sound.Recorder.Requested(death));
+        Assert.Equal(1, sound.Recorder.Played(death));
+        Assert.Equal(0, sound.Recorder.Requested(boss ? Sfx.EnemyDeath : Sfx.BossDeath));
+    }
+
+    [Fact]
+    public void A_heavy_fight_keeps_the_voices_bounded_and_still_lets_the_deaths_be_heard()
+    {
+        using var f = new CombatField(profile: s =>
+        {
+            s.baseStats["attackSpeed"].baseAmount = 0.02f;
+            s.baseStats["attackSpeed"].upgradeAmount = 0;
+            s.baseStats["attackRadius"].baseAmount = 30;
+            foreach (var key in new[] { "projectile", "damage" })
+            {
+                s.activeSkills[key].skillLevel = 5;
+                s.activeSkills[key].isSkillActive = true;
+                s.activeSkills[key].skillCurrentActiveTimer = 999;
+            }
+        });
+        f.Clear(At);
+        var sound = f.Scene.App.Sound;
+        var enemies = new List<EnemyHealth>();
+        for (var i = 0; i < 80; i++)
+        {
+            var e = f.SpawnEnemy(At + 9 * new Vector2(MathF.Cos(i * 0.7f), MathF.Sin(i * 0.7f)) * (1 + i % 3 * 0.4f), index: i % 6);
+            CombatField.Hold(e);
+            enemies.Add(e);
+        }
+        sound.Recorder.Clear();
+        var peakOfOne = 0;
+        for (var frame = 0; frame < 60 * 20; frame++)
+        {
+            f.Game.Step(1 / 60f);
+            Assert.InRange(sound.VoicesPlaying, 0, SoundService.MaxVoices);
+            foreach (var g in sound.Voices.GroupBy(v => v.Effect))
+            {
+                Assert.True(g.Count() <= sound.GetEffect(g.Key)!.MaxVoices, $"{g.Count()} voices of {g.Key}");
+                Assert.Equal(g.Count(), g.Select(v => v.Slot).Distinct().Count());
+                peakOfOne = Math.Max(peakOfOne, g.Count());
+            }
+        }
+        var r = sound.Recorder;
+        var killed = enemies.Count(e => !e.SceneObject.IsAlive || e.SceneObject.IsPendingDestroy);
+        Assert.True(r.Requested(Sfx.Laser) > 300, $"{r.Requested(Sfx.Laser)} shots");
+        Assert.True(r.Requested(Sfx.Hit) > 300, $"{r.Requested(Sfx.Hit)} hits");
+        Assert.True(killed > 20, $"{killed} kills");
+        Assert.InRange(r.PeakVoices, 4, SoundService.MaxVoices);
+        // Far fewer shots are heard than fired, yet the guns are never silent for long and most deaths are heard.
+        Assert.True(r.Played(Sfx.Laser) < r.Requested(Sfx.Laser) / 2);
+        Assert.True(r.Played(Sfx.Laser) > 20 * 5);
+        Assert.True(r.Played(Sfx.EnemyDeath) >= r.Requested(Sfx.EnemyDeath) / 2, $"{r.Played(Sfx.EnemyDeath)} of {r.Requested(Sfx.EnemyDeath)} deaths heard");
+        Assert.Equal(killed, r.Requested(Sfx.EnemyDeath));
+    }
+
+    [Fact]
+    public void The_music_turns_tense_for_a_star_gate_run_and_calm_again_when_it_ends()
+    {
+        using var t = new TestGame();
+        var game = t.Game;
+        var sound = game.Scene.App.Sound;
+        game.RunFor(3f);
+        Assert.Equal(Sfx.FieldMusic, sound.CurrentMusic);
+        Assert.Equal(Sfx.FieldMusic, Assert.Single(sound.MusicLayers).Track);
+
+        SetStones(30);
+        OpenStarGate(game);
+        game.Tap(GateTab(0) + "/EnterButton");
+        Assert.True(RunUntil(game, () => Enemies(game.Scene).Count > 0, 13f), "no wave came");
+        Assert.Equal(Sfx.GateMusic, sound.CurrentMusic);
+        Assert.Equal(Sfx.GateMusic, Assert.Single(sound.MusicLayers).Track);
+        Assert.True(sound.Recorder.Requested(Sfx.Countdown) >= 5);
+        Assert.Equal(1, sound.Recorder.Requested(Sfx.WaveStart));
+
+        var health = game.Refs.PlayerHealth;
+        health.TakeDamage(health.currentHealth + 1);
+        game.RunFor(0.5f);
+        Assert.Equal(1, sound.Recorder.Requested(Sfx.ShipDestroyed));
+        Assert.Equal(Sfx.FieldMusic, sound.CurrentMusic);
+        var mid = sound.MusicLayers.ToDictionary(l => l.Track, l => l.Gain);
+        Assert.True(mid[Sfx.FieldMusic] > 0 && mid[Sfx.GateMusic] > 0, "no cross-fade");
+        game.RunFor(SoundService.DefaultFade);
+        Assert.Equal(Sfx.FieldMusic, Assert.Single(sound.MusicLayers).Track);
+        Assert.Equal(new[] { Sfx.FieldMusic, Sfx.GateMusic, Sfx.FieldMusic }, sound.Recorder.MusicChanges.Select(c => c.Track));
+    }
+}
