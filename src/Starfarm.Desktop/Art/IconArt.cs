@@ -39,6 +39,7 @@ internal static class IconArt
         "icon/minus" => One(GlyphShapes.Minus(C, C, 50), "#ffa08a", "#d8382a"),
         "icon/star" => One(GlyphShapes.Star(C, C, 54), "#fff08a", "#f0a010", "#ffd040"),
         "icon/heart" => One(GlyphShapes.Heart(C, C + 4, 50), "#ff8a9a", "#d81a3a"),
+        "icon/stats" => Statistics(),
         _ => null,
     };
 
@@ -209,6 +210,24 @@ internal static class IconArt
             c.Fill(GlyphShapes.Tick(C - 18, y, 10), Rgba.Hex("#2ab83a"));
             c.Fill(Sdf.Capsule(C - 4, y, C + 22, y, 3), Rgba.Hex("#9a9080"));
         }
+        return c;
+    }
+
+    /// <summary>Three rising bars on a base line, with a trend arrow over them.</summary>
+    private static PaintCanvas Statistics()
+    {
+        var c = New();
+        Glyph(c, Sdf.Rect(C - 50, C + 40, C + 50, C + 52, 5), Rgba.Hex("#d8dce8"), Rgba.Hex("#8a94a8"), 4, 4);
+        string[] tops = { "#9ad8ff", "#9aff7a", "#ffe07a" }, bottoms = { "#2a6ad8", "#2aa83a", "#d89a1a" };
+        float[] heights = { 34, 56, 80 };
+        for (var i = 0; i < 3; i++)
+        {
+            var x = C - 38 + i * 30;
+            Glyph(c, Sdf.Rect(x, C + 38 - heights[i], x + 20, C + 38, 4), Rgba.Hex(tops[i]), Rgba.Hex(bottoms[i]), 4, 5);
+        }
+        var trend = Sdf.Polyline(4, new Vector2(C - 46, C - 4), new Vector2(C - 14, C - 26), new Vector2(C + 8, C - 16), new Vector2(C + 40, C - 48));
+        c.Fill(trend.Grow(3), Outline);
+        c.Fill(trend, Rgba.White);
         return c;
     }
 

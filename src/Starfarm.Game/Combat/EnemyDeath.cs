@@ -19,6 +19,7 @@ public sealed class EnemyDeath : Component
     public Template gemCollectParticle = null!;
     public Template gateKeyCollectParticle = null!;
     public Transform rewardSpawnParent = null!;
+    public Statistics.StatisticsTracker? statistics;
 
     private CameraFollow? cameraFollow;
 
@@ -48,11 +49,13 @@ public sealed class EnemyDeath : Component
         {
             enemySpawner.IncreaseBossCount(enemy.whichSection);
             stats.IncreaseAMission("boss", 1);
+            statistics?.CountKill(true);
         }
         else
         {
             enemySpawner.IncreaseEnemyCount(enemy.whichSection);
             stats.IncreaseAMission("enemy", 1);
+            statistics?.CountKill(false);
         }
 
         stats.UpdateExp(enemy.expReward);

@@ -20,6 +20,7 @@ public sealed class PlayerHealth : Component, IDamageable
 
     public float currentHealth;
     public bool isDead;
+    public Statistics.StatisticsTracker? statistics;
     public Slider healthBar = null!;
     public Label healthText = null!;
     public SceneObject lowHpImage = null!;
@@ -107,6 +108,7 @@ public sealed class PlayerHealth : Component, IDamageable
         Scene.App.Sound.Play(Sfx.ShipDestroyed);
         shipsParentObject.SetActive(false);
         isDead = true;
+        statistics?.CountDeath();
         gateMap.SetGateMap(false);
         StartRoutine(DieScreenNum(0));
     }

@@ -13,4 +13,7 @@ public sealed record GameOptions
 
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>The wall clock in UTC, for the welcome-back grant; the real one when null.</summary>
+    public Func<DateTimeOffset>? WallClock { get; init; }
 }

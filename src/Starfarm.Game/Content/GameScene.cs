@@ -31,6 +31,7 @@ public static class GameScene
         FieldBuilder.WireShell(refs);
         MapsBuilder.Build(refs);
         Sfx.Build(refs);
+        StatisticsPanelBuilder.Build(refs);
         return refs;
     }
 }

@@ -6,7 +6,7 @@ namespace Starfarm.Game.Content;
 
 /// <summary>
 /// Builds the main screen on the canvas, over the field and the combat HUD. Canvas order, bottom to top:
-/// "MainScreen" (the side buttons; holds <see cref="UI"/> and <see cref="LanguageUIElements"/>), the ten panels,
+/// "MainScreen" (the side buttons; holds <see cref="UI"/> and <see cref="LanguageUIElements"/>), the eleven panels,
 /// "TopBar" (currencies, level, experience), "BottomBar" (the five navigation buttons), then the error, loading and
 /// purchase confirmation overlays. The bars stay over the panels so the currencies stay in sight and the bottom
 /// buttons keep working while a panel is open.
@@ -50,6 +50,8 @@ public static class ShellBuilder
         ui.MapsScreen = BuildPanel(canvas, "MapsScreen", () => ui.OpenMapsScreen(false), out texts.MapsTitleText);
         ui.MissionsScreen = BuildPanel(canvas, "MissionsScreen", () => ui.OpenMissionsScreen(false), out texts.MissionsTitleText);
         ui.StarGateScreen = BuildPanel(canvas, "StarGateScreen", () => ui.OpenStarGateScreen(false), out texts.StarGateTitleText);
+        ui.StatisticsScreen = BuildPanel(canvas, "StatisticsScreen", () => ui.OpenStatisticsScreen(false), out var statisticsTitle);
+        statisticsTitle.SceneObject.AddComponent<TranslatedLabel>().key = "statistics";
 
         BuildTopBar(canvas, ui);
         BuildBottomBar(canvas, ui, texts);
@@ -71,6 +73,8 @@ public static class ShellBuilder
             ("ShopButton", "orange", Sprites.IconShop, () => ui.OpenShopScreen(true), l => texts.ShopText = l),
             ("MissionsButton", "blue", Sprites.IconMissions, () => ui.OpenMissionsScreen(true), l => texts.MissionsText = l),
             ("StarGateButton", "darkpurple", Sprites.IconStarGate, () => ui.OpenStarGateScreen(true), l => texts.StarGateText = l),
+            ("StatisticsButton", "darkblue", Sprites.IconStats, () => ui.OpenStatisticsScreen(true),
+                l => l.SceneObject.AddComponent<TranslatedLabel>().key = "statistics"),
         };
         // Round-cornered faces down the right edge, each with its caption under it (up to two lines).
         const float face = 128, captionW = 176, captionH = 62, gap = 14;
@@ -87,7 +91,7 @@ public static class ShellBuilder
         }
     }
 
-    private static SceneObject BuildPanel(SceneObject canvas, string name, Action close, out Label title)
+    internal static SceneObject BuildPanel(SceneObject canvas, string name, Action close, out Label title)
     {
         // The dim backdrop fills the canvas and takes the taps meant for the field and the side buttons.
         var panel = UiKit.Picture(canvas, name, UIRect.Fill(), Sprites.White, Theme.Dim);

@@ -82,6 +82,7 @@ public static class Sprites
     public const string IconMinus = "icon/minus";
     public const string IconStar = "icon/star";
     public const string IconHeart = "icon/heart";
+    public const string IconStats = "icon/stats";
 
     // Interface pieces
     public const string Panel = "ui/panel";

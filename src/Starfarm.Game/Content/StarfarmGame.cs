@@ -38,6 +38,7 @@ public sealed class StarfarmGame
 
         var scene = new Scene(options.Seed, app);
         var refs = GameScene.Build(scene);
+        if (options.WallClock != null) refs.StatisticsTracker.clock = options.WallClock;
         LanguageHandler.languageCode = options.Language ?? LanguageHandler.GetLanguageCode();
         scene.StartUp(LanguageHandler.InstanitateLanguages);
         return new StarfarmGame(scene, refs, options);

@@ -36,6 +36,7 @@ public sealed class GateMap : Component
     internal MapsHolder mapsHolder = null!;
     internal EnemySpawner enemySpawner = null!;
     internal UI ui = null!;
+    public Statistics.StatisticsTracker? statistics;
 
     public override void OnStart() => maxWaveCount = MaxWaves;
 
@@ -127,6 +128,7 @@ public sealed class GateMap : Component
 
     private void AddRewards()
     {
+        statistics?.CountGateRunWon();
         var stats = StatsManager.instance!;
         var multiplier = gateId + 1;
         Scene.App.Sound.Play(Sfx.Reward);

@@ -12,6 +12,50 @@ public sealed partial class StatsManager
     /// For "attackSpeed" the value is the interval in seconds between shots, so bonuses divide it.</summary>
     public float GetBaseStatValueAfterAllBonuses(string statName)
     {
+        var none = new NoSteps();
+        return ComputeBaseStat(statName, ref none);
+    }
+
+    /// <summary>The same value as <see cref="GetBaseStatValueAfterAllBonuses"/>, with the value after each source's
+    /// step, for the statistics screen's breakdown.</summary>
+    public void GetBaseStatSteps(string statName, ref BaseStatSteps steps) => ComputeBaseStat(statName, ref steps);
+
+    /// <summary>Receives the running value after each source's step; <c>applied</c> tells whether the source
+    /// touched it.</summary>
+    public interface IBaseStatSteps
+    {
+        void Step(BonusSource source, bool applied, float value);
+    }
+
+    public enum BonusSource { Level, Ship, Skill, Drones, ElementSet }
+
+    /// <summary>The value after each of the five steps, and which of them applied.</summary>
+    public struct BaseStatSteps : IBaseStatSteps
+    {
+        public float Level, Ship, Skill, Drones, ElementSet;
+        public bool ShipApplied, SkillApplied, DronesApplied, ElementSetApplied;
+
+        public void Step(BonusSource source, bool applied, float value)
+        {
+            switch (source)
+            {
+                case BonusSource.Level: Level = value; break;
+                case BonusSource.Ship: Ship = value; ShipApplied = applied; break;
+                case BonusSource.Skill: Skill = value; SkillApplied = applied; break;
+                case BonusSource.Drones: Drones = value; DronesApplied = applied; break;
+                default: ElementSet = value; ElementSetApplied = applied; break;
+            }
+        }
+    }
+
+    // The combat path passes this, and the JIT drops its calls: the hot path stays as it was.
+    private struct NoSteps : IBaseStatSteps
+    {
+        public void Step(BonusSource source, bool applied, float value) { }
+    }
+
+    private float ComputeBaseStat<TSteps>(string statName, ref TSteps steps) where TSteps : struct, IBaseStatSteps
+    {
         var stat = stats.baseStats[statName];
         var attackSpeed = statName == "attackSpeed";
         var critChance = statName == "critChance";
@@ -19,22 +63,29 @@ public sealed partial class StatsManager
         float v = attackSpeed
             ? stat.baseAmount / (stat.upgradeAmount * stat.baseLevel + 1)
             : stat.baseAmount + stat.upgradeAmount * stat.baseLevel;
+        steps.Step(BonusSource.Level, true, v);
 
         var ship = stats.equippedShip;
-        if (ship != null && ship.percentageBonuses.TryGetValue(statName, out var b))
+        float b = 0;
+        var applied = ship != null && ship.percentageBonuses.TryGetValue(statName, out b);
+        if (applied)
         {
             if (attackSpeed) v = v / (b + 1);
             else if (critChance) v = v + b;
             else v = v * (b + 1);
         }
+        steps.Step(BonusSource.Ship, applied, v);
 
-        if (stats.activeSkills.TryGetValue(statName, out var skill) && skill.isSkillActive)
+        applied = stats.activeSkills.TryGetValue(statName, out var skill) && skill.isSkillActive;
+        if (applied)
         {
-            float s = skill.skillBaseBonus * skill.skillLevel;
+            float s = skill!.skillBaseBonus * skill.skillLevel;
             v = attackSpeed ? v / (s + 1) : v * (s + 1);
         }
+        steps.Step(BonusSource.Skill, applied, v);
 
-        if (statName == "damage")
+        applied = statName == "damage";
+        if (applied)
         {
             float d = 0;
             foreach (var pair in stats.ownedDrones)
@@ -42,13 +93,17 @@ public sealed partial class StatsManager
                 var drone = pair.Value;
                 if (drone.isEquipped) d = d + drone.baseDamageBonus * drone.level;
             }
+            applied = d != 0;
             v = v * (d + 1);
         }
+        steps.Step(BonusSource.Drones, applied, v);
 
-        if (stats.droneElementBonusString == statName)
+        applied = stats.droneElementBonusString == statName;
+        if (applied)
         {
             v = critChance ? v + stats.droneElementBonusAmount : v * (stats.droneElementBonusAmount + 1);
         }
+        steps.Step(BonusSource.ElementSet, applied, v);
 
         return v;
     }

@@ -34,6 +34,7 @@ public sealed class UI : Component
     public SceneObject MapsScreen = null!;
     public SceneObject MissionsScreen = null!;
     public SceneObject StarGateScreen = null!;
+    public SceneObject StatisticsScreen = null!;
 
     /// <summary>Sprite names of the palette, in the order of <see cref="ColorNames"/>.</summary>
     internal string[] ButtonSprites = Array.Empty<string>();
@@ -64,7 +65,7 @@ public sealed class UI : Component
         (DronesScreen, OpenDronesScreen), (SkillsScreen, OpenSkillsScreen), (MapsScreen, OpenMapsScreen),
         (UpgradesScreen, OpenUpgradesScreen), (ShipsScreen, OpenShipsScreen), (AutoFarmScreen, OpenAutoFarmScreen),
         (PetScreen, OpenPetScreen), (ShopScreen, OpenShopScreen), (MissionsScreen, OpenMissionsScreen),
-        (StarGateScreen, OpenStarGateScreen),
+        (StarGateScreen, OpenStarGateScreen), (StatisticsScreen, OpenStatisticsScreen),
     };
 
     /// <summary>
@@ -183,6 +184,7 @@ public sealed class UI : Component
     public void OpenShopScreen(bool open) => Show(ShopScreen, open);
     public void OpenMissionsScreen(bool open) => Show(MissionsScreen, open);
     public void OpenStarGateScreen(bool open) => Show(StarGateScreen, open);
+    public void OpenStatisticsScreen(bool open) => Show(StatisticsScreen, open);
 
     /// <summary>The palette sprite of a lower-case colour name; any other name has none.</summary>
     public string? GetButtonSprite(string colorName)

@@ -60,6 +60,33 @@ public sealed class BonusTests : IDisposable
     public void Bonuses_apply_in_order_ship_skill_drones_set(DroneType element, string stat, float expected)
     {
         var manager = sandbox.StartManager();
+        EquipEverything(manager, element);
+
+        Assert.Equal(expected, manager.GetBaseStatValueAfterAllBonuses(stat));
+    }
+
+    // The statistics screen's breakdown walks the same steps: its last value is the combat value, and each source is
+    // marked applied exactly when it changed something.
+    [Theory]
+    [InlineData(DroneType.Fire, "damage", true, true, true, false)]
+    [InlineData(DroneType.Fire, "critChance", true, false, false, true)]
+    [InlineData(DroneType.Air, "shipSpeed", true, false, false, true)]
+    [InlineData(DroneType.Water, "attackRadius", false, false, false, false)]
+    [InlineData(DroneType.Water, "attackSpeed", true, true, false, false)]
+    public void Breakdown_steps_end_at_the_combat_value(DroneType element, string stat, bool ship, bool skill, bool drones, bool set)
+    {
+        var manager = sandbox.StartManager();
+        EquipEverything(manager, element);
+
+        var steps = new StatsManager.BaseStatSteps();
+        manager.GetBaseStatSteps(stat, ref steps);
+
+        Assert.Equal(manager.GetBaseStatValueAfterAllBonuses(stat), steps.ElementSet);
+        Assert.Equal((ship, skill, drones, set), (steps.ShipApplied, steps.SkillApplied, steps.DronesApplied, steps.ElementSetApplied));
+    }
+
+    private static void EquipEverything(StatsManager manager, DroneType element)
+    {
         var ship = new Ship
         {
             id = 1,
@@ -74,8 +101,6 @@ public sealed class BonusTests : IDisposable
         RunSkill(manager, "damage", 1);
         RunSkill(manager, "attackSpeed", 5);
         EquipDrones(manager, element, 5);
-
-        Assert.Equal(expected, manager.GetBaseStatValueAfterAllBonuses(stat));
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed partial class TranslationTableTests
         ["projectileSkillTranslation"] = [0, 1],
         ["lifeStealSkillTranslation"] = [0, 1],
         ["absorbSkillTranslation"] = [0, 1],
+        ["welcomeBackInfo"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.

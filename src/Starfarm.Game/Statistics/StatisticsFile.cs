@@ -1,0 +1,49 @@
+using System.Text;
+using System.Text.Json;
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Game.Statistics;
+
+/// <summary>"statistics.json" beside the save: read once at start, rewritten whole through the same atomic path as
+/// the save. It holds no secret and no progress the game depends on, so a missing or broken file just starts afresh.</summary>
+public static class StatisticsFile
+{
+    public const string FileName = "statistics.json";
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+
+    public static string PathIn(string folder) => Path.Combine(folder, FileName);
+
+    public static PlayStatistics Load(string path)
+    {
+        if (!File.Exists(path)) return new PlayStatistics();
+        try
+        {
+            var read = JsonSerializer.Deserialize<PlayStatistics>(File.ReadAllBytes(path), Json) ?? new PlayStatistics();
+            read.Repair();
+            return read;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The error's kind is enough: the parser's message may quote the file.
+            Log.Warning($"The statistics file {path} could not be read ({e.GetType().Name}); starting new statistics.");
+            return new PlayStatistics();
+        }
+    }
+
+    /// <summary>Writes the file; false, after one log line, when it could not be written.</summary>
+    public static bool Save(string path, PlayStatistics statistics)
+    {
+        try
+        {
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(statistics, Json)));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"The statistics file {path} could not be written: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using Starfarm.Engine;
+using Starfarm.Game.Activities;
+using Starfarm.Game.Combat;
+using Starfarm.Game.Maps;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Game.Statistics;
+
+/// <summary>
+/// Counts what the player does for the statistics screen, measures auto-farm's income, and grants the welcome-back
+/// progress at start. Currencies earned are the rises of the four balances, whatever paid them; spending is not
+/// counted. The file is written every <see cref="SaveSeconds"/> of play and whenever the game loses focus.
+/// </summary>
+public sealed class StatisticsTracker : Component
+{
+    public const float SaveSeconds = 30;
+
+    public PlayerAutoFarm playerAutoFarm = null!;
+    public GateMap gateMap = null!;
+    public EnemySpawner enemySpawner = null!;
+    public Transform player = null!;
+    public WelcomeBackUI? welcomeBack;
+
+    /// <summary>The wall clock, in UTC; tests set their own.</summary>
+    public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
+
+    /// <summary>Grant progress made while away; the settings switch it off.</summary>
+    public bool awayProgressEnabled = true;
+
+    private readonly IncomeWindow income = new();
+    private string path = "";
+    private float saveTimer;
+    private float lastCoins, lastGems;
+    private int lastStones, lastRunes;
+
+    public PlayStatistics Statistics { get; private set; } = new();
+
+    /// <summary>The grant made at this start, if any.</summary>
+    public AwayProgress.Grant? LastGrant { get; private set; }
+
+    public override void OnStart()
+    {
+        path = StatisticsFile.PathIn(AppServices.Current.PersistentDataPath);
+        Statistics = StatisticsFile.Load(path);
+        income.Seed(Statistics.autoFarmIncome);
+
+        var stats = Manager;
+        lastCoins = stats.GetCoin();
+        lastGems = stats.GetGem();
+        lastStones = stats.GetStarGateStone();
+        lastRunes = stats.GetDroneRune();
+        StatsManager.onCoinUpdated += OnCoins;
+        StatsManager.onGemUpdated += OnGems;
+        StatsManager.onStarGateStoneUpdated += OnStones;
+        StatsManager.onDroneRuneUpdated += OnRunes;
+        StatsManager.onExpUpdatedCollectable += OnExp;
+
+        if (awayProgressEnabled) GrantAwayProgress();
+        else Statistics.autoFarmAtSave = false;
+    }
+
+    private static StatsManager Manager => StatsManager.instance ?? throw new InvalidOperationException("No profile manager in the scene.");
+
+    private bool AutoFarming => playerAutoFarm.GetIsAutoFarming() && !gateMap.IsinGateMap();
+
+    private void GrantAwayProgress()
+    {
+        var grant = AwayProgress.Estimate(Statistics, clock());
+        // Whatever happens next, this absence is settled: a crash before the next save must not grant it twice.
+        Statistics.autoFarmAtSave = false;
+        if (grant == null) return;
+        LastGrant = grant;
+        var stats = Manager;
+        if (grant.Coins > 0) stats.UpdateCoin(grant.Coins);
+        if (grant.Gems > 0) stats.UpdateGem(grant.Gems);
+        if (grant.GateStones > 0) stats.UpdateStarGateStone(grant.GateStones);
+        if (grant.DroneRunes > 0) stats.UpdateDroneRune(grant.DroneRunes);
+        if (grant.Exp > 0) stats.UpdateExp(grant.Exp);
+        Log.Info($"Welcome back after {grant.Away.TotalMinutes:f0} min: granted auto-farm's progress for {grant.Credited.TotalMinutes:f0} min.");
+        Save();
+        welcomeBack?.Show(grant);
+    }
+
+    public override void OnUpdate()
+    {
+        var dt = Scene.DeltaTime;
+        Statistics.secondsPlayed += dt;
+        if (AutoFarming) income.AddTime(dt);
+        TrackRing();
+        saveTimer += dt;
+        if (saveTimer < SaveSeconds) return;
+        saveTimer = 0;
+        Save();
+    }
+
+    public override void OnFocusChanged(bool focus)
+    {
+        if (!focus) Save();
+    }
+
+    public void CountKill(bool isBoss)
+    {
+        if (isBoss) Statistics.bossKills++;
+        else Statistics.kills++;
+    }
+
+    public void CountDeath() => Statistics.deaths++;
+
+    public void CountGateRunWon() => Statistics.gateRunsWon++;
+
+    /// <summary>Writes the file now, with auto-farm's state and income as they stand.</summary>
+    public void Save()
+    {
+        Statistics.lastSavedUtc = clock();
+        Statistics.autoFarmAtSave = awayProgressEnabled && AutoFarming;
+        Statistics.autoFarmIncome = income.Rate();
+        StatisticsFile.Save(path, Statistics);
+    }
+
+    private void TrackRing()
+    {
+        if (gateMap.IsinGateMap()) return;
+        var ring = RingAt(player.Position2.Length());
+        if (ring < 0) return;
+        var map = Manager.GetCurrentMapId();
+        if (map < Statistics.bestMapId || (map == Statistics.bestMapId && ring <= Statistics.bestRingId)) return;
+        Statistics.bestMapId = map;
+        Statistics.bestRingId = ring;
+    }
+
+    /// <summary>The ring at a distance from the base: an ordinary section by its bounds, the bosses' ring beyond them,
+    /// -1 inside the base area.</summary>
+    private int RingAt(float distance)
+    {
+        var sections = enemySpawner.GetFarmSections();
+        var ordinary = Math.Min(sections.Count, EnemySpawner.OrdinarySections);
+        if (ordinary == 0 || distance < sections[0].minRadius) return -1;
+        for (var i = 0; i < ordinary; i++)
+            if (distance < sections[i].maxRadius) return i;
+        return ordinary;
+    }
+
+    private void OnCoins()
+    {
+        var now = Manager.GetCoin();
+        if (now > lastCoins)
+        {
+            Statistics.coinsEarned += now - lastCoins;
+            if (AutoFarming) income.AddCoins(now - lastCoins);
+        }
+        lastCoins = now;
+    }
+
+    private void OnGems()
+    {
+        var now = Manager.GetGem();
+        if (now > lastGems)
+        {
+            Statistics.gemsEarned += now - lastGems;
+            if (AutoFarming) income.AddGems(now - lastGems);
+        }
+        lastGems = now;
+    }
+
+    private void OnStones()
+    {
+        var now = Manager.GetStarGateStone();
+        if (now > lastStones)
+        {
+            Statistics.gateStonesEarned += now - lastStones;
+            if (AutoFarming) income.AddGateStones(now - lastStones);
+        }
+        lastStones = now;
+    }
+
+    private void OnRunes()
+    {
+        var now = Manager.GetDroneRune();
+        if (now > lastRunes)
+        {
+            Statistics.droneRunesEarned += now - lastRunes;
+            if (AutoFarming) income.AddDroneRunes(now - lastRunes);
+        }
+        lastRunes = now;
+    }
+
+    private void OnExp(float amount)
+    {
+        if (amount > 0 && AutoFarming) income.AddExp(amount);
+    }
+}

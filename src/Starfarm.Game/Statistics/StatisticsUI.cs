@@ -1,0 +1,135 @@
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
+
+namespace Starfarm.Game.Statistics;
+
+/// <summary>
+/// The statistics screen: the totals of all sessions, then for each base stat its final value and where it comes
+/// from (the stat's level, the ship, the running skill, the drones, the element set). Redrawn when opened and each
+/// second while shown, since the totals move with every kill.
+/// </summary>
+public sealed class StatisticsUI : Component
+{
+    public StatisticsTracker tracker = null!;
+    public Maps.MapsHolder mapsHolder = null!;
+    public SceneObject panel = null!;
+    /// <summary>Caption and value labels of the totals, in <see cref="TotalKeys"/> order.</summary>
+    public Label[] totalCaptions = Array.Empty<Label>();
+    public Label[] totalValues = Array.Empty<Label>();
+    public Label powerTitle = null!;
+    /// <summary>Per base stat, in <see cref="StatKeys"/> order: its name with the final value, and its breakdown.</summary>
+    public Label[] statTitles = Array.Empty<Label>();
+    public Label[] statValues = Array.Empty<Label>();
+    public Label[] statBreakdowns = Array.Empty<Label>();
+    public Label totalsTitle = null!;
+
+    public static readonly string[] TotalKeys =
+    {
+        "statTimePlayed", "statKills", "statBosses", "statDeaths", "statCoinsEarned", "statGemsEarned",
+        "statStonesEarned", "statRunesEarned", "statBestRing", "statGateRunsWon",
+    };
+
+    public static readonly string[] StatKeys =
+        { "damage", "baseMaxHealth", "attackSpeed", "attackRadius", "shipSpeed", "critChance", "critDamage" };
+
+    private float redrawTimer;
+
+    public override void OnUpdate()
+    {
+        if (!panel.ActiveInHierarchy) return;
+        redrawTimer += Scene.DeltaTime;
+        if (redrawTimer < 1) return;
+        redrawTimer = 0;
+        InstantiateUI();
+    }
+
+    public void InstantiateUI()
+    {
+        redrawTimer = 0;
+        var s = tracker.Statistics;
+        totalsTitle.Text = T("statTotals");
+        string[] values =
+        {
+            Duration(TimeSpan.FromSeconds(s.secondsPlayed)),
+            NumberFormat.N0((float)s.kills), NumberFormat.N0((float)s.bossKills), NumberFormat.N0((float)s.deaths),
+            NumberFormat.N0((float)s.coinsEarned), NumberFormat.N0((float)s.gemsEarned),
+            NumberFormat.N0((float)s.gateStonesEarned), NumberFormat.N0((float)s.droneRunesEarned),
+            BestRing(s), NumberFormat.N0((float)s.gateRunsWon),
+        };
+        for (var i = 0; i < totalValues.Length; i++)
+        {
+            totalCaptions[i].Text = T(TotalKeys[i]);
+            totalValues[i].Text = values[i];
+        }
+
+        powerTitle.Text = T("statPowerTitle");
+        var manager = StatsManager.instance!;
+        for (var i = 0; i < statValues.Length; i++)
+        {
+            var key = StatKeys[i];
+            var steps = new StatsManager.BaseStatSteps();
+            manager.GetBaseStatSteps(key, ref steps);
+            statTitles[i].Text = T(manager.GetStat(key).statTitle);
+            statValues[i].Text = FormatStat(key, steps.ElementSet);
+            statBreakdowns[i].Text = Breakdown(key, steps);
+        }
+    }
+
+    /// <summary>"Level 85 · Ship ×1.20 · Skill ×2.00": each source that applied, as what it did to the value.</summary>
+    public static string Breakdown(string statName, StatsManager.BaseStatSteps steps)
+    {
+        var parts = new List<string> { T("statFromLevel") + " " + FormatStat(statName, steps.Level) };
+        var before = steps.Level;
+        Add(steps.ShipApplied, "statFromShip", steps.Ship);
+        Add(steps.SkillApplied, "statFromSkill", steps.Skill);
+        Add(steps.DronesApplied, "statFromDrones", steps.Drones);
+        Add(steps.ElementSetApplied, "statFromSet", steps.ElementSet);
+        return string.Join("  ·  ", parts);
+
+        void Add(bool applied, string key, float after)
+        {
+            if (applied) parts.Add(T(key) + " " + Effect(statName, before, after));
+            before = after;
+        }
+    }
+
+    /// <summary>What one step did: added chance as points, a shorter interval as a divisor, anything else as a factor.</summary>
+    private static string Effect(string statName, float before, float after)
+    {
+        if (statName == "critChance") return "+" + NumberFormat.F1((after - before) * 100) + "%";
+        if (before == 0 || after == 0) return "×1.00";
+        return statName == "attackSpeed" ? "÷" + NumberFormat.F2(before / after) : "×" + NumberFormat.F2(after / before);
+    }
+
+    public static string FormatStat(string statName, float value) => statName switch
+    {
+        "damage" or "baseMaxHealth" => NumberFormat.N0(value),
+        "attackSpeed" => NumberFormat.F2(value) + " " + T("secondsShort"),
+        "critChance" => NumberFormat.F1(value * 100) + "%",
+        "critDamage" => "×" + NumberFormat.F2(value),
+        _ => NumberFormat.F2(value),
+    };
+
+    /// <summary>"2 h 05 min", "12 min", "40 s".</summary>
+    public static string Duration(TimeSpan t)
+    {
+        if (t.TotalMinutes < 1) return NumberFormat.F0((float)Math.Floor(t.TotalSeconds)) + " " + T("secondsShort");
+        var hours = (int)t.TotalHours;
+        var minutes = t.Minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        return hours > 0
+            ? NumberFormat.N0(hours) + " " + T("hoursShort") + " " + minutes + " " + T("minutesShort")
+            : t.Minutes + " " + T("minutesShort");
+    }
+
+    private string BestRing(PlayStatistics s)
+    {
+        if (s.bestMapId < 0 || s.bestMapId >= mapsHolder.MapCount) return "-";
+        var ring = s.bestRingId < Combat.EnemySpawner.OrdinarySections
+            ? T("statRing") + " " + (s.bestRingId + 1)
+            : T("statBossRing");
+        return T(mapsHolder.GetMapName(s.bestMapId)) + " · " + ring;
+    }
+
+    private static string T(string key) => LanguageHandler.GetTranslation(key);
+}

@@ -1,0 +1,43 @@
+using Starfarm.Engine;
+using Starfarm.Game.Shell;
+
+namespace Starfarm.Game.Statistics;
+
+/// <summary>The "welcome back" dialog: how long the player was away and what auto-farm earned meanwhile.</summary>
+public sealed class WelcomeBackUI : Component
+{
+    public SceneObject dialog = null!;
+    public Label titleText = null!;
+    public Label infoText = null!;
+    /// <summary>Amount labels of coins, gems, gate stones, drone runes and experience; a row whose amount is 0 hides.</summary>
+    public Label[] amountTexts = Array.Empty<Label>();
+    public Label noteText = null!;
+
+    public AwayProgress.Grant? Shown { get; private set; }
+
+    public void Show(AwayProgress.Grant grant)
+    {
+        Shown = grant;
+        dialog.SetActive(true);
+        Redraw();
+    }
+
+    /// <summary>Fills the texts in the current language; the language switch calls it too.</summary>
+    public void Redraw()
+    {
+        if (Shown is not { } grant) return;
+        titleText.Text = LanguageHandler.GetTranslation("welcomeBack");
+        infoText.Text = LanguageHandler.GetTranslation("welcomeBackInfo").Replace("{0}", StatisticsUI.Duration(grant.Away));
+        float[] amounts = { grant.Coins, grant.Gems, grant.GateStones, grant.DroneRunes, grant.Exp };
+        for (var i = 0; i < amountTexts.Length && i < amounts.Length; i++)
+        {
+            amountTexts[i].Text = "+" + NumberFormat.N0(amounts[i]);
+            amountTexts[i].SceneObject.Parent!.SetActive(amounts[i] > 0);
+        }
+        noteText.Text = grant.Credited < grant.Away
+            ? LanguageHandler.GetTranslation("welcomeBackCapped")
+            : LanguageHandler.GetTranslation("welcomeBackRate");
+    }
+
+    public void Close() => dialog.SetActive(false);
+}

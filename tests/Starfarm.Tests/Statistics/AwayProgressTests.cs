@@ -1,0 +1,54 @@
+using Starfarm.Game.Statistics;
+
+namespace Starfarm.Tests.Statistics;
+
+/// <summary>The welcome-back estimate and the income window it reads, without a game.</summary>
+public sealed class AwayProgressTests
+{
+    private static readonly DateTimeOffset Saved = new(2026, 12, 24, 12, 0, 0, TimeSpan.Zero);
+
+    private static PlayStatistics Left(bool autoFarm, double measuredSeconds, double coinsPerSecond = 10) => new()
+    {
+        lastSavedUtc = Saved,
+        autoFarmAtSave = autoFarm,
+        autoFarmIncome = new PlayStatistics.Income { seconds = measuredSeconds, coins = coinsPerSecond, gems = 0.01, gateStones = 0.002, exp = 3 },
+    };
+
+    [Theory]
+    // away (minutes), auto-farm at save, measured seconds, expected coins (null: no grant)
+    [InlineData(120, true, 600, 10 * 7200 * 0.5)]
+    [InlineData(60 * 20, true, 600, 10 * 8 * 3600 * 0.5)] // capped at 8 hours
+    [InlineData(120, false, 600, null)]                    // auto-farm was off
+    [InlineData(0.5, true, 600, null)]                     // a restart, not an absence
+    [InlineData(-120, true, 600, null)]                    // the clock went backwards
+    [InlineData(120, true, 30, null)]                      // too little measured to estimate
+    public void Grant_is_half_the_measured_pace_for_at_most_eight_hours(double awayMinutes, bool autoFarm, double measured, double? coins)
+    {
+        var grant = AwayProgress.Estimate(Left(autoFarm, measured), Saved.AddMinutes(awayMinutes));
+
+        Assert.Equal(coins, grant?.Coins);
+        if (grant == null) return;
+        var credited = Math.Min(awayMinutes * 60, AwayProgress.Cap.TotalSeconds) * AwayProgress.Rate;
+        Assert.Equal((int)Math.Floor(0.002 * credited), grant.GateStones);
+        Assert.Equal((float)Math.Floor(3 * credited), grant.Exp);
+        Assert.Equal(awayMinutes > 8 * 60, grant.Credited < grant.Away);
+    }
+
+    [Fact]
+    public void Income_window_keeps_only_the_last_minutes()
+    {
+        var window = new IncomeWindow();
+        window.Seed(new PlayStatistics.Income { seconds = 300, coins = 100 });
+        Assert.Equal(100, window.Rate().coins, 6);
+
+        // Ten minutes at 5 coins a second push the seeded estimate out entirely.
+        for (var s = 0; s < IncomeWindow.Minutes * 60; s++)
+        {
+            window.AddCoins(5);
+            window.AddTime(1);
+        }
+        var rate = window.Rate();
+        Assert.Equal(5, rate.coins, 6);
+        Assert.Equal(IncomeWindow.Minutes * 60, rate.seconds);
+    }
+}

@@ -1,0 +1,152 @@
+using Starfarm.Engine;
+using Starfarm.Game.Content;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Statistics;
+using Starfarm.Tests.Host;
+using static Starfarm.Tests.Maps.MapsKit;
+
+namespace Starfarm.Tests.Statistics;
+
+/// <summary>The statistics file, its counting in a real game, the panel, and the welcome-back grant across restarts.</summary>
+[Collection("Game")]
+public sealed class StatisticsTests
+{
+    private const string List = "Canvas/StatisticsScreen/Content/List/Content/";
+    private static readonly DateTimeOffset Start = new(2026, 12, 24, 9, 0, 0, TimeSpan.Zero);
+
+    private static void AutoFarmFor(StarfarmGame game, float seconds)
+    {
+        OpenAutoFarm(game);
+        game.Tap(AutoFarm + "ActivateButton");
+        game.Tap("Canvas/AutoFarmScreen/CloseButton");
+        game.RunFor(seconds);
+    }
+
+    [Fact]
+    public void Counts_what_happens_and_keeps_it_across_a_restart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            PlayStatistics kept;
+            using (var t = new TestGame(dataDir: dir, clock: () => Start))
+            {
+                var manager = StatsManager.instance!;
+                var coinsAtStart = manager.GetCoin();
+                AutoFarmFor(t.Game, 120);
+                var s = t.Game.Refs.StatisticsTracker.Statistics;
+                Assert.True(s.kills > 0, "auto-farm kills in two minutes");
+                Assert.Equal(manager.GetCoin() - coinsAtStart, s.coinsEarned, 0);
+
+                // Spending is not earning; a death counts once.
+                var earned = s.coinsEarned;
+                manager.UpdateCoin(-manager.GetCoin());
+                Assert.Equal(earned, s.coinsEarned);
+                t.Game.Refs.PlayerHealth.TakeDamage(1e9f);
+                t.Game.RunFor(0.1f);
+                Assert.Equal(1, s.deaths);
+                Assert.True(s.secondsPlayed >= 120);
+                Assert.Equal(0, s.bestMapId);
+                Assert.InRange(s.bestRingId, 0, 1);
+                kept = s;
+            }
+
+            using var again = new TestGame(dataDir: dir, clock: () => Start);
+            var read = again.Game.Refs.StatisticsTracker.Statistics;
+            Assert.Equal((kept.kills, kept.deaths, kept.coinsEarned, kept.bestRingId), (read.kills, read.deaths, read.coinsEarned, read.bestRingId));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Welcome_back_grants_auto_farms_progress_once()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            float coinsAtQuit;
+            using (var t = new TestGame(dataDir: dir, clock: () => Start))
+            {
+                Assert.Null(t.Game.Refs.StatisticsTracker.LastGrant);
+                AutoFarmFor(t.Game, 180);
+                coinsAtQuit = StatsManager.instance!.GetCoin();
+            }
+
+            using (var back = new TestGame(dataDir: dir, clock: () => Start.AddHours(2)))
+            {
+                var grant = back.Game.Refs.StatisticsTracker.LastGrant;
+                Assert.NotNull(grant);
+                Assert.True(grant.Coins > 0);
+                Assert.Equal(coinsAtQuit + grant.Coins, StatsManager.instance!.GetCoin());
+                Assert.True(back.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
+                Assert.Equal("Welcome back!", back.Game.Text("Canvas/WelcomeBackScreen/TitleText"));
+                Assert.Contains("2 h 00 min", back.Game.Text("Canvas/WelcomeBackScreen/InfoText"));
+                Assert.Equal("+" + grant.Coins.ToString("n0"), back.Game.Text("Canvas/WelcomeBackScreen/Amounts/Coins/text"));
+                back.Game.Tap("Canvas/WelcomeBackScreen/CloseButton");
+                Assert.False(back.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
+            }
+
+            // That absence is settled, and this session never switched auto-farm on.
+            using var later = new TestGame(dataDir: dir, clock: () => Start.AddHours(5));
+            Assert.Null(later.Game.Refs.StatisticsTracker.LastGrant);
+            Assert.False(later.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"kills\": -5, \"coinsEarned\": \"lots\"}")]
+    [InlineData("{\"kills\": -5, \"secondsPlayed\": 1e400}")]
+    public void A_broken_file_starts_afresh_with_one_warning(string content)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, StatisticsFile.FileName), content);
+        try
+        {
+            using var log = new OwnLog();
+            using (var t = new TestGame(dataDir: dir))
+            {
+                var s = t.Game.Refs.StatisticsTracker.Statistics;
+                Assert.Equal((0L, 0.0), (s.kills, s.secondsPlayed));
+                Assert.Empty(log.Errors);
+            }
+            Assert.True(log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("statistics")) <= 1);
+            Assert.DoesNotContain(log.Lines, l => l.Text.Contains("lots"));
+            Assert.Equal(0, StatisticsFile.Load(Path.Combine(dir, StatisticsFile.FileName)).kills);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("en", "Statistics", "Time played", "Attack Damage", "Level 70")]
+    [InlineData("tr", "İstatistikler", "Oynama süresi", "Saldırı Hasarı", "Seviye 70")]
+    public void The_panel_shows_totals_and_where_each_stat_comes_from(string language, string title, string timePlayed, string damage, string breakdown)
+    {
+        using var t = new TestGame(language: language);
+        StatsManager.instance!.GetASkill("damage").isSkillActive = true;
+        t.Game.Tap("Canvas/MainScreen/StatisticsButton");
+        t.Game.RunFor(0.05f);
+
+        Assert.Equal(title, t.Game.Text("Canvas/StatisticsScreen/Title"));
+        Assert.Equal(timePlayed, t.Game.Text(List + "Totals0/statTimePlayed/caption"));
+        Assert.Equal(damage, t.Game.Text(List + "damage/title"));
+        var expected = StatsManager.instance!.GetBaseStatValueAfterAllBonuses("damage");
+        Assert.Equal(expected.ToString("n0"), t.Game.Text(List + "damage/value"));
+        Assert.StartsWith(breakdown, t.Game.Text(List + "damage/breakdown"));
+        Assert.Contains("×", t.Game.Text(List + "damage/breakdown"));
+
+        t.Game.Tap("Canvas/StatisticsScreen/CloseButton");
+        Assert.False(t.Game.Find("Canvas/StatisticsScreen").ActiveSelf);
+    }
+}
