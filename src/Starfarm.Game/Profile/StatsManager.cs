@@ -118,7 +118,8 @@ public sealed partial class StatsManager : Component
     /// <summary>Fraction of the current level's experience gathered, for the experience bar.</summary>
     public float GetExpPercentage() => stats.currentExp / GetMaxExp(stats.currentLevel);
 
-    private static float GetMaxExp(int currentLevel)
+    /// <summary>Experience that fills level <paramref name="currentLevel"/>: level x level x 500.</summary>
+    internal static float GetMaxExp(int currentLevel)
     {
         float level = currentLevel;
         return level * level * 500f;

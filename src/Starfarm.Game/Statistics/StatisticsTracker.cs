@@ -75,10 +75,25 @@ public sealed class StatisticsTracker : Component
         if (grant.Gems > 0) stats.UpdateGem(grant.Gems);
         if (grant.GateStones > 0) stats.UpdateStarGateStone(grant.GateStones);
         if (grant.DroneRunes > 0) stats.UpdateDroneRune(grant.DroneRunes);
-        if (grant.Exp > 0) stats.UpdateExp(grant.Exp);
+        GrantExp(stats, grant.Exp);
         Log.Info($"Welcome back after {grant.Away.TotalMinutes:f0} min: granted auto-farm's progress for {grant.Credited.TotalMinutes:f0} min.");
         Save();
         welcomeBack?.Show(grant);
+    }
+
+    /// <summary>Adds experience as the kills that earned it would have: at most a level's remainder at a time, so a
+    /// long absence can raise several levels, as auto-farming through it would have.</summary>
+    private static void GrantExp(StatsManager stats, float exp)
+    {
+        // Counted in double and bounded, so a huge grant can neither stall on float rounding nor loop for long.
+        double left = exp;
+        for (var n = 0; left >= 1 && n < 10_000; n++)
+        {
+            var room = StatsManager.GetMaxExp(stats.GetCurrentLevel()) - stats.Profile.currentExp;
+            var part = (float)Math.Min(left, Math.Max(room, 1));
+            stats.UpdateExp(part);
+            left -= part;
+        }
     }
 
     public override void OnUpdate()

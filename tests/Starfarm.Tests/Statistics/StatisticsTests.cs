@@ -100,6 +100,32 @@ public sealed class StatisticsTests
         }
     }
 
+    [Fact]
+    public void A_long_absence_can_raise_several_levels()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        // One experience a second over 5,000 s at half pace: 2,500, which fills level 1 (500) and level 2 (2,000).
+        StatisticsFile.Save(Path.Combine(dir, StatisticsFile.FileName), new PlayStatistics
+        {
+            lastSavedUtc = Start, autoFarmAtSave = true,
+            autoFarmIncome = new PlayStatistics.Income { seconds = 600, exp = 1 },
+        });
+        try
+        {
+            using var t = new TestGame(dataDir: dir, clock: () => Start.AddSeconds(5000));
+            Assert.Equal(2500, t.Game.Refs.StatisticsTracker.LastGrant!.Exp);
+            Assert.Equal(3, StatsManager.instance!.GetCurrentLevel());
+            Assert.Equal(0, StatsManager.instance.Profile.currentExp);
+            Assert.False(t.Game.Find("Canvas/WelcomeBackScreen/Amounts/Coins").ActiveSelf);
+            Assert.True(t.Game.Find("Canvas/WelcomeBackScreen/Amounts/Exp").ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"kills\": -5, \"coinsEarned\": \"lots\"}")]
@@ -129,8 +155,8 @@ public sealed class StatisticsTests
     }
 
     [Theory]
-    [InlineData("en", "Statistics", "Time played", "Attack Damage", "Level 70")]
-    [InlineData("tr", "İstatistikler", "Oynama süresi", "Saldırı Hasarı", "Seviye 70")]
+    [InlineData("en", "Statistics", "Time played", "Attack Damage", "Upgrades 70")]
+    [InlineData("tr", "İstatistikler", "Oynama süresi", "Saldırı Hasarı", "Geliştirme 70")]
     public void The_panel_shows_totals_and_where_each_stat_comes_from(string language, string title, string timePlayed, string damage, string breakdown)
     {
         using var t = new TestGame(language: language);
