@@ -34,6 +34,7 @@ public static class StatisticsPanelBuilder
         ui.AddOpenAction(ui.StatisticsScreen, screen.InstantiateUI);
 
         refs.WelcomeBackUI = tracker.welcomeBack = BuildWelcomeBack(refs.Canvas);
+        ui.AddPopup(refs.WelcomeBackUI.dialog, refs.WelcomeBackUI.Close);
     }
 
     private static void BuildRows(SceneObject content, StatisticsUI screen)

@@ -119,6 +119,11 @@ public sealed class StatisticsTests
             Assert.Equal(0, StatsManager.instance.Profile.currentExp);
             Assert.False(t.Game.Find("Canvas/WelcomeBackScreen/Amounts/Coins").ActiveSelf);
             Assert.True(t.Game.Find("Canvas/WelcomeBackScreen/Amounts/Exp").ActiveSelf);
+
+            // Escape closes the dialog as any pop-up.
+            t.Game.Scene.Input.Press("Escape");
+            t.Game.RunFor(0.05f);
+            Assert.False(t.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
         }
         finally
         {
