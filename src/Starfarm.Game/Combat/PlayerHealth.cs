@@ -93,7 +93,8 @@ public sealed class PlayerHealth : Component, IDamageable
 
     public override void OnTriggerStay(SceneObject other)
     {
-        if (other.Tag != "Base") return;
+        // A wreck lying in the base is not mended: only the revive (or a journey) brings the ship back.
+        if (other.Tag != "Base" || isDead) return;
         healTimer += Scene.DeltaTime;
         if (healTimer > 0.25f)
         {
@@ -130,14 +131,15 @@ public sealed class PlayerHealth : Component, IDamageable
         reviveScreen.SetActive(false);
         currentHealth = MaxHealth;
         UpdateHealthBar();
-        mapsHolder.ChangeMap(Stats.GetCurrentMapId());
+        mapsHolder.ReturnToMap();
     }
 
     public void GoToBase()
     {
-        // Travelling while dead (a map or gate chosen from the revive screen) brings the ship back whole;
-        // otherwise it would come alive hidden, at no health, and the revive screen would still follow.
-        if (isDead && currentHealth <= 0)
+        // Travelling while dead (a map or gate chosen from the revive screen) brings the ship back as a revive does;
+        // otherwise it would come alive hidden and the revive screen would still show. Keyed on the dead flag alone:
+        // the health of a wreck says nothing about it.
+        if (isDead)
         {
             StopAllRoutines();
             shipsParentObject.SetActive(true);

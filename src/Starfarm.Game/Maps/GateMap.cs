@@ -123,7 +123,7 @@ public sealed class GateMap : Component
         yield return new Wait(RewardWaitSeconds);
         AddRewards();
         yield return new Wait(RewardWaitSeconds);
-        mapsHolder.ChangeMap(StatsManager.instance!.GetCurrentMapId());
+        mapsHolder.ReturnToMap();
     }
 
     private void AddRewards()

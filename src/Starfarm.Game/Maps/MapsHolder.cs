@@ -19,7 +19,7 @@ public sealed class MapsHolder : Component
     public const float LoadingSeconds = 1.5f;
 
     private readonly string[] mapNames = { "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet" };
-    private readonly int[] mapLevels = { 0, 25, 50, 75, 100, 125, 150, 175 };
+    private static readonly int[] mapLevels = { 0, 25, 50, 75, 100, 125, 150, 175 };
 
     internal SceneObject MapHolderSpriteRenderers = null!;
     internal string[] MapSprites = Array.Empty<string>();
@@ -39,6 +39,22 @@ public sealed class MapsHolder : Component
     public int MapCount => mapNames.Length;
     public string GetMapName(int i) => mapNames[i];
     public int GetMapLevel(int i) => mapLevels[i];
+
+    /// <summary>Whether a player of <paramref name="level"/> may travel to map <paramref name="map"/>.</summary>
+    public static bool CanEnter(int map, int level) => map >= 0 && map < EnterableMaps && level >= mapLevels[map];
+
+    /// <summary>The map a revive or the end of a run opens: the current one, or, when the player may not enter it
+    /// (a save from elsewhere), the highest one they may, so the ship is never left inert at the base.</summary>
+    public static int ReturnMapFor(int currentMap, int level)
+    {
+        if (CanEnter(currentMap, level)) return currentMap;
+        var map = 0;
+        for (var k = 1; k < EnterableMaps; k++) if (CanEnter(k, level)) map = k;
+        return map;
+    }
+
+    /// <summary>Reloads the map the player is on, or the one they may enter instead (see <see cref="ReturnMapFor"/>).</summary>
+    public void ReturnToMap() => ChangeMap(ReturnMapFor(Stats.GetCurrentMapId(), Stats.GetCurrentLevel()));
 
     private static StatsManager Stats => StatsManager.instance!;
 
@@ -110,7 +126,7 @@ public sealed class MapsHolder : Component
     /// <summary>Travels to map <paramref name="i"/>; below its level nothing happens. The current map reloads in full.</summary>
     public void ChangeMap(int i)
     {
-        if (Stats.GetCurrentLevel() < mapLevels[i]) return;
+        if (!CanEnter(i, Stats.GetCurrentLevel())) return;
         baseObject.SetActive(true);
         gateMap.SetGateMap(false);
         playerHealth.GoToBase();

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Starfarm.Engine;
 
 namespace Starfarm.Game.Profile;
 
@@ -38,6 +39,7 @@ public static class ProfileJson
             DefaultIgnoreCondition = JsonIgnoreCondition.Never,
         };
         options.Converters.Add(new WholeNumberConverter());
+        options.Converters.Add(new FiniteFloatConverter());
         options.Converters.Add(new WholeNumberEnumConverterFactory());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
@@ -60,6 +62,32 @@ public static class ProfileJson
         public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadWholeNumber(ref reader);
 
         public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    /// <summary>JSON has no form for an infinity or NaN, so one (an overflow in play) would fail every later save:
+    /// it is written as the nearest number the file can hold, and said so in the log.</summary>
+    private sealed class FiniteFloatConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.Number)
+                throw new JsonException($"Expected a number but found {reader.TokenType}.");
+            // Beyond single precision reads as an infinity; the load's repair then replaces it.
+            return reader.TryGetSingle(out var value) ? value : (float)reader.GetDouble();
+        }
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
+        {
+            if (float.IsFinite(value))
+            {
+                writer.WriteNumberValue(value);
+                return;
+            }
+            var written = float.IsNaN(value) ? 0f : value > 0 ? float.MaxValue : float.MinValue;
+            Log.Warning("A profile number " + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " that is not finite was written as " + written.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            writer.WriteNumberValue(written);
+        }
     }
 
     private sealed class WholeNumberEnumConverterFactory : JsonConverterFactory

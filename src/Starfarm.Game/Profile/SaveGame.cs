@@ -75,15 +75,41 @@ public sealed class SaveGame
 
     private Stats? TryLoad(string path)
     {
+        Stats stats;
         try
         {
-            return ProfileJson.Deserialize(AESManager.DecryptFromFile(path));
+            stats = ProfileJson.Deserialize(AESManager.DecryptFromFile(path));
         }
         catch (Exception e)
         {
             Log.Error("Error occurred during JSON deserialization: " + e.Message);
             unreadableFiles.Add(path);
             return null;
+        }
+        var repairs = ProfileRepair.Repair(stats);
+        if (repairs.Count > 0)
+        {
+            foreach (var line in repairs) Log.Warning(line);
+            KeepAsRead(path);
+        }
+        return stats;
+    }
+
+    /// <summary>Copies a save that needed repairs to "&lt;name&gt;.repaired-&lt;yyyyMMddHHmmss&gt;" beside it, before
+    /// the repaired profile is ever written over it.</summary>
+    private static void KeepAsRead(string file)
+    {
+        try
+        {
+            var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var target = file + ".repaired-" + stamp;
+            for (var n = 2; File.Exists(target); n++) target = file + ".repaired-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            File.Copy(file, target);
+            Log.Info("Kept the save file as it was read, before its repairs, at " + target);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Could not keep a copy of the save file " + file + " before its repairs: " + e.Message);
         }
     }
 

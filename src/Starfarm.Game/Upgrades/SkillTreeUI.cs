@@ -15,7 +15,7 @@ public sealed class SkillTreeUI : Component
     public static event OnSkillIconsAssigned? onSkillIconsAssigned;
 
     private const int SkillPrice = 5;
-    private const int MaxSkillLevel = 5;
+    internal const int MaxSkillLevel = 5;
     private const int DescriptionSeconds = 30;
 
     private static readonly string[] IconOrder = { "damage", "attackSpeed", "projectile", "lifeSteal", "absorb" };
@@ -54,6 +54,10 @@ public sealed class SkillTreeUI : Component
         titleText.Text = "";
         descriptionText.Text = LanguageHandler.GetTranslation("chooseaSkill");
         cooldownText.Text = "";
+        // With no skill chosen the panel's button is inert and grey: a tap must not upgrade the skill shown before.
+        upgradeButton.OnClick.RemoveAll();
+        upgradeButton.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("grey");
+        ButtonLabel("buyText").Text = "";
 
         foreach (var pair in skills)
         {

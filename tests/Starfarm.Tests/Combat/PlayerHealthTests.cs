@@ -140,4 +140,48 @@ public sealed class PlayerHealthTests
         Assert.True(f.Health.shipsParentObject.ActiveSelf);
         Assert.Equal(f.MaxHealth, f.Health.currentHealth);
     }
+    [Fact]
+    public void A_wreck_in_the_base_is_not_mended_and_travelling_brings_it_back_through_the_revive_path()
+    {
+        using var f = new CombatField();
+        f.Clear(Vector2.Zero);
+        f.Health.currentHealth = 1;
+        f.Health.TakeDamage(2);
+        Assert.True(f.Health.IsDead());
+
+        // Long enough for a dozen docking heals and for the revive screen to show.
+        f.Run(3f);
+        Assert.True(f.Health.currentHealth <= 0);
+        Assert.True(f.Refs.ReviveScreen.ActiveSelf);
+        Assert.False(f.Health.shipsParentObject.ActiveSelf);
+
+        f.Game.Refs.MapsHolder.ChangeMap(0);
+        f.Run(2.5f);
+        Assert.False(f.Health.IsDead());
+        Assert.False(f.Refs.ReviveScreen.ActiveSelf);
+        Assert.True(f.Health.shipsParentObject.ActiveSelf);
+        Assert.Equal(f.MaxHealth, f.Health.currentHealth);
+        // Nothing the revive screen started is still pending.
+        f.Run(3f);
+        Assert.False(f.Refs.ReviveScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_revive_on_a_map_above_the_level_opens_the_map_the_player_may_enter()
+    {
+        using var f = new CombatField(profile: s => { s.currentLevel = 30; s.currentMapId = 2; });
+        f.Health.TakeDamage(f.MaxHealth * 2);
+        f.Run(2.1f);
+
+        f.Game.Tap("Canvas/CombatHud/ReviveScreen/ReviveButton");
+        f.Run(2f);
+
+        Assert.Equal(1, f.Stats.GetCurrentMapId());
+        Assert.False(f.Health.IsDead());
+        Assert.True(f.Health.shipsParentObject.ActiveSelf);
+        Assert.Equal(244, f.Scene.FindAllWithTag("Enemy").Count);
+        f.Scene.Input.Axis = new Vector2(1, 0);
+        f.Run(0.5f);
+        Assert.True(f.Ship.Transform.Position2.X > 1);
+    }
 }

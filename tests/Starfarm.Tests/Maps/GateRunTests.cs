@@ -189,6 +189,28 @@ public sealed class GateRunTests
         Assert.Empty(run.GateRewards());
     }
 
+    [Fact]
+    public void ARunEndedOnAMapThePlayerMayNoLongerEnterReturnsToMapZero()
+    {
+        using var run = new Run(gate: 0, map: 2);
+        var game = run.Game;
+        // As a save written elsewhere leaves it: on Venus at a level below it.
+        SetLevel(1);
+        for (var w = 0; w < 6; w++)
+        {
+            run.AwaitWave();
+            KillAll(game.Scene);
+            game.RunFor(0.02f);
+        }
+        game.RunFor(10.5f);
+
+        Assert.False(game.Refs.GateMap.IsinGateMap());
+        Assert.True(game.Refs.Base.ActiveSelf);
+        Assert.Equal(0, Manager.GetCurrentMapId());
+        Assert.Equal(244, Enemies(game.Scene).Count);
+        Assert.All(Enemies(game.Scene).Where(e => !e.isBoss), e => Assert.InRange(KindIndex(e), 0, 5));
+    }
+
     public static TheoryData<string> States => new() { "countdown", "wave", "reward" };
 
     [Theory]

@@ -155,18 +155,20 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_profile_that_cannot_become_json_leaves_the_old_file_as_it_was()
+    public void A_number_json_cannot_hold_no_longer_stops_every_later_save()
     {
+        // A NaN once made every save fail with only an information line, losing all later progress.
         var manager = sandbox.StartManager();
         sandbox.LoseFocus();
         var before = File.ReadAllBytes(sandbox.SavePath);
 
         manager.UpdateCoin(float.NaN);
+        manager.UpdateGem(3);
         sandbox.LoseFocus();
 
-        var line = Assert.Single(sandbox.Lines, l => l.Text.StartsWith("Error occurred during JSON serialization: ", StringComparison.Ordinal));
-        Assert.Equal(LogLevel.Information, line.Level);
-        Assert.Equal(before, File.ReadAllBytes(sandbox.SavePath));
+        Assert.Empty(sandbox.LogLines("Error occurred during JSON serialization: "));
+        Assert.NotEqual(before, File.ReadAllBytes(sandbox.SavePath));
+        Assert.Equal(3f, new SaveGame().LoadStats()!.gems);
     }
 
     public static TheoryData<string, Action<JsonObject>> Gaps => new()

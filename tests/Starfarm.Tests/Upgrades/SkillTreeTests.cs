@@ -139,4 +139,23 @@ public sealed class SkillTreeTests
         Assert.Equal(1, f.Profile.activeSkills["damage"].skillLevel);
         Assert.Equal(0, f.Profile.skillPoints);
     }
+    [Fact]
+    public void ReopeningTheTreeAfterAChoiceLeavesThePanelButtonGreyAndInert()
+    {
+        using var f = new UpgradesFixture(s => s.skillPoints = 10);
+        f.Open(f.Ui.SkillsScreen);
+        f.Tap(Row(f, 2));
+        Assert.Equal(Sprites.Button("purple"), Face(PanelButton(f)));
+
+        f.Close(f.Ui.SkillsScreen);
+        f.Open(f.Ui.SkillsScreen);
+        Assert.Equal("Choose a skill to see what it does.", f.Refs.SkillTreeUI.descriptionText.Text);
+        Assert.Equal(Sprites.Button("grey"), Face(PanelButton(f)));
+        Assert.Equal("", ButtonText(f, "buyText"));
+        Assert.Equal("", ButtonText(f, "priceText"));
+
+        f.Tap(PanelButton(f));
+        Assert.Equal(0, f.Profile.activeSkills["projectile"].skillLevel);
+        Assert.Equal(10, f.Profile.skillPoints);
+    }
 }
