@@ -173,7 +173,7 @@ public sealed class PlayerHealthTests
         f.Health.TakeDamage(f.MaxHealth * 2);
         f.Run(2.1f);
 
-        f.Game.Tap("Canvas/CombatHud/ReviveScreen/ReviveButton");
+        f.Game.Tap("Canvas/ReviveScreen/ReviveButton");
         f.Run(2f);
 
         Assert.Equal(1, f.Stats.GetCurrentMapId());
