@@ -14,6 +14,7 @@ public sealed class DesktopInput
     public void Update(Scene scene, Viewport view)
     {
         var canvas = view.ScreenToCanvas(Raylib.GetMousePosition());
+        scene.UI.Hover(Raylib.IsCursorOnScreen() ? canvas : null);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { scene.UI.PointerDown(canvas); mouseHeld = true; }
         else if (mouseHeld && Raylib.IsMouseButtonDown(MouseButton.Left)) scene.UI.PointerMove(canvas);
         if (mouseHeld && Raylib.IsMouseButtonReleased(MouseButton.Left)) { scene.UI.PointerUp(canvas); mouseHeld = false; }

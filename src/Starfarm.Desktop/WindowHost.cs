@@ -17,6 +17,7 @@ public static class WindowHost
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
 
         var fonts = FontSet.Load(options.Font ?? Environment.GetEnvironmentVariable("STARFARM_FONT"));
         // A title card at once, while the game starts and the sprites finish painting.
@@ -49,6 +50,7 @@ public static class WindowHost
             catch (ScriptException e) { Console.Error.WriteLine(e.Message); ok = false; break; }
 
             var view = new Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            run.Game.Scene.UI.Resize(view.CanvasWidth);
             input.Update(run.Game.Scene, view);
             var t0 = Stopwatch.GetTimestamp();
             run.Game.Step(frames == 0 ? 0 : Raylib.GetFrameTime());
@@ -97,9 +99,16 @@ public static class WindowHost
         var size = 110 * view.Scale;
         var title = GameInfo.Title;
         var w = Raylib.MeasureTextEx(fonts.Font, title, size, size * 0.02f).X;
-        var at = view.CanvasToScreen(new System.Numerics.Vector2(540, 900));
+        var at = view.CanvasToScreen(new System.Numerics.Vector2(view.CanvasWidth / 2, 900));
         Raylib.DrawTextEx(fonts.Font, title, new System.Numerics.Vector2(at.X - w / 2, at.Y - size / 2), size, size * 0.02f, new Raylib_cs.Color(255, 214, 80, 255));
         Raylib.EndDrawing();
+    }
+
+    private static void SetIcon()
+    {
+        var icon = Art.SpriteLibrary.ToImage(Art.WindowIconArt.Sprite(64));
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void Save(string path)

@@ -3,14 +3,22 @@ using Starfarm.Engine;
 
 namespace Starfarm.Desktop.Rendering;
 
-/// <summary>Where the 1080 × 1920 canvas sits in the window (letterboxed) and how world units map to pixels.</summary>
+/// <summary>
+/// Where the canvas sits in the window and how canvas units map to pixels. A window as tall as the portrait canvas's
+/// shape or taller letterboxes the 1080 × 1920 canvas; a wider one gets a canvas of 1920 units in height and the
+/// window's own shape, filling it edge to edge.
+/// </summary>
 public readonly struct Viewport
 {
     public Viewport(int windowWidth, int windowHeight)
     {
-        Scale = MathF.Min(windowWidth / UIEventSystem.CanvasRect.Width, windowHeight / UIEventSystem.CanvasRect.Height);
-        Width = UIEventSystem.CanvasRect.Width * Scale;
-        Height = UIEventSystem.CanvasRect.Height * Scale;
+        var portrait = UIEventSystem.CanvasRect;
+        var byHeight = windowHeight / portrait.Height;
+        var wide = windowWidth > portrait.Width * byHeight;
+        Scale = wide ? byHeight : windowWidth / portrait.Width;
+        CanvasWidth = wide ? windowWidth / Scale : portrait.Width;
+        Width = CanvasWidth * Scale;
+        Height = portrait.Height * Scale;
         X = (windowWidth - Width) / 2;
         Y = (windowHeight - Height) / 2;
     }
@@ -19,6 +27,9 @@ public readonly struct Viewport
     public float Y { get; }
     public float Width { get; }
     public float Height { get; }
+
+    /// <summary>Width of the canvas in canvas units: 1080, or more in a wide window.</summary>
+    public float CanvasWidth { get; }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale { get; }

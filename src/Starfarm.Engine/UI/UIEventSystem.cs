@@ -10,6 +10,7 @@ namespace Starfarm.Engine;
 public sealed class UIEventSystem
 {
     public const float DragThreshold = 24f;
+    /// <summary>The portrait canvas every layout is drawn for; a wide window widens it (see <see cref="Bounds"/>).</summary>
     public static readonly RectF CanvasRect = new(0, 0, 1080, 1920);
 
     private readonly Scene scene;
@@ -21,10 +22,25 @@ public sealed class UIEventSystem
 
     public bool IsPointerDown => pressed != null || scrollTakeover != null;
 
+    /// <summary>
+    /// The canvas the tree is laid out in: the portrait canvas, or as tall and wider when the window is wider than it,
+    /// so anchors at the right and the centre follow the window's real edges. Set by the host before each frame.
+    /// </summary>
+    public RectF Bounds { get; private set; } = CanvasRect;
+
+    /// <summary>Widens the canvas to a window's shape: the height stays, the width never falls below the portrait one.</summary>
+    public void Resize(float width) => Bounds = CanvasRect with { Width = MathF.Max(CanvasRect.Width, width) };
+
+    /// <summary>Where the pointer rests (a mouse that hovers), or null when there is none.</summary>
+    public Vector2? HoverPosition { get; private set; }
+
+    /// <summary>The pointer moves without a press (or leaves the window, with null).</summary>
+    public void Hover(Vector2? p) => HoverPosition = p;
+
     /// <summary>Computes every element's rectangle from its anchors, stacks and scroll offsets.</summary>
     public void Layout()
     {
-        if (scene.Canvas is { } canvas) LayoutNode(canvas, CanvasRect);
+        if (scene.Canvas is { } canvas) LayoutNode(canvas, Bounds);
     }
 
     private static void LayoutNode(SceneObject o, RectF parent)
@@ -88,7 +104,7 @@ public sealed class UIEventSystem
     public SceneObject? HitTest(Vector2 p)
     {
         if (scene.Canvas is not { } canvas || !canvas.ActiveSelf) return null;
-        return Hit(canvas, p, CanvasRect);
+        return Hit(canvas, p, Bounds);
     }
 
     private static SceneObject? Hit(SceneObject o, Vector2 p, RectF clip)

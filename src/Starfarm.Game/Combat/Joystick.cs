@@ -17,13 +17,18 @@ public sealed class Joystick : Component, IPointerHandler
     public Vector2 direction;
 
     private bool touched;
+    // Where the stick rests, as a share of its area, so it stays in place when a wider window widens the area.
+    private Vector2 restShare;
 
     public Vector2 GetInputVector() => direction;
 
     public override void OnStart()
     {
         Scene.UI.Layout();
-        basePosition = ToScreen(joystickBackground.Computed.Center);
+        var area = SceneObject.Rect!.Computed;
+        var rest = joystickBackground.Computed.Center;
+        restShare = new Vector2((rest.X - area.X) / MathF.Max(1, area.Width), (rest.Y - area.Y) / MathF.Max(1, area.Height));
+        basePosition = RestPosition();
         inputPosition = basePosition;
     }
 
@@ -56,9 +61,16 @@ public sealed class Joystick : Component, IPointerHandler
     public override void OnUpdate()
     {
         if (touched) return;
+        var rest = RestPosition();
+        var moved = rest != basePosition;
+        if (moved)
+        {
+            basePosition = inputPosition = rest;
+            Place(joystickBackground, rest);
+        }
         var axis = Scene.Input.Axis;
         var keys = axis.LengthSquared() > 0.0001f ? Vector2.Normalize(axis) : Vector2.Zero;
-        if (keys == direction) return;
+        if (keys == direction && !moved) return;
         direction = keys;
         Place(joystick, basePosition + direction * Reach);
     }
@@ -66,7 +78,13 @@ public sealed class Joystick : Component, IPointerHandler
     /// <summary>How far the knob may travel from the touch-down point: a third of the base's width.</summary>
     private float Reach => Size(joystickBackground).X / 3f;
 
-    private static Vector2 ToScreen(Vector2 canvas) => new(canvas.X, UIEventSystem.CanvasRect.Height - canvas.Y);
+    private Vector2 RestPosition()
+    {
+        var area = SceneObject.Rect!.Computed;
+        return ToScreen(new Vector2(area.X + restShare.X * area.Width, area.Y + restShare.Y * area.Height));
+    }
+
+    private Vector2 ToScreen(Vector2 canvas) => new(canvas.X, Scene.UI.Bounds.Height - canvas.Y);
 
     private static Vector2 Size(UIRect r) => r.OffsetMax - r.OffsetMin;
 
@@ -74,7 +92,7 @@ public sealed class Joystick : Component, IPointerHandler
     private void Place(UIRect rect, Vector2 screen)
     {
         var area = SceneObject.Rect!.Computed;
-        var canvas = new Vector2(screen.X, UIEventSystem.CanvasRect.Height - screen.Y);
+        var canvas = new Vector2(screen.X, Scene.UI.Bounds.Height - screen.Y);
         var local = canvas - new Vector2(area.X, area.Y);
         var half = Size(rect) / 2;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;

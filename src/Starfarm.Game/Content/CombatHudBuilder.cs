@@ -80,7 +80,7 @@ public static class CombatHudBuilder
     private static void BuildHealthBar(PlayerHealth health, SceneObject hud)
     {
         var y = 1920 - BottomBarHeight - 86;
-        var holder = UiKit.Element(hud, "ShipHealth", Box(170, y, 910, y + 62));
+        var holder = UiKit.Element(hud, "ShipHealth", UiKit.Centred(170, y, 910, y + 62));
         var bar = UiKit.Bar(holder, "HealthBar", Box(40, 8, 740, 54), new Color(0.3f, 0.9f, 0.45f));
         bar.Value = 1;
         UiKit.Picture(holder, "icon", UIRect.TopLeft(0, 0, 62, 62), Sprites.IconHeart);

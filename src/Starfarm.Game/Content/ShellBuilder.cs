@@ -81,7 +81,9 @@ public static class ShellBuilder
         for (var i = 0; i < side.Length; i++)
         {
             var (name, color, icon, open, caption) = side[i];
-            var rect = UIRect.TopLeft(1080 - 16 - captionW / 2 - face / 2, TopBarHeight + 18 + i * (face + captionH + gap), face, face);
+            var x = 1080 - 16 - captionW / 2 - face / 2;
+            var y = TopBarHeight + 18 + i * (face + captionH + gap);
+            var rect = UiKit.FromRight(x, y, x + face, y + face);
             var b = UiKit.Button(main, name, rect, color, captionName: null);
             UiKit.Picture(b.SceneObject, "icon", UIRect.Fill(face * 0.15f), icon);
             b.OnClick.Add(open);
@@ -98,18 +100,18 @@ public static class ShellBuilder
         panel.BlocksPointer = true;
         var o = panel.SceneObject;
         // The window's face is slightly see-through; a solid back keeps the field from showing through the rows.
-        var back = UiKit.Picture(o, "WindowBack", Box(WindowLeft + 4, WindowTop + 4, WindowRight - 4, WindowBottom - 4), null, Theme.DialogBack);
+        var back = UiKit.Picture(o, "WindowBack", UiKit.Centred(WindowLeft + 4, WindowTop + 4, WindowRight - 4, WindowBottom - 4), null, Theme.DialogBack);
         back.DrawWithoutSprite = true;
         back.CornerRadius = 36;
-        UiKit.Panel(o, "Window", Box(WindowLeft, WindowTop, WindowRight, WindowBottom));
-        UiKit.Picture(o, "Header", Box(WindowLeft + 14, WindowTop + 14, WindowRight - 14, WindowTop + 14 + HeaderHeight), Sprites.PanelDark);
-        title = UiKit.Text(o, "Title", Box(WindowLeft + 150, WindowTop + 22, WindowRight - 150, WindowTop + 6 + HeaderHeight),
+        UiKit.Panel(o, "Window", UiKit.Centred(WindowLeft, WindowTop, WindowRight, WindowBottom));
+        UiKit.Picture(o, "Header", UiKit.Centred(WindowLeft + 14, WindowTop + 14, WindowRight - 14, WindowTop + 14 + HeaderHeight), Sprites.PanelDark);
+        title = UiKit.Text(o, "Title", UiKit.Centred(WindowLeft + 150, WindowTop + 22, WindowRight - 150, WindowTop + 6 + HeaderHeight),
             "", Theme.TitleSize, Theme.Gold, bold: true);
         const float closeSize = 104;
         var closeButton = UiKit.IconButton(o, "CloseButton",
-            UIRect.TopLeft(WindowRight - 24 - closeSize, WindowTop + 24, closeSize, closeSize), Sprites.IconClose, "red");
+            UiKit.Centred(WindowRight - 24 - closeSize, WindowTop + 24, WindowRight - 24, WindowTop + 24 + closeSize), Sprites.IconClose, "red");
         closeButton.OnClick.Add(close);
-        UiKit.Element(o, "Content", Box(WindowLeft + 24, WindowTop + HeaderHeight + 36, WindowRight - 24, WindowBottom - 24));
+        UiKit.Element(o, "Content", UiKit.Centred(WindowLeft + 24, WindowTop + HeaderHeight + 36, WindowRight - 24, WindowBottom - 24));
         o.SetActive(false);
         return o;
     }
@@ -118,7 +120,7 @@ public static class ShellBuilder
     {
         var bar = UiKit.Element(canvas, "TopBar", UIRect.TopBand(0, TopBarHeight));
         // Runs past the canvas's top and sides so only its lower rounded edge shows.
-        UiKit.Picture(bar, "Backdrop", Box(-40, -80, 1120, TopBarHeight), Sprites.PanelDark);
+        UiKit.Picture(bar, "Backdrop", UiKit.Across(-40, -80, 1120, TopBarHeight), Sprites.PanelDark);
 
         var currencies = new (string name, string icon)[]
         {
@@ -147,7 +149,7 @@ public static class ShellBuilder
         UiKit.Picture(ring, "inner", UIRect.Fill(7), Sprites.Circle, Color.FromBytes(70, 38, 140));
         ui.currentLevelText = UiKit.Text(ring, "text", UIRect.Fill(12), "1", 46, bold: true);
 
-        var exp = UiKit.Bar(bar, "ExpBar", Box(18 + badge + 14, levelTop + 18, 1062, levelTop + badge - 18), Color.FromBytes(80, 220, 140));
+        var exp = UiKit.Bar(bar, "ExpBar", UiKit.Across(18 + badge + 14, levelTop + 18, 1062, levelTop + badge - 18), Color.FromBytes(80, 220, 140));
         ui.expFillBar = exp;
         UiKit.TranslatedText(exp.SceneObject, "caption", Box(24, 4, 260, 52), "exp", 28, Theme.Text, TextAlign.Left, bold: true);
         ui.expPercentageText = UiKit.Text(exp.SceneObject, "text", UIRect.Fill(4), "%0.00", 32, bold: true);
@@ -156,7 +158,7 @@ public static class ShellBuilder
     private static void BuildBottomBar(SceneObject canvas, UI ui, LanguageUIElements texts)
     {
         var bar = UiKit.Element(canvas, "BottomBar", UIRect.BottomBand(0, BottomBarHeight));
-        UiKit.Panel(bar, "Backdrop", Box(-40, 0, 1120, BottomBarHeight + 80), Sprites.PanelDark);
+        UiKit.Panel(bar, "Backdrop", UiKit.Across(-40, 0, 1120, BottomBarHeight + 80), Sprites.PanelDark);
         var entries = new (string name, string icon, Action<Label> caption)[]
         {
             ("DronesButton", Sprites.IconDrones, l => texts.DronesText = l),
@@ -170,7 +172,8 @@ public static class ShellBuilder
         for (var i = 0; i < entries.Length; i++)
         {
             var (name, icon, caption) = entries[i];
-            var b = UiKit.TileButton(bar, name, UIRect.TopLeft(13 + i * (w + gap), 16, w, BottomBarHeight - 32), "darkblue", icon,
+            var x = 13 + i * (w + gap);
+            var b = UiKit.TileButton(bar, name, UiKit.Centred(x, 16, x + w, BottomBarHeight - 16), "darkblue", icon,
                 iconSize: 92, captionHeight: 48, captionSize: 31);
             ui.buttons[i] = b;
             caption(b.SceneObject.Find("text")!.GetComponent<Label>()!);
@@ -180,7 +183,7 @@ public static class ShellBuilder
     private static void BuildOverlays(SceneObject canvas, UI ui)
     {
         // A toast over the upper field; it lets taps through.
-        var error = UiKit.Picture(canvas, "ErrorMessage", UIRect.TopLeft(70, 560, 940, 170), Sprites.Button("darkred")).SceneObject;
+        var error = UiKit.Picture(canvas, "ErrorMessage", UiKit.Centred(70, 560, 1010, 730), Sprites.Button("darkred")).SceneObject;
         UiKit.Text(error, "text", UIRect.Fill(26), "", Theme.BodySize, bold: true).Wrap = true;
         error.SetActive(false);
         ui.errorObject = error;

@@ -126,6 +126,25 @@ public static class UiKit
 
     private static float PreferredWidthOrSize(this UIRect r) => MathF.Min(MathF.Abs(r.OffsetMax.X - r.OffsetMin.X), MathF.Abs(r.OffsetMax.Y - r.OffsetMin.Y));
 
+    // Boxes laid out on the portrait canvas, x from 0 to 1080, whose place follows the real edges when a wide window
+    // widens the canvas. At the portrait width all three give the same rectangle as a top-left box.
+    private const float PortraitWidth = 1080;
+
+    /// <summary>Keeps its place to the canvas's centre line: panels and dialogs stay centred at their own width.</summary>
+    public static UIRect Centred(float x0, float y0, float x1, float y1) => Anchored(0.5f, 0.5f, x0, y0, x1, y1);
+
+    /// <summary>Keeps its distance to the canvas's right edge.</summary>
+    public static UIRect FromRight(float x0, float y0, float x1, float y1) => Anchored(1, 1, x0, y0, x1, y1);
+
+    /// <summary>Keeps both side margins, so it stretches across a wide canvas.</summary>
+    public static UIRect Across(float x0, float y0, float x1, float y1) => Anchored(0, 1, x0, y0, x1, y1);
+
+    private static UIRect Anchored(float left, float right, float x0, float y0, float x1, float y1) => new()
+    {
+        AnchorMin = new Vector2(left, 0), AnchorMax = new Vector2(right, 0),
+        OffsetMin = new Vector2(x0 - left * PortraitWidth, y0), OffsetMax = new Vector2(x1 - right * PortraitWidth, y1),
+    };
+
     /// <summary>A row of a stack: full width of the list, fixed height.</summary>
     public static UIRect RowRect(float height) => new()
     {
