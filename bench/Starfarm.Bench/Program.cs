@@ -14,4 +14,10 @@ if (args.Length > 0 && args[0] == "--missions-frames")
     MissionPanelProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3000);
     return;
 }
+// "--auto-farm-speed [HOURS] [FRAMES]" times blocks of frames on the opened field and after each hour of auto-farm.
+if (args.Length > 0 && args[0] == "--auto-farm-speed")
+{
+    AutoFarmSpeedProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? int.Parse(args[2]) : 6000);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

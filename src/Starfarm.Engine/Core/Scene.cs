@@ -127,7 +127,7 @@ public sealed class Scene
         for (var i = 0; i < all.Count; i++) RunCreate(all[i]);
         afterCreation?.Invoke();
         RunStarts();
-        UI.Layout();
+        UI.LayoutAll();
     }
 
     private void RunStarts()

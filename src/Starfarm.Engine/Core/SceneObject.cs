@@ -27,8 +27,20 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => components;
     public int ChildCount => children.Count;
 
+    private UIRect? rect;
+
     /// <summary>The rectangle of a UI element; null for world objects.</summary>
-    public UIRect? Rect { get; set; }
+    public UIRect? Rect
+    {
+        get => rect;
+        set
+        {
+            rect = value;
+            if (value == null) return;
+            value.Owner = this;
+            Scene.UI.ShownChanged();
+        }
+    }
 
     /// <summary>True until the removal at the end of the frame in which it was destroyed.</summary>
     public bool IsAlive { get; internal set; } = true;
@@ -40,7 +52,13 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy);
 
-    public void SetActive(bool active) => activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active) return;
+        activeSelf = active;
+        // Only shown elements are laid out each frame; one that appears is laid out before anyone reads it.
+        if (rect != null) Scene.UI.ShownChanged();
+    }
 
     public SceneObject GetChild(int index) => children[index];
 

@@ -17,6 +17,8 @@ public sealed class PhysicsWorld
     private readonly Scene scene;
     private readonly World world = new(AVec.Zero);
     private readonly List<RigidBody> bodies = new();
+    // Bodies the game may move; fixed ones are left out of the per-step work.
+    private readonly List<RigidBody> moving = new();
     private readonly Dictionary<string, int> layers = new() { ["Default"] = 0 };
     private readonly HashSet<(int, int)> ignoredLayerPairs = new();
     private HashSet<(CircleCollider, CircleCollider)> touching = new();
@@ -75,15 +77,22 @@ public sealed class PhysicsWorld
         ignoredLayerPairs.Add((ib, ia));
     }
 
-    internal AetherBody CreateBody(RigidBody rb, Vector2 position, float rotationDegrees)
+    internal AetherBody CreateBody(RigidBody rb, Vector2 position, float rotationDegrees, bool isFixed)
     {
-        var b = world.CreateBody(RigidBody.ToA(position), rotationDegrees * (MathF.PI / 180f), BodyType.Dynamic);
+        var b = world.CreateBody(RigidBody.ToA(position), rotationDegrees * (MathF.PI / 180f), isFixed ? BodyType.Static : BodyType.Dynamic);
         b.IgnoreGravity = true;
         b.FixedRotation = true;
         b.SleepingAllowed = false;
         b.Tag = rb;
         bodies.Add(rb);
+        if (!isFixed) moving.Add(rb);
         return b;
+    }
+
+    internal void SetFixed(RigidBody rb, bool isFixed)
+    {
+        if (isFixed) moving.Remove(rb);
+        else if (!moving.Contains(rb)) moving.Add(rb);
     }
 
     /// <summary>Makes the body and fixtures of an object once its components exist; called by the game's builders.</summary>
@@ -113,15 +122,19 @@ public sealed class PhysicsWorld
         if (!rb.HasBody) return;
         world.Remove(rb.Body);
         bodies.Remove(rb);
+        moving.Remove(rb);
         touching.RemoveWhere(p => p.Item1.SceneObject == rb.SceneObject || p.Item2.SceneObject == rb.SceneObject);
     }
 
     internal void Step(float dt)
     {
-        foreach (var rb in bodies)
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var rb = moving[i];
             if (rb.SceneObject.IsAlive) rb.BeforeStep(dt);
+        }
         world.Step(dt, ref iterations);
-        foreach (var rb in bodies) rb.AfterStep();
+        for (var i = 0; i < moving.Count; i++) moving[i].AfterStep();
 
         nextTouching.Clear();
         events.Clear();

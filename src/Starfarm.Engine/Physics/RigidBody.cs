@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -10,17 +11,48 @@ public enum BodyMode
     Velocity,
     /// <summary>The game asks for positions with <see cref="RigidBody.MovePosition"/>; the body still pushes and is pushed by solid neighbours.</summary>
     Position,
+    /// <summary>Lies where it is put and is moved only by <see cref="RigidBody.Teleport"/> (pickups, loot boxes, the
+    /// base): no forces, no push, and no cost in a physics step however many lie about. Its triggers still touch
+    /// every moving body.</summary>
+    Fixed,
 }
 
 /// <summary>A 2D physics body on a root scene object. Add it before the object's colliders.</summary>
 public sealed class RigidBody : Component
 {
     private AetherBody? body;
+    private PhysicsWorld? world;
     private Vector2? moveTarget;
     private float? rotationTarget;
     private float mass = 1f;
+    private BodyMode mode = BodyMode.Velocity;
+    private bool canSleep;
 
-    public BodyMode Mode { get; set; } = BodyMode.Velocity;
+    public BodyMode Mode
+    {
+        get => mode;
+        set
+        {
+            var wasFixed = mode == BodyMode.Fixed;
+            mode = value;
+            if (body == null || wasFixed == (value == BodyMode.Fixed)) return;
+            body.BodyType = wasFixed ? BodyType.Dynamic : BodyType.Static;
+            world!.SetFixed(this, !wasFixed);
+            if (wasFixed) body.Mass = mass;
+        }
+    }
+
+    /// <summary>A body left still for half a second drops out of the physics steps until something moves it, pushes
+    /// it or places it. Only for bodies whose triggers never need to notice things appearing on them while they
+    /// rest (a resting sensor does not see a new fixed body laid on it).</summary>
+    public bool CanSleep
+    {
+        get => canSleep;
+        set { canSleep = value; if (body != null) body.SleepingAllowed = value; }
+    }
+
+    /// <summary>False while the body rests asleep.</summary>
+    public bool IsAwake => body == null || body.Awake || mode == BodyMode.Fixed;
 
     internal AetherBody Body => body ?? throw new InvalidOperationException("Body not created.");
 
@@ -31,11 +63,13 @@ public sealed class RigidBody : Component
     internal void Create(PhysicsWorld world)
     {
         if (body != null) return;
+        this.world = world;
         var start = Transform.Position;
         var rot = Transform.Rotation;
-        body = world.CreateBody(this, new Vector2(start.X, start.Y), rot);
+        body = world.CreateBody(this, new Vector2(start.X, start.Y), rot, mode == BodyMode.Fixed);
+        body.SleepingAllowed = canSleep;
         Transform.Body = this;
-        body.Mass = mass;
+        if (mode != BodyMode.Fixed) body.Mass = mass;
     }
 
     public Vector2 Position => body == null ? Vector2.Zero : ToV(body.Position);
@@ -52,7 +86,7 @@ public sealed class RigidBody : Component
     public float Mass
     {
         get => mass;
-        set { mass = value; if (body != null) body.Mass = value; }
+        set { mass = value; if (body != null && mode != BodyMode.Fixed) body.Mass = value; }
     }
 
     /// <summary>Moves the body to a position during the next physics step (it is not teleported through neighbours).</summary>
@@ -65,13 +99,22 @@ public sealed class RigidBody : Component
     public void Teleport(Vector2 position)
     {
         moveTarget = null;
-        if (body != null) body.SetTransform(ToA(position), body.Rotation);
+        if (body == null) return;
+        body.SetTransform(ToA(position), body.Rotation);
+        Wake();
     }
 
     internal void SetRotationNow(float degrees)
     {
         rotationTarget = null;
-        if (body != null) body.SetTransform(body.Position, degrees * (MathF.PI / 180f));
+        if (body == null) return;
+        body.SetTransform(body.Position, degrees * (MathF.PI / 180f));
+        Wake();
+    }
+
+    private void Wake()
+    {
+        if (body != null && mode != BodyMode.Fixed && !body.Awake) body.Awake = true;
     }
 
     internal void BeforeStep(float dt)
@@ -79,7 +122,9 @@ public sealed class RigidBody : Component
         if (body == null) return;
         if (moveTarget is { } t)
         {
-            body.LinearVelocity = ToA((t - Position) / dt);
+            var v = ToA((t - Position) / dt);
+            if (v != AVec.Zero) Wake();
+            body.LinearVelocity = v;
         }
         else if (Mode == BodyMode.Position)
         {
@@ -87,10 +132,15 @@ public sealed class RigidBody : Component
         }
         if (rotationTarget is { } r)
         {
-            body.SetTransform(body.Position, r * (MathF.PI / 180f));
+            var radians = r * (MathF.PI / 180f);
+            if (radians != body.Rotation)
+            {
+                body.SetTransform(body.Position, radians);
+                Wake();
+            }
             rotationTarget = null;
         }
-        body.AngularVelocity = 0;
+        if (body.AngularVelocity != 0) body.AngularVelocity = 0;
     }
 
     internal void AfterStep()

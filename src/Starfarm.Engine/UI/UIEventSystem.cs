@@ -29,7 +29,13 @@ public sealed class UIEventSystem
     public RectF Bounds { get; private set; } = CanvasRect;
 
     /// <summary>Widens the canvas to a window's shape: the height stays, the width never falls below the portrait one.</summary>
-    public void Resize(float width) => Bounds = CanvasRect with { Width = MathF.Max(CanvasRect.Width, width) };
+    public void Resize(float width)
+    {
+        var bounds = CanvasRect with { Width = MathF.Max(CanvasRect.Width, width) };
+        if (bounds == Bounds) return;
+        Bounds = bounds;
+        shownChanged = true;
+    }
 
     /// <summary>Where the pointer rests (a mouse that hovers), or null when there is none.</summary>
     public Vector2? HoverPosition { get; private set; }
@@ -37,15 +43,37 @@ public sealed class UIEventSystem
     /// <summary>The pointer moves without a press (or leaves the window, with null).</summary>
     public void Hover(Vector2? p) => HoverPosition = p;
 
-    /// <summary>Computes every element's rectangle from its anchors, stacks and scroll offsets.</summary>
+    private bool shownChanged;
+    private bool includeHidden;
+
+    /// <summary>Computes the rectangle of every shown element from its anchors, stacks and scroll offsets. Hidden
+    /// elements cost nothing here; they are laid out once they are shown.</summary>
     public void Layout()
     {
-        if (scene.Canvas is { } canvas) LayoutNode(canvas, Bounds);
+        shownChanged = false;
+        if (scene.Canvas is { } canvas && canvas.ActiveSelf) LayoutNode(canvas, Bounds);
     }
 
-    private static void LayoutNode(SceneObject o, RectF parent)
+    /// <summary>Lays out every element, hidden ones too, as if all were shown (start-up, and for reading the rectangles
+    /// of a closed panel).</summary>
+    public void LayoutAll()
     {
-        if (o.Rect == null) return;
+        shownChanged = false;
+        includeHidden = true;
+        try { if (scene.Canvas is { } canvas) LayoutNode(canvas, Bounds); }
+        finally { includeHidden = false; }
+    }
+
+    internal void ShownChanged() => shownChanged = true;
+
+    internal void LayoutIfShownChanged()
+    {
+        if (shownChanged && scene.IsStarted) Layout();
+    }
+
+    private void LayoutNode(SceneObject o, RectF parent)
+    {
+        if (o.Rect == null || (!o.ActiveSelf && !includeHidden)) return;
         var rect = o.Rect.Resolve(parent);
         o.Rect.Computed = rect;
         var stack = o.GetComponent<StackLayout>();
@@ -89,7 +117,7 @@ public sealed class UIEventSystem
             if (content.Rect != null)
             {
                 LayoutNode(content, rect);
-                var len = content.GetComponent<StackLayout>()?.ContentLength ?? content.Rect.Computed.Height;
+                var len = content.GetComponent<StackLayout>()?.ContentLength ?? content.Rect.Laid.Height;
                 scroll.MaxScroll = MathF.Max(0, len - rect.Height);
                 scroll.Scroll = Math.Clamp(scroll.Scroll, 0, scroll.MaxScroll);
                 LayoutNode(content, rect with { Y = rect.Y - scroll.Scroll });

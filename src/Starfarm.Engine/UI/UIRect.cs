@@ -13,13 +13,38 @@ public sealed class UIRect
     public Vector2 OffsetMin { get; set; }
     public Vector2 OffsetMax { get; set; }
 
-    /// <summary>Set by the layout pass each frame; where the element is on the canvas.</summary>
-    public RectF Computed { get; internal set; }
+    private RectF computed;
+
+    /// <summary>The element this rectangle belongs to.</summary>
+    internal SceneObject? Owner { get; set; }
+
+    /// <summary>Where the element is on the canvas. The layout pass sets it each frame for shown elements (and once at
+    /// start-up for all); an element shown since the last pass is laid out when this is read. A hidden element keeps
+    /// the rectangle it had when last laid out.</summary>
+    public RectF Computed
+    {
+        get
+        {
+            Owner?.Scene.UI.LayoutIfShownChanged();
+            return computed;
+        }
+        internal set => computed = value;
+    }
+
+    /// <summary>The rectangle as the layout pass left it, with no layout on the way.</summary>
+    internal RectF Laid => computed;
 
     /// <summary>Shows the children of this element only inside its rectangle (scroll lists).</summary>
     public bool ClipChildren { get; set; }
 
-    public Vector2 Size => new(Computed.Width, Computed.Height);
+    public Vector2 Size
+    {
+        get
+        {
+            var r = Computed;
+            return new Vector2(r.Width, r.Height);
+        }
+    }
 
     /// <summary>Fills the parent, inset by a margin on every side.</summary>
     public static UIRect Fill(float inset = 0) => new()

@@ -207,7 +207,7 @@ public static class FieldBuilder
         var area = Child(baseObject, "BaseArea", Vector2.Zero);
         area.Tag = "Base";
         area.Layer = BaseLayer;
-        area.AddComponent<RigidBody>().Mode = BodyMode.Position;
+        area.AddComponent<RigidBody>().Mode = BodyMode.Fixed;
         var trigger = area.AddComponent<CircleCollider>();
         trigger.Radius = 5.5f;
         trigger.IsTrigger = true;

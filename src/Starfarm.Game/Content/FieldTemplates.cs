@@ -8,7 +8,8 @@ namespace Starfarm.Game.Content;
 
 /// <summary>
 /// The templates the combat field clones: enemies and bosses, shots, pickups, loot boxes, number pops, effects and the
-/// pickup message. Physics: enemies are solid bodies moved by position; everything else touches by trigger only.
+/// pickup message. Physics: enemies are solid bodies moved by position; everything else touches by trigger only, and
+/// pickups and loot boxes lie fixed where they drop.
 /// </summary>
 public sealed class FieldTemplates
 {
@@ -62,10 +63,12 @@ public sealed class FieldTemplates
         return s;
     }
 
-    private static void Body(SceneObject o, string layer, BodyMode mode, float radius, bool trigger)
+    private static void Body(SceneObject o, string layer, BodyMode mode, float radius, bool trigger, bool canSleep = false)
     {
         o.Layer = layer;
-        o.AddComponent<RigidBody>().Mode = mode;
+        var body = o.AddComponent<RigidBody>();
+        body.Mode = mode;
+        body.CanSleep = canSleep;
         var c = o.AddComponent<CircleCollider>();
         c.Radius = radius;
         c.IsTrigger = trigger;
@@ -93,7 +96,8 @@ public sealed class FieldTemplates
     private static Template EnemyKind(string name, Enemy definition, string sprite, float size, float barWidth, float barHeight) => new(name, o =>
     {
         o.Tag = "Enemy";
-        Body(o, "Enemy", BodyMode.Position, size * 0.36f, trigger: false);
+        // Enemies touch only enemies and shots, so one resting at its goal may sleep until it moves on or is pushed.
+        Body(o, "Enemy", BodyMode.Position, size * 0.36f, trigger: false, canSleep: true);
         o.AddComponent<Animator>();
 
         var marker = Child(o, "Target", Vector2.Zero);
@@ -181,7 +185,7 @@ public sealed class FieldTemplates
     private static Template Pickup(string name, string sprite, float size, Color glow) => new(name, o =>
     {
         o.Tag = "Reward";
-        Body(o, "Reward", BodyMode.Position, 0.7f, trigger: true);
+        Body(o, "Reward", BodyMode.Fixed, 0.7f, trigger: true);
         o.AddComponent<RewardObject>();
         Sprite(o, Sprites.Glow, new Vector2(size * 2.1f), FieldOrder.PickupGlow, glow, additive: true);
         Sprite(Child(o, "Visual", Vector2.Zero), sprite, new Vector2(size), FieldOrder.Pickups);
@@ -198,7 +202,7 @@ public sealed class FieldTemplates
     private static Template Box() => new("LootBox", o =>
     {
         o.Tag = "Reward";
-        Body(o, "LootBox", BodyMode.Position, 1.3f, trigger: true);
+        Body(o, "LootBox", BodyMode.Fixed, 1.3f, trigger: true);
         o.AddComponent<LootBoxCollect>();
         var map = StatsManager.instance?.GetCurrentMapId() ?? 0;
         var halo = Sprite(o, Sprites.Glow, new Vector2(5.5f), FieldOrder.LootBoxes - 1, new Color(0.4f, 1f, 0.9f, 0.4f), additive: true);

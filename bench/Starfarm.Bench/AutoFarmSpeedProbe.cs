@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Starfarm.Engine;
+using Starfarm.Game.Content;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Bench;
+
+/// <summary>
+/// Headless speed over a long unattended run, in one game: start-up, then frames of 1/60 s on the opened field, then
+/// auto-farm (with revive) for hours of game time at 0.1 s frames, timing a block of 1/60 s frames after each hour.
+/// Prints µs per frame (median and mean), frames per second, game seconds per wall second, the field's bodies and
+/// pickups, and the garbage collections of each generation over ten minutes of play.
+/// </summary>
+public static class AutoFarmSpeedProbe
+{
+    public const float Frame = 1f / 60f;
+
+    public static void Run(int hours, int blockFrames)
+    {
+        var dataPath = Path.Combine(Path.GetTempPath(), "starfarm-bench-" + Guid.NewGuid().ToString("N"));
+        Log.WriteToStderr = false;
+        var start = Stopwatch.StartNew();
+        var game = StarfarmGame.Start(new GameOptions { Seed = 11, DataDir = dataPath, LogToFile = false, Language = "en" });
+        Console.WriteLine($"start-up: {start.Elapsed.TotalMilliseconds:F0} ms");
+        game.RunFor(10, Frame);
+        Block(game, "opened field", blockFrames);
+
+        StartAutoFarm(game);
+        game.RunFor(60, Frame);
+        Block(game, "auto-farm 1 min", blockFrames);
+        Gc(game, 600);
+        var farmed = 11.0 / 60;
+        for (var h = 1; h <= hours; h++)
+        {
+            var wall = Stopwatch.StartNew();
+            var gameStart = game.Scene.Time;
+            game.RunFor((float)(3600 - farmed * 60), 0.1f);
+            farmed = 0;
+            Console.WriteLine($"  (an hour at 0.1 s frames: {(game.Scene.Time - gameStart) / wall.Elapsed.TotalSeconds:F0} game s per wall s)");
+            Block(game, $"auto-farm {h} h", blockFrames);
+        }
+        game.Quit();
+        StatsManager.ResetStatics();
+        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+    }
+
+    private static void StartAutoFarm(StarfarmGame game)
+    {
+        game.Tap("Canvas/MainScreen/AutoFarmButton");
+        game.RunFor(0.05f);
+        game.Tap("Canvas/AutoFarmScreen/Content/ReviveOption");
+        game.Tap("Canvas/AutoFarmScreen/Content/ActivateButton");
+        game.Tap("Canvas/AutoFarmScreen/CloseButton");
+    }
+
+    private static void Block(StarfarmGame game, string what, int frames)
+    {
+        var times = new double[frames];
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var all = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            game.Step(Frame);
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
+        }
+        var wall = all.Elapsed.TotalSeconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(times);
+        var scene = game.Scene;
+        var pickups = scene.FindAllWithTag("Reward").Count(o => o.Layer != "LootBox");
+        var enemies = scene.FindAllWithTag("Enemy").Count;
+        Console.WriteLine($"{what}: median {times[frames / 2]:F1} µs, mean {wall * 1e6 / frames:F1} µs, p99 {times[frames * 99 / 100]:F1} µs a frame, " +
+            $"{frames / wall:F0} frames/s = {frames * Frame / wall:F0}× real time; {scene.Physics.BodyCount} bodies, {enemies} enemies, " +
+            $"{pickups} pickups; {bytes / frames} B allocated a frame");
+    }
+
+    private static void Gc(StarfarmGame game, int seconds)
+    {
+        var before = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var wall = Stopwatch.StartNew();
+        game.RunFor(seconds, Frame);
+        var frames = seconds / Frame;
+        Console.WriteLine($"{seconds / 60} min of auto-farm at 1/60 s: {wall.Elapsed.TotalSeconds:F2} s wall = {seconds / wall.Elapsed.TotalSeconds:F0}× real time; " +
+            $"GC gen0 {GC.CollectionCount(0) - before[0]}, gen1 {GC.CollectionCount(1) - before[1]}, gen2 {GC.CollectionCount(2) - before[2]}; " +
+            $"{(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames:F0} B allocated a frame");
+    }
+}
