@@ -15,7 +15,7 @@ public static class AutoFarmSpeedProbe
 {
     public const float Frame = 1f / 60f;
 
-    public static void Run(int hours, int blockFrames)
+    public static void Run(int hours, int blockFrames, int scatter = 0)
     {
         var dataPath = Path.Combine(Path.GetTempPath(), "starfarm-bench-" + Guid.NewGuid().ToString("N"));
         Log.WriteToStderr = false;
@@ -24,6 +24,11 @@ public static class AutoFarmSpeedProbe
         Console.WriteLine($"start-up: {start.Elapsed.TotalMilliseconds:F0} ms");
         game.RunFor(10, Frame);
         Block(game, "opened field", blockFrames);
+        if (scatter > 0)
+        {
+            Scatter(game, scatter);
+            Block(game, $"opened field with {scatter} more pickups", blockFrames);
+        }
 
         StartAutoFarm(game);
         game.RunFor(60, Frame);
@@ -42,6 +47,20 @@ public static class AutoFarmSpeedProbe
         game.Quit();
         StatsManager.ResetStatics();
         if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+    }
+
+    /// <summary>Pickups over the outer rings, where nothing collects them, as hours of auto-farm leave them.</summary>
+    private static void Scatter(StarfarmGame game, int count)
+    {
+        var refs = game.Refs;
+        var random = new Random(3);
+        for (var i = 0; i < count; i++)
+        {
+            var a = random.NextDouble() * Math.Tau;
+            var r = 45 + 90 * random.NextDouble();
+            var p = new System.Numerics.Vector3((float)(Math.Cos(a) * r), (float)(Math.Sin(a) * r), 0);
+            refs.EnemyDeath.InstantiateTemplate(p, refs.Templates.Coin, 5, RewardType.coin);
+        }
     }
 
     private static void StartAutoFarm(StarfarmGame game)

@@ -17,7 +17,8 @@ if (args.Length > 0 && args[0] == "--missions-frames")
 // "--auto-farm-speed [HOURS] [FRAMES]" times blocks of frames on the opened field and after each hour of auto-farm.
 if (args.Length > 0 && args[0] == "--auto-farm-speed")
 {
-    AutoFarmSpeedProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? int.Parse(args[2]) : 6000);
+    AutoFarmSpeedProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? int.Parse(args[2]) : 6000,
+        args.Length > 3 ? int.Parse(args[3]) : 0);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -23,15 +23,23 @@ public sealed class EnemyMovement : Component
 
     public override void OnCreate()
     {
-        playerTransform = Scene.FindWithTag("Player")?.Transform;
         rb = GetComponent<RigidBody>()!;
         startingPosition = rb.Position;
         moveSpeed = GetComponent<EnemyHealth>()!.GetMoveSpeed();
     }
 
-    public override void OnStart() => NewGoal();
+    public override void OnStart()
+    {
+        // The spawner hands over the player; a search of the whole scene per enemy made start-up slow.
+        playerTransform ??= Scene.FindWithTag("Player")?.Transform;
+        NewGoal();
+    }
 
-    public void Init(bool isFollowing) => this.isFollowing = isFollowing;
+    public void Init(bool isFollowing, Transform? player = null)
+    {
+        this.isFollowing = isFollowing;
+        if (player != null) playerTransform = player;
+    }
 
     public bool GetIsFollowing() => isFollowing;
 

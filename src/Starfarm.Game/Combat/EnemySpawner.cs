@@ -118,7 +118,7 @@ public sealed class EnemySpawner : Component
             var enemy = Scene.Instantiate(template, new Vector3(p, 0), 0, enemiesSpawnParent.SceneObject);
             enemy.GetComponent<EnemyHealth>()!.Init(takeDamageText, takeDamageParticle, dieParticle, enemyDeath, playerShipAttack);
             enemy.GetComponent<EnemyAttack>()!.Init(playerShipAttack, playerHealth);
-            enemy.GetComponent<EnemyMovement>()!.Init(isFollowing);
+            enemy.GetComponent<EnemyMovement>()!.Init(isFollowing, playerHealth.Transform);
         }
     }
 

@@ -103,4 +103,76 @@ public sealed class PhysicsTests
         Assert.Empty(log.Events);
         Assert.Equal(1, scene.Physics.BodyCount);
     }
+
+    [Fact]
+    public void FixedTriggersTouchMovingBodiesAndMoveOnlyWhenPlaced()
+    {
+        var scene = new Scene(1);
+        var ship = Body(scene, "ship", new Vector2(-2.5f, 0), 1, tag: "Player");
+        var log = ship.AddComponent<ContactLog>();
+        var coin = Body(scene, "coin", Vector2.Zero, 0.5f, "Reward", "Reward");
+        coin.GetComponent<RigidBody>()!.Mode = BodyMode.Fixed;
+        scene.StartUp();
+        coin.GetComponent<RigidBody>()!.MovePosition(new Vector2(3, 0));
+        scene.Step(0.02f);
+        Assert.Equal(Vector2.Zero, coin.Transform.Position2);
+
+        ship.GetComponent<RigidBody>()!.MovePosition(new Vector2(-1, 0));
+        scene.Step(0.02f);
+        scene.Step(0.02f);
+        Assert.Equal(new[] { "enter:Reward" }, log.Events);
+
+        coin.Transform.Position = new Vector3(8, 0, 0);
+        scene.Step(0.02f);
+        scene.Step(0.02f);
+        Assert.Equal(new Vector2(8, 0), coin.Transform.Position2);
+        Assert.Single(log.Events);
+        Assert.Equal(2, scene.Physics.BodyCount);
+    }
+
+    private sealed class Goal : Component
+    {
+        public Vector2? Target;
+        public override void OnFixedUpdate()
+        {
+            if (Target is { } t) GetComponent<RigidBody>()!.MovePosition(t);
+        }
+    }
+
+    [Theory]
+    [InlineData("move")]     // the game asks for a new position
+    [InlineData("teleport")] // it is placed
+    [InlineData("push")]     // a solid neighbour runs into it
+    [InlineData("shot")]     // a moving trigger reaches it
+    public void ASleepingBodyWakesWhenMovedPlacedPushedOrReached(string how)
+    {
+        var scene = new Scene(1);
+        var rester = Body(scene, "rester", Vector2.Zero, 1, "Enemy", "Enemy", trigger: false);
+        var body = rester.GetComponent<RigidBody>()!;
+        body.CanSleep = true;
+        var goal = rester.AddComponent<Goal>();
+        var log = rester.AddComponent<ContactLog>();
+        var other = Body(scene, "other", new Vector2(-6, 0), 1, how == "shot" ? "Shot" : "Enemy", "Shot", trigger: how == "shot");
+        var mover = other.AddComponent<Goal>();
+        scene.StartUp();
+        for (var i = 0; i < 60; i++) scene.Step(0.02f);
+        Assert.False(body.IsAwake);
+
+        switch (how)
+        {
+            case "move": goal.Target = new Vector2(0, 2); break;
+            case "teleport": body.Teleport(new Vector2(0, 2)); break;
+            default: mover.Target = new Vector2(-0.5f, 0); break;
+        }
+        for (var i = 0; i < 5; i++) scene.Step(0.02f);
+
+        if (how == "shot")
+        {
+            Assert.Contains("enter:Shot", log.Events);
+            return;
+        }
+        Assert.True(body.IsAwake);
+        if (how == "push") Assert.True(rester.Transform.Position.X > 0.5f, $"not pushed: {rester.Transform.Position}");
+        else Assert.Equal(2f, rester.Transform.Position.Y, 3);
+    }
 }

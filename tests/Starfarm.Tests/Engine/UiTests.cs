@@ -129,4 +129,27 @@ public sealed class UiTests
             r => Assert.Equal(9, r.SpriteIndex));
         Assert.Equal("%42.50", RichText.Plain("<color=#00FF00>%42.50</color>"));
     }
+
+    [Fact]
+    public void HiddenElementsAreLaidOutWhenShownOrAskedFor()
+    {
+        var (scene, canvas) = Canvas();
+        var panel = Element(canvas, "panel", UIRect.Centered(400, 300));
+        var row = Element(panel, "row", UIRect.TopBand(10, 50));
+        panel.SetActive(false);
+        scene.StartUp();
+        Assert.Equal(new RectF(340, 820, 400, 50), row.Rect!.Computed);
+
+        // Moved while hidden: the frames leave it alone, showing it lays it out before anyone reads it.
+        panel.Rect = UIRect.Centered(600, 300);
+        scene.Step(0.02f);
+        Assert.Equal(340, row.Rect.Computed.X);
+        panel.SetActive(true);
+        Assert.Equal(new RectF(240, 820, 600, 50), row.Rect.Computed);
+
+        panel.SetActive(false);
+        panel.Rect = UIRect.Centered(200, 300);
+        scene.UI.LayoutAll();
+        Assert.Equal(new RectF(440, 820, 200, 50), row.Rect.Computed);
+    }
 }
