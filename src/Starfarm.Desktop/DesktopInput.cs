@@ -5,27 +5,90 @@ using Starfarm.Engine;
 
 namespace Starfarm.Desktop;
 
-/// <summary>Feeds the window's input to the scene: the mouse as touch, WASD/arrows and a gamepad as the stick, Escape as a key.</summary>
+/// <summary>
+/// Feeds the window's input to the scene: the mouse as touch, WASD/arrows and a gamepad as the stick, Escape and
+/// Space as keys. Presses are queued rather than read from the state at each frame, so none is lost however short:
+/// a click that went down and up between two frames is a tap at the place pressed, a key tapped between two frames
+/// counts once (and a tapped steering key steers for one frame). One tap and one press of each key reach the game per
+/// frame; more wait for the frames after.
+/// </summary>
 public sealed class DesktopInput
 {
+    /// <summary>Each way to steer and its two keys; holding both keys of a way steers no harder than one.</summary>
+    private static readonly (KeyboardKey letter, KeyboardKey arrow, Vector2 axis)[] SteeringKeys =
+    {
+        (KeyboardKey.W, KeyboardKey.Up, new(0, 1)), (KeyboardKey.S, KeyboardKey.Down, new(0, -1)),
+        (KeyboardKey.A, KeyboardKey.Left, new(-1, 0)), (KeyboardKey.D, KeyboardKey.Right, new(1, 0)),
+    };
+
+    private static readonly (KeyboardKey key, string name)[] NamedKeys = { (KeyboardKey.Escape, "Escape"), (KeyboardKey.Space, "Space") };
+
+    private readonly Queue<KeyboardKey> pendingKeys = new();
+    private readonly HashSet<KeyboardKey> pressedThisFrame = new();
+    private readonly Queue<KeyboardKey> nextFrames = new();
     private bool mouseHeld;
     private Vector2 lastAxis;
 
+    public DesktopInput() { MouseButtonQueue.Install(); }
+
     public void Update(Scene scene, Viewport view)
     {
-        var canvas = view.ScreenToCanvas(Raylib.GetMousePosition());
-        scene.UI.Hover(Raylib.IsCursorOnScreen() ? canvas : null);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { scene.UI.PointerDown(canvas); mouseHeld = true; }
-        else if (mouseHeld && Raylib.IsMouseButtonDown(MouseButton.Left)) scene.UI.PointerMove(canvas);
-        if (mouseHeld && Raylib.IsMouseButtonReleased(MouseButton.Left)) { scene.UI.PointerUp(canvas); mouseHeld = false; }
+        scene.UI.Hover(Raylib.IsCursorOnScreen() ? view.ScreenToCanvas(Raylib.GetMousePosition()) : null);
+        UpdatePointer(scene, view);
         var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) scene.UI.Wheel(canvas, wheel * 120f);
+        if (wheel != 0) scene.UI.Wheel(view.ScreenToCanvas(Raylib.GetMousePosition()), wheel * 120f);
+        UpdateKeys(scene);
+    }
+
+    private void UpdatePointer(Scene scene, Viewport view)
+    {
+        if (!MouseButtonQueue.IsHooked)
+        {
+            var canvas = view.ScreenToCanvas(Raylib.GetMousePosition());
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { scene.UI.PointerDown(canvas); mouseHeld = true; }
+            else if (mouseHeld && Raylib.IsMouseButtonDown(MouseButton.Left)) scene.UI.PointerMove(canvas);
+            if (mouseHeld && Raylib.IsMouseButtonReleased(MouseButton.Left)) { scene.UI.PointerUp(canvas); mouseHeld = false; }
+            return;
+        }
+
+        var released = false;
+        while (!released && MouseButtonQueue.TryDequeue(out var down, out var at))
+        {
+            var p = view.ScreenToCanvas(at);
+            if (down)
+            {
+                if (mouseHeld) scene.UI.PointerUp(p);
+                scene.UI.PointerDown(p);
+                mouseHeld = true;
+            }
+            else if (mouseHeld)
+            {
+                scene.UI.PointerMove(p);
+                scene.UI.PointerUp(p);
+                mouseHeld = false;
+                released = true;
+            }
+        }
+        if (mouseHeld) scene.UI.PointerMove(view.ScreenToCanvas(Raylib.GetMousePosition()));
+    }
+
+    private void UpdateKeys(Scene scene)
+    {
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pendingKeys.Enqueue((KeyboardKey)k);
+
+        // One press of each key this frame, in the order pressed; a repeat of a key already pressed waits a frame.
+        pressedThisFrame.Clear();
+        while (pendingKeys.TryDequeue(out var key))
+        {
+            if (!pressedThisFrame.Add(key)) { nextFrames.Enqueue(key); continue; }
+            foreach (var (named, name) in NamedKeys) if (named == key) scene.Input.Press(name);
+        }
+        while (nextFrames.TryDequeue(out var key)) pendingKeys.Enqueue(key);
 
         var axis = Vector2.Zero;
-        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up)) axis.Y += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down)) axis.Y -= 1;
-        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left)) axis.X -= 1;
-        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)) axis.X += 1;
+        // A key tapped and let go within the frame steers for this frame, as if it had been held through it.
+        foreach (var (letter, arrow, dir) in SteeringKeys)
+            if (Raylib.IsKeyDown(letter) || Raylib.IsKeyDown(arrow) || pressedThisFrame.Contains(letter) || pressedThisFrame.Contains(arrow)) axis += dir;
         if (Raylib.IsGamepadAvailable(0))
         {
             var g = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
@@ -34,7 +97,5 @@ public sealed class DesktopInput
         // Only a change of the keys or the pad sets the axis, so a script's stick is not undone every frame.
         if (axis != lastAxis) scene.Input.Axis = axis;
         lastAxis = axis;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.Input.Press("Escape");
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) scene.Input.Press("Space");
     }
 }

@@ -15,4 +15,6 @@ public sealed record HostOptions
     public bool Stats { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Frame-rate cap of the window; null keeps the game's own target (60).</summary>
+    public int? Fps { get; init; }
 }

@@ -17,11 +17,16 @@ var dump = new Option<string?>("--dump") { Description = "Write a JSON snapshot 
 var font = new Option<string?>("--font") { Description = "TTF font to use (default: STARFARM_FONT or a system font)" };
 var stats = new Option<bool>("--stats") { Description = "Print start-up time and frame rate at exit" };
 var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
+var fps = new Option<int?>("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default 60); a low value plays like a slow machine" };
+fps.Validators.Add(r =>
+{
+    if (r.GetValue(fps) is { } n && (n < 1 || n > 1000)) r.AddError($"--fps expects a whole number from 1 to 1000, got {n}.");
+});
 var artSheet = new Option<string?>("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };
 
 var root = new RootCommand($"{GameInfo.Title}: an idle space shooter")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, artSheet,
+    dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, fps, artSheet,
 };
 root.SetAction(parse =>
 {
@@ -56,6 +61,7 @@ root.SetAction(parse =>
         Stats = parse.GetValue(stats),
         Width = w,
         Height = h,
+        Fps = parse.GetValue(fps),
     };
     try
     {

@@ -6,7 +6,7 @@ using Starfarm.Game.Content;
 
 namespace Starfarm.Desktop;
 
-/// <summary>Runs the game in a resizable portrait window at 60 frames per second.</summary>
+/// <summary>Runs the game in a resizable portrait window at 60 frames per second, or at the cap given by <c>--fps</c>.</summary>
 public static class WindowHost
 {
     public static int Run(HostOptions options, Stopwatch sinceLaunch)
@@ -33,7 +33,7 @@ public static class WindowHost
         CustomDrawers.Register(renderer);
         var input = new DesktopInput();
         // Paced here rather than by the window library, whose sleep overshoots and loses a few frames a second.
-        var pacer = new FramePacer(Math.Max(1, AppServices.Current.TargetFrameRate));
+        var pacer = new FramePacer(options.Fps ?? Math.Max(1, AppServices.Current.TargetFrameRate));
 
         var focused = true;
         double firstFrameMs = -1;
