@@ -18,10 +18,6 @@ var font = new Option<string?>("--font") { Description = "TTF font to use (defau
 var stats = new Option<bool>("--stats") { Description = "Print start-up time and frame rate at exit" };
 var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
 var fps = new Option<int?>("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default 60); a low value plays like a slow machine" };
-fps.Validators.Add(r =>
-{
-    if (r.GetValue(fps) is { } n && (n < 1 || n > 1000)) r.AddError($"--fps expects a whole number from 1 to 1000, got {n}.");
-});
 var artSheet = new Option<string?>("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };
 
 var root = new RootCommand($"{GameInfo.Title}: an idle space shooter")
@@ -40,6 +36,11 @@ root.SetAction(parse =>
             Console.Error.WriteLine($"--size expects WIDTHxHEIGHT, got \"{s}\".");
             return 2;
         }
+    }
+    if (parse.GetValue(fps) is { } cap && (cap < 1 || cap > 1000))
+    {
+        Console.Error.WriteLine($"--fps expects a whole number from 1 to 1000, got {cap}.");
+        return 2;
     }
     var scriptPath = parse.GetValue(script);
     if (scriptPath != null && !File.Exists(scriptPath))

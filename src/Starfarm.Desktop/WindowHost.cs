@@ -24,12 +24,14 @@ public static class WindowHost
         DrawTitleCard(fonts);
         var titleCardMs = sinceLaunch.Elapsed.TotalMilliseconds;
 
-        string? pendingShot = null;
-        var run = new GameRun(options, path => pendingShot = path);
+        Renderer? renderer = null;
+        GameRun? run = null;
+        // A script's screenshot is taken at its step, before the steps after it change the scene.
+        run = new GameRun(options, path => Capture(renderer!, run!.Game.Scene, path));
         var paintClock = Stopwatch.StartNew();
         var sprites = PaintedSprites.Finish(painting);
         var paintMs = paintClock.Elapsed.TotalMilliseconds;
-        var renderer = new Renderer(sprites, fonts);
+        renderer = new Renderer(sprites, fonts);
         CustomDrawers.Register(renderer);
         var input = new DesktopInput();
         // Paced here rather than by the window library, whose sleep overshoots and loses a few frames a second.
@@ -59,7 +61,6 @@ public static class WindowHost
             renderer.Draw(run.Game.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var t2 = Stopwatch.GetTimestamp();
             if (frames > 60) { stepT += t1 - t0; drawT += t2 - t1; }
-            if (pendingShot != null) { Save(pendingShot); pendingShot = null; }
             var t3 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             pacer.Wait();
@@ -68,14 +69,7 @@ public static class WindowHost
             frames++;
         }
 
-        if (options.Screenshot != null && ok)
-        {
-            // The last frame again, into the file.
-            Raylib.BeginDrawing();
-            renderer.Draw(run.Game.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Save(options.Screenshot);
-            Raylib.EndDrawing();
-        }
+        if (options.Screenshot != null && ok) Capture(renderer, run.Game.Scene, options.Screenshot);
         run.Finish();
         var seconds = loop.Elapsed.TotalSeconds;
         if (options.Stats)
@@ -111,12 +105,24 @@ public static class WindowHost
         Raylib.UnloadImage(icon);
     }
 
-    private static void Save(string path)
+    /// <summary>Draws the scene as it stands now into an off-screen picture of the window's size and writes it as a PNG.</summary>
+    private static void Capture(Renderer renderer, Scene scene, string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var img = Raylib.LoadImageFromScreen();
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        scene.UI.Resize(new Viewport(w, h).CanvasWidth);
+        scene.UI.Layout();
+        var target = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(target);
+        renderer.Draw(scene, w, h);
+        Raylib.EndTextureMode();
+        var img = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref img);
+        // Blending leaves the off-screen alpha below opaque where see-through layers were drawn; the window shows none of it.
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
         Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
+        Raylib.UnloadRenderTexture(target);
     }
 }

@@ -30,7 +30,8 @@ public sealed class ScriptRunner
         this.dump = dump;
     }
 
-    public bool IsDone => next >= steps.Count && !releaseStick;
+    /// <summary>True once every step has run and finished: a last <c>wait</c> or <c>stick</c> has used up its time.</summary>
+    public bool IsDone { get; private set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Runs every step that is due now; call once before each frame.</summary>
@@ -39,7 +40,7 @@ public sealed class ScriptRunner
         while (game.Scene.Time + 1e-6 >= resumeAt)
         {
             if (releaseStick) { game.Scene.Input.Axis = Vector2.Zero; releaseStick = false; }
-            if (next >= steps.Count) return;
+            if (next >= steps.Count) { IsDone = true; return; }
             var (line, w) = steps[next++];
             try { Run(game, w); }
             catch (ScriptException) { throw; }
@@ -66,7 +67,7 @@ public sealed class ScriptRunner
                 var text = game.Text(Arg(w, 1));
                 if (!text.Contains(rest, StringComparison.Ordinal)) throw new InvalidOperationException($"expected \"{rest}\" in \"{text}\"");
                 break;
-            case "quit": QuitRequested = true; next = steps.Count; break;
+            case "quit": QuitRequested = true; IsDone = true; next = steps.Count; return;
             default: throw new InvalidOperationException($"unknown step \"{w[0]}\"");
         }
     }

@@ -31,6 +31,35 @@ public sealed class HostTests
         Assert.Contains("NoSuchButton", e.Message);
     }
 
+    [Theory]
+    [InlineData("wait 5", 5.0)]
+    [InlineData("wait 1\nstick left 2", 3.0)]
+    [InlineData("wait 2\nquit\nwait 10", 2.0)]
+    public void AScriptIsDoneOnlyOnceItsLastStepHasFinished(string script, double endsAt)
+    {
+        using var t = new TestGame();
+        var runner = new ScriptRunner(script);
+        while (true)
+        {
+            runner.Update(t.Game);
+            if (runner.IsDone) break;
+            t.Game.Step(1 / 60f);
+        }
+        Assert.InRange(t.Game.Scene.Time, endsAt - 1e-3, endsAt + 1 / 60.0 + 1e-3);
+    }
+
+    [Fact]
+    public void AScreenshotStepSeesTheSceneAsItStandsAtThatStep()
+    {
+        using var t = new TestGame();
+        var seen = new List<bool>();
+        var maps = t.Game.Refs.UI.MapsScreen;
+        var runner = new ScriptRunner("tap Canvas/BottomBar/MapsButton\nscreenshot a.png\ntap Canvas/MapsScreen/CloseButton\nscreenshot b.png",
+            screenshot: _ => seen.Add(maps.ActiveSelf));
+        runner.Update(t.Game);
+        Assert.Equal(new[] { true, false }, seen);
+    }
+
     [Fact]
     public void SameSeedSameScriptSameState()
     {
