@@ -9,6 +9,8 @@ public sealed class RewardInfoTextUI : Component
 {
     public SceneObject collectableInfoParent = null!;
     public Template collectableInfoObject = null!;
+    /// <summary>Rows the list has room for; in a burst the oldest give way, so the newest are always in sight.</summary>
+    public int maxShown = int.MaxValue;
 
     public override void OnStart()
     {
@@ -35,5 +37,14 @@ public sealed class RewardInfoTextUI : Component
         var message = Scene.Instantiate(collectableInfoObject, System.Numerics.Vector3.Zero, 0, collectableInfoParent);
         message.GetComponentInChildren<Label>()!.Text = text;
         message.GetComponent<RewardMessageLook>()?.Apply(kind);
+        var shown = 0;
+        for (var i = collectableInfoParent.ChildCount - 1; i >= 0; i--)
+        {
+            var row = collectableInfoParent.GetChild(i);
+            if (!row.ActiveSelf) continue;
+            if (++shown <= maxShown) continue;
+            row.SetActive(false);
+            Scene.Destroy(row);
+        }
     }
 }

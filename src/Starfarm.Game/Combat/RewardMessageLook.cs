@@ -8,6 +8,10 @@ public sealed class RewardMessageLook : Component
 {
     public Image? icon;
     public Label? label;
+    /// <summary>The dark backing behind the icon and the text, sized to the text so it stays readable over the field.</summary>
+    public SceneObject? backing;
+    public float backingPerChar;
+    public float backingExtra;
     public string[] icons = Array.Empty<string>();
     public Color[] colors = Array.Empty<Color>();
 
@@ -17,5 +21,7 @@ public sealed class RewardMessageLook : Component
         var i = kind is { } k ? (int)k : icons.Length - 1;
         if (icon != null && i >= 0 && i < icons.Length) icon.Sprite = icons[i];
         if (label != null && i >= 0 && i < colors.Length) label.Color = colors[i];
+        if (backing?.Rect is { } r && label != null)
+            r.OffsetMax = r.OffsetMin + new System.Numerics.Vector2(backingExtra + RichText.Plain(label.Text).Length * backingPerChar, r.OffsetMax.Y - r.OffsetMin.Y);
     }
 }

@@ -56,6 +56,7 @@ public static class CombatHudBuilder
         var messages = list.AddComponent<RewardInfoTextUI>();
         messages.collectableInfoParent = list;
         messages.collectableInfoObject = refs.Templates.RewardMessage;
+        messages.maxShown = 8;
         refs.RewardInfoTextUI = messages;
     }
 

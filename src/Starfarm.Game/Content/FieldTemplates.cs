@@ -213,12 +213,19 @@ public sealed class FieldTemplates
     private static Template Message() => new("RewardMessage", o =>
     {
         o.Rect = UiKit.RowRect(52);
+        // A dark backing the width of the text keeps gold text readable over gold coins.
+        var backing = UiKit.Picture(o, "backing", UIRect.TopLeft(-10, 0, 200, 52), null, new Color(0.02f, 0.04f, 0.11f, 0.72f));
+        backing.DrawWithoutSprite = true;
+        backing.CornerRadius = 24;
         var icon = UiKit.Picture(o, "icon", UIRect.TopLeft(0, 4, 44, 44), Sprites.IconCoin);
         var text = UiKit.Text(o, "text", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(56, 0), OffsetMax = Vector2.Zero },
             "", 34, Theme.Text, TextAlign.Left, bold: true);
         var look = o.AddComponent<RewardMessageLook>();
         look.icon = icon;
         look.label = text;
+        look.backing = backing.SceneObject;
+        look.backingPerChar = 19.5f;
+        look.backingExtra = 56 + 10 + 18;
         look.icons = new[] { Sprites.IconCoin, Sprites.IconGem, Sprites.IconGateStone, Sprites.IconRune, Sprites.IconStar };
         look.colors = new[] { Theme.Gold, Theme.Cyan, Theme.Violet, new Color(1f, 0.6f, 0.4f), new Color(0.6f, 1f, 0.6f) };
         var pop = o.AddComponent<NumberPop>();

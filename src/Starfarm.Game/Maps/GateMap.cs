@@ -47,9 +47,6 @@ public sealed class GateMap : Component
         // A run entered while another is on replaces it: the old countdown or reward must not run on beside the new one.
         StopAllRoutines();
         ui.OpenStarGateScreen(false);
-        // The texts of an earlier run would otherwise show until the first count.
-        infoText.Text = "";
-        waveCountText.Text = "";
         SetActiveGateMapUI(true);
         mapsHolder.ChangeToGateMap(gateId);
         spawnTimer = CountdownSeconds;
@@ -58,6 +55,8 @@ public sealed class GateMap : Component
         enemyNumber = gateId * EnemySpawner.OrdinarySections;
         howManyEnemyLeft = 0;
         this.gateId = gateId;
+        // The boxes come with their first texts (Wave: 0/6, Wave in: 10) rather than empty until the count starts.
+        UpdateText();
         StartRoutine(SpawnWithDelay());
     }
 
@@ -86,6 +85,7 @@ public sealed class GateMap : Component
         else
         {
             spawnTimer = CountdownSeconds;
+            UpdateText();
             StartRoutine(SpawnWithDelay());
         }
     }

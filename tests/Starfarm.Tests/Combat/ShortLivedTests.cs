@@ -59,4 +59,39 @@ public sealed class ShortLivedTests
         Assert.Empty(f.WorldTexts());
         Assert.DoesNotContain(f.Scene.Roots, o => o.Name is "HitEffect" or "EnemyDeathEffect");
     }
+
+    [Theory]
+    [InlineData(new[] { 15f, 15f, 15f, 15f, 15f }, new[] { "15 ×5" })]
+    [InlineData(new[] { 15f, 20f, 25f }, new[] { "15", "20", "25" })]
+    [InlineData(new[] { 15f, 20f, 15f, 20f, 30f }, new[] { "15 ×2", "20 ×2", "30" })]
+    public void Pops_on_one_spot_in_one_moment_join_as_a_count_or_stand_apart(float[] hits, string[] shown)
+    {
+        using var f = new CombatField();
+        f.Clear();
+        f.Health.currentHealth = 1e6f;
+        foreach (var h in hits) f.Health.TakeDamage(h);
+        f.Game.Step(1 / 60f);
+        f.Game.Step(1 / 60f);
+        var pops = f.WorldTexts().Where(l => l.SceneObject.Name == "PlayerDamageText").ToList();
+        Assert.Equal(shown, pops.Select(l => l.Text).Order());
+        // Every pop shown has its own place: no two closer than the text's size.
+        var places = pops.Select(l => l.Transform.Position2).ToList();
+        for (var i = 0; i < places.Count; i++)
+        for (var j = i + 1; j < places.Count; j++)
+            Assert.True(System.Numerics.Vector2.Distance(places[i], places[j]) > 1f, $"pops {i} and {j} overlap at {places[i]} and {places[j]}");
+    }
+
+    [Fact]
+    public void A_burst_of_pickup_messages_shows_the_newest_eight()
+    {
+        using var f = new CombatField();
+        for (var i = 1; i <= 12; i++) f.Stats.AddCollectable(Starfarm.Game.Profile.RewardType.coin, i * 100);
+        f.Game.Step(1 / 60f);
+        var rows = f.Refs.RewardInfoTextUI.collectableInfoParent.Children
+            .Where(c => c.ActiveSelf && !c.IsPendingDestroy)
+            .Select(c => c.GetComponentInChildren<Label>()!.Text).ToList();
+        Assert.Equal(8, rows.Count);
+        Assert.StartsWith("500 ", rows[0]);
+        Assert.StartsWith("1,200 ", rows[^1]);
+    }
 }

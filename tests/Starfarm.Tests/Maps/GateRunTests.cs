@@ -128,8 +128,10 @@ public sealed class GateRunTests
     {
         using var run = new Run(gate: 0);
         var game = run.Game;
+        // The boxes show the first texts at once; the count holds at ten until two seconds have passed.
+        Assert.Equal(("Wave: 0/6", "Wave in: 10"), (run.Wave, run.Info));
         game.RunFor(1.95f);
-        Assert.Equal("", run.Info);
+        Assert.Equal("Wave in: 10", run.Info);
         game.RunFor(0.1f);
         Assert.Equal("Wave in: 10", run.Info);
         Assert.Equal("Wave: 0/6", run.Wave);
@@ -276,10 +278,10 @@ public sealed class GateRunTests
         Assert.Equal(3, run.GateRewards().Count);
         Assert.False(game.Refs.GateMap.IsinGateMap());
 
-        // A later run starts with clean texts, not the last run's final count.
+        // A later run starts with its own first texts, not the last run's final count.
         OpenStarGate(game);
         game.Tap(GateTab(0) + "/EnterButton");
-        Assert.Equal(("", ""), (run.Wave, run.Info));
+        Assert.Equal(("Wave: 0/6", "Wave in: 10"), (run.Wave, run.Info));
         game.RunFor(2.05f);
         Assert.Equal(("Wave: 0/6", "Wave in: 10"), (run.Wave, run.Info));
     }
