@@ -34,17 +34,12 @@ public sealed class TextDrawer
     {
         var runs = label.Runs;
         if (runs.Count == 0) return;
-        var lines = Layout(runs, label.Wrap ? box.Width : float.MaxValue, size);
-        if (label.AutoSize && box.Width > 0)
+        var full = size;
+        var lines = Fit(label, runs, box, ref size);
+        if (size < full * Label.MinFitShare && label.CompactRuns is { Count: > 0 } compact)
         {
-            for (var i = 0; i < 6; i++)
-            {
-                var widest = lines.Max(l => l.width);
-                var tall = lines.Count * size * 1.15f;
-                if (widest <= box.Width + 0.5f && tall <= box.Height * 1.05f + 0.5f) break;
-                size *= MathF.Max(0.55f, MathF.Min(box.Width / MathF.Max(1, widest), box.Height * 1.05f / MathF.Max(1, tall)) * 0.98f);
-                lines = Layout(runs, label.Wrap ? box.Width : float.MaxValue, size);
-            }
+            size = full;
+            lines = Fit(label, compact, box, ref size);
         }
         var lineHeight = size * 1.15f;
         var y = box.Y + (box.Height - lines.Count * lineHeight) / 2 + (lineHeight - size) / 2;
@@ -76,6 +71,22 @@ public sealed class TextDrawer
             }
             y += lineHeight;
         }
+    }
+
+    /// <summary>Lays the runs out in lines, shrinking <paramref name="size"/> until they fit the box when the label asks for it.</summary>
+    private List<(List<(TextRun, float)> items, float width)> Fit(Label label, IReadOnlyList<TextRun> runs, Rectangle box, ref float size)
+    {
+        var lines = Layout(runs, label.Wrap ? box.Width : float.MaxValue, size);
+        if (!label.AutoSize || box.Width <= 0) return lines;
+        for (var i = 0; i < 6; i++)
+        {
+            var widest = lines.Max(l => l.width);
+            var tall = lines.Count * size * 1.15f;
+            if (widest <= box.Width + 0.5f && tall <= box.Height * 1.05f + 0.5f) break;
+            size *= MathF.Max(0.55f, MathF.Min(box.Width / MathF.Max(1, widest), box.Height * 1.05f / MathF.Max(1, tall)) * 0.98f);
+            lines = Layout(runs, label.Wrap ? box.Width : float.MaxValue, size);
+        }
+        return lines;
     }
 
     private List<(List<(TextRun, float)> items, float width)> Layout(IReadOnlyList<TextRun> runs, float maxWidth, float size)

@@ -10,6 +10,11 @@ public sealed class Label : Component
 {
     private string text = "";
     private List<TextRun>? runs;
+    private string? compactText;
+    private List<TextRun>? compactRuns;
+
+    /// <summary>Below this share of its size a shrunk text is no longer read at a glance; <see cref="CompactText"/> then stands in.</summary>
+    public const float MinFitShare = 0.8f;
 
     public string Text
     {
@@ -31,5 +36,17 @@ public sealed class Label : Component
     /// <summary>Breaks long lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>
+    /// A shorter form of the text (1.23B for 1,234,567,890), drawn instead of it where the text would have to shrink
+    /// below <see cref="MinFitShare"/> of its size to fit; the text itself stays what the screen wrote.
+    /// </summary>
+    public string? CompactText
+    {
+        get => compactText;
+        set { if (value != compactText) { compactText = value; compactRuns = null; } }
+    }
+
     public IReadOnlyList<TextRun> Runs => runs ??= RichText.Parse(text);
+
+    public IReadOnlyList<TextRun>? CompactRuns => compactText == null ? null : compactRuns ??= RichText.Parse(compactText);
 }

@@ -176,23 +176,35 @@ public static class FieldBuilder
 
     public const float CameraViewHeight = 34f;
 
-    /// <summary>Dashed orbits at the edges of the farm sections, warmer outwards; the boss ring's outer edge in violet.</summary>
+    /// <summary>
+    /// Orbits at the edges of the farm sections, warmer outwards, the boss ring's outer edge in violet: a thin, faint
+    /// unbroken line with small diamond markers on it, so it reads as a border on the map and never as a flying shot.
+    /// </summary>
     private static void BuildRings(Scene scene)
     {
         var rings = scene.Create("FarmRings");
         float[] radii = { 20, 40, 60, 80, 100, 120, 140, 150 };
+        const int markers = 16;
         for (var k = 0; k < radii.Length; k++)
         {
             var r = radii[k];
-            var t = k / 6f;
-            var color = k == radii.Length - 1 ? new Color(0.8f, 0.4f, 1f, 0.6f) : Color.Lerp(new Color(0.35f, 0.85f, 1f, 0.55f), new Color(1f, 0.45f, 0.3f, 0.55f), t);
-            var count = (int)(MathF.Tau * r / 4.5f);
+            var tone = k == radii.Length - 1 ? new Color(0.8f, 0.45f, 1f) : Color.Lerp(new Color(0.4f, 0.8f, 1f), new Color(1f, 0.5f, 0.35f), k / 6f);
+            // A multiple of the markers' count, so every marker sits on a segment's joint.
+            var count = Math.Max(48, (int)(MathF.Tau * r / 5f) / markers * markers);
+            var chord = 2 * r * MathF.Sin(MathF.PI / count);
             for (var i = 0; i < count; i++)
             {
-                var a = MathF.Tau * i / count;
-                var dash = Sprite(Child(rings, "Dash", new Vector2(MathF.Cos(a), MathF.Sin(a)) * r), Sprites.White, 1f, FieldOrder.Rings, color, additive: true);
-                dash.Size = new Vector2(1.7f, 0.16f);
-                dash.SceneObject.Transform.LocalRotation = a * Motion.RadToDeg + 90;
+                var a = MathF.Tau * (i + 0.5f) / count;
+                var segment = Sprite(Child(rings, "Line", new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * MathF.Cos(MathF.PI / count)),
+                    Sprites.White, 1f, FieldOrder.Rings, tone.WithAlpha(0.28f));
+                segment.Size = new Vector2(chord * 1.02f, 0.07f);
+                segment.SceneObject.Transform.LocalRotation = a * Motion.RadToDeg + 90;
+            }
+            for (var i = 0; i < markers; i++)
+            {
+                var a = MathF.Tau * i / markers;
+                var marker = Sprite(Child(rings, "Marker", new Vector2(MathF.Cos(a), MathF.Sin(a)) * r), Sprites.White, 0.4f, FieldOrder.Rings, tone.WithAlpha(0.55f));
+                marker.SceneObject.Transform.LocalRotation = a * Motion.RadToDeg + 45;
             }
         }
     }

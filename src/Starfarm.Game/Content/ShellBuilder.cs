@@ -122,11 +122,13 @@ public static class ShellBuilder
         // Runs past the canvas's top and sides so only its lower rounded edge shows.
         UiKit.Picture(bar, "Backdrop", UiKit.Across(-40, -80, 1120, TopBarHeight), Sprites.PanelDark);
 
-        var currencies = new (string name, string icon)[]
+        var currencies = new (string name, string icon, string caption)[]
         {
-            ("Coins", Sprites.IconCoin), ("Gems", Sprites.IconGem), ("GateStones", Sprites.IconGateStone), ("DroneRunes", Sprites.IconRune),
+            ("Coins", Sprites.IconCoin, "coins"), ("Gems", Sprites.IconGem, "gems"),
+            ("GateStones", Sprites.IconGateStone, "gateStones"), ("DroneRunes", Sprites.IconRune, "droneRunes"),
         };
         var labels = new Label[currencies.Length];
+        var chips = new SceneObject[currencies.Length];
         // Coins run into the millions, so their chip is the widest.
         float[] widths = { 290, 262, 228, 228 };
         const float chipH = 84, chipGap = 12;
@@ -137,6 +139,7 @@ public static class ShellBuilder
             var chip = UiKit.Picture(bar, currencies[i].name, UIRect.TopLeft(x, 18, w, chipH), Sprites.Slot).SceneObject;
             UiKit.Picture(chip, "icon", UIRect.TopLeft(4, 4, chipH - 8, chipH - 8), currencies[i].icon);
             labels[i] = UiKit.Text(chip, "text", Box(chipH, 6, w - 12, chipH - 6), "0", Theme.BodySize, bold: true);
+            chips[i] = chip;
             x += w + chipGap;
         }
         ui.coinText = labels[0];
@@ -153,6 +156,27 @@ public static class ShellBuilder
         ui.expFillBar = exp;
         UiKit.TranslatedText(exp.SceneObject, "caption", Box(24, 4, 260, 52), "exp", 28, Theme.Text, TextAlign.Left, bold: true);
         ui.expPercentageText = UiKit.Text(exp.SceneObject, "text", UIRect.Fill(4), "%0.00", 32, bold: true);
+
+        // Each chip names its currency and its full amount under it while hovered or just tapped; made after the
+        // level row so the note lies over it.
+        for (var i = 0; i < chips.Length; i++) AddTip(bar, chips[i], currencies[i].caption, labels[i], alignRight: i >= 2);
+    }
+
+    private static void AddTip(SceneObject bar, SceneObject chip, string key, Label value, bool alignRight)
+    {
+        const float w = 470, h = 136;
+        var c = chip.Rect!;
+        var x = alignRight ? c.OffsetMax.X - w : c.OffsetMin.X;
+        var tip = UiKit.Picture(bar, chip.Name + "Tip", UIRect.TopLeft(x, c.OffsetMax.Y + 10, w, h), null, Theme.DialogBack.WithAlpha(0.96f));
+        tip.DrawWithoutSprite = true;
+        tip.CornerRadius = 24;
+        var text = UiKit.Text(tip.SceneObject, "text", UIRect.Fill(14), "", 38, Theme.Text, bold: true);
+        tip.SceneObject.SetActive(false);
+        var hover = chip.AddComponent<HoverTip>();
+        hover.key = key;
+        hover.value = value;
+        hover.tip = tip.SceneObject;
+        hover.tipText = text;
     }
 
     private static void BuildBottomBar(SceneObject canvas, UI ui, LanguageUIElements texts)

@@ -155,13 +155,20 @@ public sealed class UI : Component
 
     private static StatsManager Manager => StatsManager.instance ?? throw new InvalidOperationException("No profile manager in the scene.");
 
-    public void UpdateCoinText() => coinText.Text = NumberFormat.N0(Manager.GetCoin());
+    public void UpdateCoinText() => ShowAmount(coinText, NumberFormat.N0(Manager.GetCoin()), Manager.GetCoin());
 
-    public void UpdateGemText() => gemText.Text = NumberFormat.N0(Manager.GetGem());
+    public void UpdateGemText() => ShowAmount(gemText, NumberFormat.N0(Manager.GetGem()), Manager.GetGem());
 
-    public void UpdateDroneRuneText() => droneRuneText.Text = NumberFormat.N0(Manager.GetDroneRune());
+    public void UpdateDroneRuneText() => ShowAmount(droneRuneText, NumberFormat.N0(Manager.GetDroneRune()), Manager.GetDroneRune());
 
-    public void UpdateStarGateStoneText() => gateStoneText.Text = NumberFormat.N0(Manager.GetStarGateStone());
+    public void UpdateStarGateStoneText() => ShowAmount(gateStoneText, NumberFormat.N0(Manager.GetStarGateStone()), Manager.GetStarGateStone());
+
+    // The chip shows the short form only where the grouped one would shrink past reading; its tip shows the full one.
+    private static void ShowAmount(Label label, string grouped, double amount)
+    {
+        label.Text = grouped;
+        label.CompactText = NumberFormat.Compact(amount);
+    }
 
     /// <summary>Level, and the share of the level's threshold (level x level x 500) gathered, as a bar and as "%42.50".</summary>
     public void UpdateExpBar()
