@@ -1,19 +1,28 @@
 using Starfarm.Engine;
 using Starfarm.Game.Content;
+using Starfarm.Game.Profile;
 
 namespace Starfarm.Desktop;
 
-/// <summary>The parts of a run shared by the window and the headless mode: start-up, the script, the end and the dump.</summary>
+/// <summary>The parts of a run shared by the window and the headless mode: start-up, the guarded frame, the script,
+/// the end and the dump.</summary>
 public sealed class GameRun
 {
+    private int errorsLogged;
+    private string? lastFrameFailure;
+    private int frameFailureRepeats;
+
     public GameRun(HostOptions options, Action<string>? screenshot)
     {
         Options = options;
+        Log.LineWritten += CountErrors;
         Game = StarfarmGame.Start(new GameOptions
         {
             DataDir = options.DataDir,
             Language = options.Language,
             Seed = options.Seed ?? Environment.TickCount,
+            AutosaveSeconds = options.AutosaveSeconds ?? 30f,
+            SaveInBackground = true,
         });
         if (options.Script != null)
             Script = new ScriptRunner(File.ReadAllText(options.Script), screenshot, path => GameDump.Write(Game, path));
@@ -23,21 +32,92 @@ public sealed class GameRun
     public StarfarmGame Game { get; }
     public ScriptRunner? Script { get; }
 
-    /// <summary>Runs due script steps; false once the run should end (time is up or the script said quit or finished).</summary>
+    /// <summary>Errors logged since the run started, on any thread.</summary>
+    public int ErrorsLogged => Volatile.Read(ref errorsLogged);
+
+    /// <summary>Set when a script step failed; the run then ends with exit code 2 after saving.</summary>
+    public string? ScriptFailure { get; private set; }
+
+    /// <summary>Runs due script steps; false once the run should end (time is up or the script said quit, finished or
+    /// failed).</summary>
     public bool BeforeFrame()
     {
-        Script?.Update(Game);
+        try { Script?.Update(Game); }
+        catch (ScriptException e)
+        {
+            ScriptFailure = e.Message;
+            return false;
+        }
         if (Script is { QuitRequested: true }) return false;
         if (Options.Seconds is { } s && Game.Scene.Time + 1e-6 >= s) return false;
         if (Options.Seconds == null && Script is { IsDone: true } && Options.Headless) return false;
         return true;
     }
 
-    /// <summary>Ends the run as a focus loss does (the profile is saved), after writing the dump if asked.</summary>
-    public void Finish()
+    /// <summary>Feeds input to the scene; a failing handler is logged and the game goes on.</summary>
+    public void Input(Action feed) => Guard.Run("Input", feed);
+
+    /// <summary>One frame of the game. The scene guards each component's step; this catches what fails around them, and
+    /// logs a failure that repeats every frame in full once and then by count, so the log stays readable.</summary>
+    public void Step(float frameTime)
     {
-        if (Options.Dump != null) GameDump.Write(Game, Options.Dump);
+        try { Game.Step(frameTime); }
+        catch (Exception e) { FrameFailed("Game frame", e); }
+    }
+
+    /// <summary>The same guard for host work done each frame around the game (drawing).</summary>
+    public void Guarded(string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { FrameFailed(what, e); }
+    }
+
+    private void FrameFailed(string what, Exception e)
+    {
+        var key = what + ": " + e.GetType().FullName + ": " + e.Message;
+        if (key == lastFrameFailure)
+        {
+            frameFailureRepeats++;
+            if (frameFailureRepeats is 10 or 100 or 1000 or 10000) Log.Error($"{key} (again, {frameFailureRepeats} times in a row)");
+            return;
+        }
+        lastFrameFailure = key;
+        frameFailureRepeats = 1;
+        Log.Error($"{what} failed: {e}");
+    }
+
+    /// <summary>Ends the run as a focus loss does (the profile is saved), after writing the dump if asked. Returns the
+    /// exit code: 2 when the script failed, an error was logged during a script run, or the dump could not be written.</summary>
+    public int Finish()
+    {
+        string? dumpFailure = null;
+        if (Options.Dump != null)
+        {
+            // A dump that cannot be written must not cost the save.
+            try { GameDump.Write(Game, Options.Dump); }
+            catch (Exception e) { dumpFailure = $"Could not write the dump {Options.Dump}: {e.Message}"; }
+        }
+        if (ShutdownSignals.Signal is { } signal) Log.Info($"Stopping on {signal}: saving and ending the run.");
         Game.Quit();
-        Log.CloseFile();
+        Log.LineWritten -= CountErrors;
+        var code = 0;
+        if (SaveWriter.Shared.LastFailure is { } saveFailure)
+        {
+            Console.Error.WriteLine($"The game could not be saved to {AppServices.Current.PersistentDataPath}: {saveFailure} The save before it is kept.");
+            code = 2;
+        }
+        if (ScriptFailure != null) { Console.Error.WriteLine(ScriptFailure); code = 2; }
+        if (dumpFailure != null) { Console.Error.WriteLine(dumpFailure); code = 2; }
+        if (Options.Script != null && ErrorsLogged > 0 && code == 0)
+        {
+            Console.Error.WriteLine($"The script run logged {ErrorsLogged} error(s); see the lines marked [ERROR].");
+            code = 2;
+        }
+        return code;
+    }
+
+    private void CountErrors(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) Interlocked.Increment(ref errorsLogged);
     }
 }

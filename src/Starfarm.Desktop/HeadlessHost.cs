@@ -15,14 +15,17 @@ public static class HeadlessHost
         var run = new GameRun(options, screenshot: null);
         var started = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;
-        while (run.BeforeFrame())
+        while (!ShutdownSignals.Requested && run.BeforeFrame())
         {
-            run.Game.Step(FrameTime);
+            run.Step(FrameTime);
             frames++;
         }
-        run.Finish();
+        var code = run.Finish();
         if (options.Stats)
+        {
             Console.WriteLine($"headless: {frames} frames in {started.Elapsed.TotalSeconds:F2} s = {frames / Math.Max(1e-9, started.Elapsed.TotalSeconds):F0} frames/s");
-        return 0;
+            Console.WriteLine("headless: " + Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
+        }
+        return code;
     }
 }

@@ -17,4 +17,7 @@ public sealed record HostOptions
     public int Height { get; init; } = 960;
     /// <summary>Frame-rate cap of the window; null keeps the game's own target (60).</summary>
     public int? Fps { get; init; }
+
+    /// <summary>Seconds of play between saves; null for the game's own interval.</summary>
+    public float? AutosaveSeconds { get; init; }
 }

@@ -41,24 +41,23 @@ public static class WindowHost
         double firstFrameMs = -1;
         long frames = 0;
         var loop = Stopwatch.StartNew();
-        var ok = true; long stepT = 0, drawT = 0, endT = 0;
-        while (true)
+        long stepT = 0, drawT = 0, endT = 0;
+        while (!ShutdownSignals.Requested)
         {
             if (Raylib.WindowShouldClose()) break;
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; run.Game.Scene.RaiseFocus(focused); }
 
-            try { if (!run.BeforeFrame()) break; }
-            catch (ScriptException e) { Console.Error.WriteLine(e.Message); ok = false; break; }
+            if (!run.BeforeFrame()) break;
 
             var view = new Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            run.Game.Scene.UI.Resize(view.CanvasWidth);
-            input.Update(run.Game.Scene, view);
+            run.Guarded("Layout", () => run.Game.Scene.UI.Resize(view.CanvasWidth));
+            run.Input(() => input.Update(run.Game.Scene, view));
             var t0 = Stopwatch.GetTimestamp();
-            run.Game.Step(frames == 0 ? 0 : Raylib.GetFrameTime());
+            run.Step(frames == 0 ? 0 : Raylib.GetFrameTime());
             var t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            renderer.Draw(run.Game.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            run.Guarded("Drawing", () => renderer.Draw(run.Game.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             var t2 = Stopwatch.GetTimestamp();
             if (frames > 60) { stepT += t1 - t0; drawT += t2 - t1; }
             var t3 = Stopwatch.GetTimestamp();
@@ -69,8 +68,8 @@ public static class WindowHost
             frames++;
         }
 
-        if (options.Screenshot != null && ok) Capture(renderer, run.Game.Scene, options.Screenshot);
-        run.Finish();
+        if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));
+        var code = run.Finish();
         var seconds = loop.Elapsed.TotalSeconds;
         if (options.Stats)
         {
@@ -78,11 +77,12 @@ public static class WindowHost
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 61);
             Console.WriteLine($"window: title card {titleCardMs:F0} ms after launch, first game frame {firstFrameMs:F0} ms (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
             Console.WriteLine($"window: per frame: game step {Ms(stepT):F2} ms, drawing {Ms(drawT):F2} ms, presenting {Ms(endT):F2} ms");
+            Console.WriteLine("window: " + Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
         }
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
-        return ok ? 0 : 2;
+        return code;
     }
 
     private static void DrawTitleCard(FontSet fonts)

@@ -17,8 +17,12 @@ public sealed class AppServices
     }
 
     /// <summary>The OS's per-user application data folder plus "Starfarm", unless set otherwise.</summary>
-    public string PersistentDataPath { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Starfarm");
+    public string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
+
+    /// <summary>The OS's per-user application data folder plus "Starfarm"; a bare "Starfarm" when the system names no
+    /// such folder (no HOME), which hosts refuse rather than save into the working folder.</summary>
+    public static string DefaultPersistentDataPath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Starfarm");
 
     /// <summary>English name of the system language, for example "Turkish".</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Parent.EnglishName is { Length: > 0 } n && n != "Invariant Language (Invariant Country)"
@@ -29,6 +33,13 @@ public sealed class AppServices
 
     /// <summary>Sound effects, music and their volumes.</summary>
     public SoundService Sound { get; } = new();
+
+    /// <summary>Seconds of play between saves, besides those on focus loss and after a spend of gems.</summary>
+    public float AutosaveSeconds { get; set; } = 30f;
+
+    /// <summary>True when saves are written by a worker thread, so the frame is never held up by the disk (the desktop
+    /// hosts); false writes them on the spot (tests read the file right after).</summary>
+    public bool SaveInBackground { get; set; }
 
     /// <summary>Assemblies searched for embedded text resources, by logical name.</summary>
     public List<Assembly> ResourceAssemblies { get; } = new();

@@ -19,19 +19,38 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Opens the log file; one that cannot be opened leaves the log on stderr only, with a warning, since the
+    /// game must not stop for its log.</summary>
     public static void OpenFile(string path)
     {
+        string? failure = null;
         lock (Gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            DropFile();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.GetType().Name;
+            }
         }
+        if (failure != null) Warning($"The log file {path} cannot be opened ({failure}); the log goes to stderr only.");
     }
 
     public static void CloseFile()
     {
-        lock (Gate) { file?.Dispose(); file = null; }
+        lock (Gate) DropFile();
+    }
+
+    private static void DropFile()
+    {
+        var f = file;
+        file = null;
+        try { f?.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     public static void ClearHistory()
@@ -46,8 +65,16 @@ public static class Log
         lock (Gate)
         {
             History.Add((level, text));
-            if (WriteToStderr) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            // Neither a closed stderr nor a full disk under the log file may take the game down with it.
+            try { if (WriteToStderr) Console.Error.WriteLine(line); }
+            catch (IOException) { }
+            try { file?.WriteLine(line); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                DropFile();
+                try { Console.Error.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [WARN] The log file cannot be written ({e.GetType().Name}); the log goes on to stderr only."); }
+                catch (IOException) { }
+            }
         }
         LineWritten?.Invoke(level, text);
     }

@@ -161,37 +161,39 @@ public sealed class UIEventSystem
         pressed = HitTest(p);
         pressPosition = p;
         scrollTakeover = null;
-        Handler(pressed)?.OnPointerDown(new PointerEvent { Position = p, PressPosition = p });
+        if (Handler(pressed) is { } h) Guard.Run(Describe("Pointer down", pressed), h.OnPointerDown, new PointerEvent { Position = p, PressPosition = p });
     }
 
     public void PointerMove(Vector2 p)
     {
         if (pressed == null && scrollTakeover == null) return;
         var e = new PointerEvent { Position = p, PressPosition = pressPosition };
-        if (scrollTakeover != null) { scrollTakeover.OnDrag(e); return; }
+        if (scrollTakeover != null) { Guard.Run("Drag of a scroll list", scrollTakeover.OnDrag, e); return; }
         if (pressed != null && pressed.GetComponent<ScrollView>() == null && Vector2.Distance(p, pressPosition) > DragThreshold
             && FindScroll(pressed) is { } sv && pressed.GetComponent<Button>() != null)
         {
             if (pressed.GetComponent<Button>() is { } b) b.IsPressed = false;
             scrollTakeover = sv;
-            sv.OnPointerDown(new PointerEvent { Position = pressPosition, PressPosition = pressPosition });
-            sv.OnDrag(e);
+            Guard.Run("Drag of a scroll list", ev => { sv.OnPointerDown(new PointerEvent { Position = pressPosition, PressPosition = pressPosition }); sv.OnDrag(ev); }, e);
             return;
         }
-        Handler(pressed)?.OnDrag(e);
+        if (Handler(pressed) is { } h) Guard.Run(Describe("Drag", pressed), h.OnDrag, e);
     }
 
     public void PointerUp(Vector2 p)
     {
         var e = new PointerEvent { Position = p, PressPosition = pressPosition, Cancelled = scrollTakeover != null };
-        if (scrollTakeover != null)
-        {
-            scrollTakeover.OnPointerUp(e);
-            if (pressed?.GetComponent<Button>() is { } b) b.IsPressed = false;
-        }
-        else Handler(pressed)?.OnPointerUp(e);
+        var target = pressed;
+        var takeover = scrollTakeover;
+        // Cleared first, so a failing handler cannot leave the pointer stuck down.
         pressed = null;
         scrollTakeover = null;
+        if (takeover != null)
+        {
+            Guard.Run("Release of a scroll list", takeover.OnPointerUp, e);
+            if (target?.GetComponent<Button>() is { } b) b.IsPressed = false;
+        }
+        else if (Handler(target) is { } h) Guard.Run(Describe("Release", target), h.OnPointerUp, e);
     }
 
     /// <summary>Mouse wheel: scrolls the scroll list under the point.</summary>
@@ -199,7 +201,7 @@ public sealed class UIEventSystem
     {
         var hit = HitTest(p);
         var sv = hit == null ? null : (hit.GetComponent<ScrollView>() ?? FindScroll(hit));
-        sv?.ScrollBy(-delta);
+        if (sv != null) Guard.Run("Wheel on a scroll list", sv.ScrollBy, -delta);
     }
 
     /// <summary>A full tap (down and up) at the centre of an element, as a finger would do it.</summary>
@@ -210,6 +212,8 @@ public sealed class UIEventSystem
         PointerDown(p);
         PointerUp(p);
     }
+
+    private static string Describe(string what, SceneObject? o) => o == null ? what : $"{what} on {o.Name}";
 
     private static IPointerHandler? Handler(SceneObject? o)
     {

@@ -16,4 +16,10 @@ public sealed record GameOptions
 
     /// <summary>The wall clock in UTC, for the welcome-back grant; the real one when null.</summary>
     public Func<DateTimeOffset>? WallClock { get; init; }
+
+    /// <summary>Seconds of play between saves.</summary>
+    public float AutosaveSeconds { get; init; } = 30f;
+
+    /// <summary>Encrypt and write saves on a worker thread (the desktop hosts), so a save never holds up a frame.</summary>
+    public bool SaveInBackground { get; init; }
 }

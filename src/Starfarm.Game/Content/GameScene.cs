@@ -10,7 +10,9 @@ public static class GameScene
     {
         var refs = new SceneRefs(scene);
         // The profile manager comes first: every other component reads the profile in its own steps.
-        scene.Create("StatsManager").AddComponent<StatsManager>();
+        var manager = scene.Create("StatsManager");
+        manager.AddComponent<StatsManager>();
+        manager.AddComponent<AutoSave>();
         var canvas = scene.Create("Canvas");
         canvas.Rect = UIRect.Fill();
         scene.Canvas = canvas;

@@ -6,7 +6,7 @@ namespace Starfarm.Game.Content;
 /// <summary>
 /// Plays a script of input against a running game, one step a line, on game time:
 /// <c>wait S</c>, <c>tap PATH</c>, <c>stick DIR S</c>, <c>key NAME</c>, <c>screenshot FILE</c>, <c>dump FILE</c>,
-/// <c>expect PATH TEXT</c>, <c>quit</c>. Blank lines and lines starting with '#' are skipped.
+/// <c>expect PATH TEXT</c>, <c>fault PATH</c>, <c>quit</c>. Blank lines and lines starting with '#' are skipped.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -66,6 +66,11 @@ public sealed class ScriptRunner
                 var rest = w.Length > 2 ? w[2] : "";
                 var text = game.Text(Arg(w, 1));
                 if (!text.Contains(rest, StringComparison.Ordinal)) throw new InvalidOperationException($"expected \"{rest}\" in \"{text}\"");
+                break;
+            case "fault":
+                // A click action that throws, to show that a failing handler is logged and the game goes on.
+                var button = game.Find(Arg(w, 1)).GetComponent<Engine.Button>() ?? throw new InvalidOperationException($"\"{w[1]}\" is not a button");
+                button.OnClick.Add(() => throw new InvalidOperationException("planted by the script's fault step"));
                 break;
             case "quit": QuitRequested = true; IsDone = true; next = steps.Count; return;
             default: throw new InvalidOperationException($"unknown step \"{w[0]}\"");

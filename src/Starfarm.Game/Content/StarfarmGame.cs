@@ -31,6 +31,8 @@ public sealed class StarfarmGame
         SaveSettings.Validate();
         var app = new AppServices();
         if (options.DataDir != null) app.PersistentDataPath = Path.GetFullPath(options.DataDir);
+        app.AutosaveSeconds = options.AutosaveSeconds;
+        app.SaveInBackground = options.SaveInBackground;
         Directory.CreateDirectory(app.PersistentDataPath);
         app.ResourceAssemblies.Add(typeof(StarfarmGame).Assembly);
         AppServices.Current = app;
@@ -76,12 +78,15 @@ public sealed class StarfarmGame
     public string Text(string path) =>
         Find(path).GetComponentInChildren<Label>()?.Text ?? throw new InvalidOperationException($"\"{path}\" has no label.");
 
-    /// <summary>Ends the game as a focus loss does, so the profile is saved.</summary>
+    /// <summary>Ends the game as a focus loss does, so the profile is saved, and waits for that save to be on disk.</summary>
     public void Quit()
     {
         if (HasQuit) return;
         HasQuit = true;
         Scene.RaiseFocus(false);
+        if (!SaveWriter.Shared.WaitIdle(QuitWait)) Log.Error($"The last save was not on disk after {QuitWait.TotalSeconds:0} s; the previous save is kept.");
         Log.CloseFile();
     }
+
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
 }

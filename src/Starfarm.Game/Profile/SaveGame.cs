@@ -29,16 +29,7 @@ public sealed class SaveGame
 
     public void SaveStats(Stats stats)
     {
-        string? json = null;
-        try
-        {
-            json = ProfileJson.Serialize(stats);
-        }
-        catch (Exception e)
-        {
-            Log.Info("Error occurred during JSON serialization: " + e.Message);
-        }
-
+        var json = Snapshot(stats);
         if (json == null) return;
         try
         {
@@ -47,6 +38,28 @@ public sealed class SaveGame
         catch (Exception e)
         {
             Log.Info("Error occurred while writing to file: " + e.Message);
+        }
+    }
+
+    /// <summary>The same save, with only the JSON text made here: the encryption and the write happen on
+    /// <paramref name="writer"/>'s worker, so the calling frame is not held up by the disk.</summary>
+    public void SaveStatsInBackground(Stats stats, SaveWriter writer)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var json = Snapshot(stats);
+        if (json != null) writer.Submit(statsFilePath, json, start);
+    }
+
+    private static string? Snapshot(Stats stats)
+    {
+        try
+        {
+            return ProfileJson.Serialize(stats);
+        }
+        catch (Exception e)
+        {
+            Log.Info("Error occurred during JSON serialization: " + e.Message);
+            return null;
         }
     }
 
@@ -82,7 +95,8 @@ public sealed class SaveGame
         }
         catch (Exception e)
         {
-            Log.Error("Error occurred during JSON deserialization: " + e.Message);
+            // Never the failure's own message: a parser's message can quote the decrypted text.
+            Log.Error("Error occurred during JSON deserialization: " + LoadFailure.Describe(e));
             unreadableFiles.Add(path);
             return null;
         }

@@ -71,12 +71,20 @@ public sealed partial class StatsManager : Component
     public override void OnFocusChanged(bool focus)
     {
         if (focus || instance != this) return;
+        Save();
+    }
+
+    /// <summary>Saves the profile: on a loss of focus, and from <see cref="AutoSave"/>. Where the host asks for it the
+    /// encryption and the write run on <see cref="SaveWriter.Shared"/>'s worker, so the frame is not held up.</summary>
+    public void Save()
+    {
         if (unreadableSaves.Count > 0)
         {
             if (!SaveGame.SetAside(unreadableSaves)) return;
             unreadableSaves = Array.Empty<string>();
         }
-        new SaveGame().SaveStats(stats);
+        if (AppServices.Current.SaveInBackground) new SaveGame().SaveStatsInBackground(stats, SaveWriter.Shared);
+        else new SaveGame().SaveStats(stats);
     }
 
     private static Stats GetStartingStats() => StartingProfile.Build();

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Starfarm.Engine;
+
+namespace Starfarm.Game.Profile;
+
+/// <summary>
+/// Writes saves off the main thread so a save never holds up a frame. The main thread turns the profile into its JSON
+/// text (the snapshot, a fraction of a millisecond); a worker encrypts it and writes it through the same atomic path
+/// as every save. One write runs at a time; a snapshot that arrives meanwhile waits, and a newer one replaces it, since
+/// only the latest profile matters. Whoever ends the run waits with <see cref="WaitIdle"/> for the last write.
+/// </summary>
+public sealed class SaveWriter
+{
+    private readonly object gate = new();
+    private (string Path, string Json)? pending;
+    private bool writing;
+    private long writes, snapshots, snapshotTicks, maxSnapshotTicks, writeTicks, maxWriteTicks;
+
+    /// <summary>One writer for the process: there is one save file, and two writers must never race on it.</summary>
+    public static SaveWriter Shared { get; } = new();
+
+    /// <summary>The failure of the last finished write, or null when it succeeded (or none ran yet).</summary>
+    public string? LastFailure { get; private set; }
+
+    public bool IsIdle
+    {
+        get { lock (gate) return !writing && pending == null; }
+    }
+
+    internal void Submit(string path, string json, long snapshotStartTicks)
+    {
+        lock (gate)
+        {
+            pending = (path, json);
+            var spent = Stopwatch.GetTimestamp() - snapshotStartTicks;
+            snapshots++;
+            snapshotTicks += spent;
+            maxSnapshotTicks = Math.Max(maxSnapshotTicks, spent);
+            if (writing) return;
+            writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
+    }
+
+    /// <summary>Waits until every submitted save is on disk, or the time is up; false when it is not.</summary>
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        var deadline = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
+        lock (gate)
+        {
+            while (writing || pending != null)
+            {
+                var left = (deadline - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency;
+                if (left <= 0) return false;
+                Monitor.Wait(gate, (int)Math.Min(left, int.MaxValue));
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Counts for the hosts' statistics: the main thread's share of a save and the worker's.</summary>
+    public string Statistics()
+    {
+        lock (gate)
+        {
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+            return $"saves: {snapshots} snapshots on the main thread, mean {Ms(snapshotTicks) / Math.Max(1, snapshots):F3} ms, max {Ms(maxSnapshotTicks):F3} ms; "
+                + $"{writes} writes on the worker, mean {Ms(writeTicks) / Math.Max(1, writes):F2} ms, max {Ms(maxWriteTicks):F2} ms";
+        }
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            (string Path, string Json) job;
+            lock (gate)
+            {
+                if (pending == null)
+                {
+                    writing = false;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+                job = pending.Value;
+                pending = null;
+            }
+            var start = Stopwatch.GetTimestamp();
+            string? failure = null;
+            try
+            {
+                AESManager.EncryptToFile(job.Path, job.Json);
+            }
+            catch (Exception e)
+            {
+                failure = e.Message;
+                Log.Info("Error occurred while writing to file: " + e.Message);
+            }
+            var spent = Stopwatch.GetTimestamp() - start;
+            lock (gate)
+            {
+                LastFailure = failure;
+                writes++;
+                writeTicks += spent;
+                maxWriteTicks = Math.Max(maxWriteTicks, spent);
+            }
+        }
+    }
+}
