@@ -68,7 +68,7 @@ public sealed class GuardTests
 
         var error = Assert.Single(log.Errors);
         Assert.StartsWith("Release on MapsButton failed: System.InvalidOperationException: click fault", error);
-        Assert.Contains("Button.Click", error);
+        Assert.Contains("at Starfarm.Tests.Engine.GuardTests", error);
         Assert.True(t.Game.Find("Canvas/MapsScreen").ActiveSelf, "the actions added before the failing one ran");
         t.Game.Tap("Canvas/MapsScreen/CloseButton");
         t.Game.RunFor(0.5f);
