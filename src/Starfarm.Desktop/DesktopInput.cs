@@ -6,9 +6,9 @@ using Starfarm.Engine;
 namespace Starfarm.Desktop;
 
 /// <summary>
-/// Feeds the window's input to the scene: the mouse as touch, WASD/arrows and a gamepad as the stick, Escape and
-/// Space as keys. Presses are queued rather than read from the state at each frame, so none is lost however short:
-/// a click that went down and up between two frames is a tap at the place pressed, a key tapped between two frames
+/// Feeds the window's input to the scene: the mouse as touch, WASD/arrows and a gamepad as the stick, and every key
+/// by its name ("Escape", "P", "F10", "1", "Alt+Enter"), which the game's key bindings use. Presses are queued rather
+/// than read from the state at each frame, so none is lost however short: a click that went down and up between two frames is a tap at the place pressed, a key tapped between two frames
 /// counts once (and a tapped steering key steers for one frame). One tap and one press of each key reach the game per
 /// frame; more wait for the frames after.
 /// </summary>
@@ -20,8 +20,6 @@ public sealed class DesktopInput
         (KeyboardKey.W, KeyboardKey.Up, new(0, 1)), (KeyboardKey.S, KeyboardKey.Down, new(0, -1)),
         (KeyboardKey.A, KeyboardKey.Left, new(-1, 0)), (KeyboardKey.D, KeyboardKey.Right, new(1, 0)),
     };
-
-    private static readonly (KeyboardKey key, string name)[] NamedKeys = { (KeyboardKey.Escape, "Escape"), (KeyboardKey.Space, "Space") };
 
     private readonly Queue<KeyboardKey> pendingKeys = new();
     private readonly HashSet<KeyboardKey> pressedThisFrame = new();
@@ -81,7 +79,7 @@ public sealed class DesktopInput
         while (pendingKeys.TryDequeue(out var key))
         {
             if (!pressedThisFrame.Add(key)) { nextFrames.Enqueue(key); continue; }
-            foreach (var (named, name) in NamedKeys) if (named == key) scene.Input.Press(name);
+            if (KeyName(key) is { } name) scene.Input.Press(name);
         }
         while (nextFrames.TryDequeue(out var key)) pendingKeys.Enqueue(key);
 
@@ -97,5 +95,24 @@ public sealed class DesktopInput
         // Only a change of the keys or the pad sets the axis, so a script's stick is not undone every frame.
         if (axis != lastAxis) scene.Input.Axis = axis;
         lastAxis = axis;
+    }
+
+    /// <summary>The game's name of a key, or null for keys it has no use for.</summary>
+    public static string? KeyName(KeyboardKey key)
+    {
+        var k = (int)key;
+        if (k >= (int)KeyboardKey.A && k <= (int)KeyboardKey.Z) return ((char)k).ToString();
+        if (k >= (int)KeyboardKey.Zero && k <= (int)KeyboardKey.Nine) return ((char)k).ToString();
+        if (k >= (int)KeyboardKey.Kp0 && k <= (int)KeyboardKey.Kp9) return ((char)('0' + k - (int)KeyboardKey.Kp0)).ToString();
+        if (k >= (int)KeyboardKey.F1 && k <= (int)KeyboardKey.F12) return "F" + (k - (int)KeyboardKey.F1 + 1);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        return key switch
+        {
+            KeyboardKey.Escape => "Escape",
+            KeyboardKey.Space => "Space",
+            KeyboardKey.Pause => "Pause",
+            KeyboardKey.Enter or KeyboardKey.KpEnter => alt ? "Alt+Enter" : "Enter",
+            _ => null,
+        };
     }
 }

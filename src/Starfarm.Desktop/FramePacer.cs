@@ -5,12 +5,21 @@ namespace Starfarm.Desktop;
 /// <summary>Holds a steady frame rate: sleeps until just before each frame's deadline, then spins the last moment.</summary>
 public sealed class FramePacer
 {
-    private readonly long period;
+    private long period;
     private long next;
 
     public FramePacer(int framesPerSecond)
     {
         period = Stopwatch.Frequency / framesPerSecond;
+        next = Stopwatch.GetTimestamp() + period;
+    }
+
+    /// <summary>Changes the rate from the next frame on.</summary>
+    public void SetRate(int framesPerSecond)
+    {
+        var p = Stopwatch.Frequency / Math.Max(1, framesPerSecond);
+        if (p == period) return;
+        period = p;
         next = Stopwatch.GetTimestamp() + period;
     }
 

@@ -38,8 +38,8 @@ public sealed class GameRun
     /// <summary>Set when a script step failed; the run then ends with exit code 2 after saving.</summary>
     public string? ScriptFailure { get; private set; }
 
-    /// <summary>Runs due script steps; false once the run should end (time is up or the script said quit, finished or
-    /// failed).</summary>
+    /// <summary>Runs due script steps; false once the run should end (time is up, the script said quit, finished or
+    /// failed, or the player chose to quit).</summary>
     public bool BeforeFrame()
     {
         try { Script?.Update(Game); }
@@ -49,7 +49,8 @@ public sealed class GameRun
             return false;
         }
         if (Script is { QuitRequested: true }) return false;
-        if (Options.Seconds is { } s && Game.Scene.Time + 1e-6 >= s) return false;
+        if (Game.Scene.App.QuitRequested) return false;
+        if (Options.Seconds is { } s && Game.Scene.ClockTime + 1e-6 >= s) return false;
         if (Options.Seconds == null && Script is { IsDone: true } && Options.Headless) return false;
         return true;
     }

@@ -6,9 +6,14 @@ using Starfarm.Game.Content;
 
 namespace Starfarm.Desktop;
 
-/// <summary>Runs the game in a resizable portrait window at 60 frames per second, or at the cap given by <c>--fps</c>.</summary>
+/// <summary>Runs the game in a resizable portrait window at 60 frames per second, or at the cap given by <c>--fps</c>
+/// (fewer while the window is in the background, where the game goes on but is hardly seen), fullscreen when the
+/// settings ask for it.</summary>
 public static class WindowHost
 {
+    /// <summary>Frames per second while the window does not have the focus.</summary>
+    public const int BackgroundFrameRate = 15;
+
     public static int Run(HostOptions options, Stopwatch sinceLaunch)
     {
         var painting = PaintedSprites.StartPainting();
@@ -35,7 +40,11 @@ public static class WindowHost
         CustomDrawers.Register(renderer);
         var input = new DesktopInput();
         // Paced here rather than by the window library, whose sleep overshoots and loses a few frames a second.
-        var pacer = new FramePacer(options.Fps ?? Math.Max(1, AppServices.Current.TargetFrameRate));
+        var targetFps = options.Fps ?? Math.Max(1, AppServices.Current.TargetFrameRate);
+        var pacer = new FramePacer(targetFps);
+        var fullscreen = false;
+        var rateClock = Stopwatch.StartNew();
+        var rateFrames = 0;
 
         var focused = true;
         double firstFrameMs = -1;
@@ -46,7 +55,18 @@ public static class WindowHost
         {
             if (Raylib.WindowShouldClose()) break;
             var nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused) { focused = nowFocused; run.Game.Scene.RaiseFocus(focused); }
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                run.Game.Scene.RaiseFocus(focused);
+                pacer.SetRate(focused ? targetFps : Math.Min(targetFps, BackgroundFrameRate));
+            }
+            if (run.Game.Refs.Settings.Current.Fullscreen != fullscreen)
+            {
+                // Borderless over the whole monitor: no change of video mode, and switching away stays quick.
+                Raylib.ToggleBorderlessWindowed();
+                fullscreen = !fullscreen;
+            }
 
             if (!run.BeforeFrame()) break;
 
@@ -66,6 +86,12 @@ public static class WindowHost
             if (frames > 60) endT += Stopwatch.GetTimestamp() - t3;
             if (firstFrameMs < 0) firstFrameMs = sinceLaunch.Elapsed.TotalMilliseconds;
             frames++;
+            if (++rateFrames >= 10 && rateClock.Elapsed.TotalSeconds >= 0.5)
+            {
+                run.Game.Scene.App.MeasuredFrameRate = (float)(rateFrames / rateClock.Elapsed.TotalSeconds);
+                rateFrames = 0;
+                rateClock.Restart();
+            }
         }
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));

@@ -137,6 +137,17 @@ internal static class GlyphShapes
     public static Sdf Diamond(float cx, float cy, float s) =>
         Sdf.Polygon(cx, cy - s, cx + 0.72f * s, cy, cx, cy + s, cx - 0.72f * s, cy).Grow(0.04f * s);
 
+    /// <summary>A cog: a ring of eight teeth around a disc with a hole.</summary>
+    public static Sdf Gear(float cx, float cy, float s)
+    {
+        var tooth = Sdf.Box(cx, cy - 0.82f * s, 0.16f * s, 0.2f * s, 0.05f * s);
+        return Sdf.Circle(cx, cy, 0.66f * s).Union(tooth.Repeat(8, cx, cy)).Subtract(Sdf.Circle(cx, cy, 0.28f * s));
+    }
+
+    /// <summary>Two upright bars.</summary>
+    public static Sdf PauseBars(float cx, float cy, float s) =>
+        Sdf.Box(cx - 0.34f * s, cy, 0.2f * s, 0.8f * s, 0.06f * s).Union(Sdf.Box(cx + 0.34f * s, cy, 0.2f * s, 0.8f * s, 0.06f * s));
+
     public static Sdf Info(float cx, float cy, float s) =>
         Sdf.Circle(cx, cy - 0.62f * s, 0.2f * s).Union(Sdf.Box(cx, cy + 0.28f * s, 0.17f * s, 0.55f * s, 0.08f * s))
             .Union(Sdf.Box(cx - 0.1f * s, cy - 0.22f * s, 0.27f * s, 0.09f * s, 0.04f * s))

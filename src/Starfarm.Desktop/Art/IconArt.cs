@@ -40,6 +40,8 @@ internal static class IconArt
         "icon/star" => One(GlyphShapes.Star(C, C, 54), "#fff08a", "#f0a010", "#ffd040"),
         "icon/heart" => One(GlyphShapes.Heart(C, C + 4, 50), "#ff8a9a", "#d81a3a"),
         "icon/stats" => Statistics(),
+        "icon/settings" => One(GlyphShapes.Gear(C, C, 52), "#eef2fa", "#8a96b0"),
+        "icon/pause" => One(GlyphShapes.PauseBars(C, C, 44), "#ffffff", "#b8c4dc"),
         _ => null,
     };
 

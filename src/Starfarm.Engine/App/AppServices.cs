@@ -33,6 +33,13 @@ public sealed class AppServices
 
     /// <summary>Sound effects, music and their volumes.</summary>
     public SoundService Sound { get; } = new();
+    /// <summary>Frames drawn per second as the host measures them; the target frame rate where nothing is drawn.</summary>
+    public float MeasuredFrameRate { get; set; } = 60;
+
+    /// <summary>Set once the game asked to end; the host ends the run (saving as on a focus loss) before its next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Seconds of play between saves, besides those on focus loss and after a spend of gems.</summary>
     public float AutosaveSeconds { get; set; } = 30f;

@@ -25,6 +25,10 @@ public abstract class Component
     public Scene Scene => SceneObject.Scene;
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Whether <see cref="OnUpdate"/> still runs while the scene is paused; true only for what must answer
+    /// then (the pause menu, the keys, the settings). Their frame time is 0 while paused.</summary>
+    public virtual bool RunsWhilePaused => false;
+
     internal bool Created { get; set; }
     internal bool Started { get; set; }
 

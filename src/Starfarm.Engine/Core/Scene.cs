@@ -9,6 +9,8 @@ namespace Starfarm.Engine;
 /// <see cref="FixedDeltaTime"/> (physics steps of components, the physics world step, trigger contacts);
 /// then per-frame steps; then timed routines; then the removals of the frame, which is the only moment
 /// objects leave the scene. Frame time is capped at <see cref="MaxFrameTime"/>.</para>
+/// <para>While <see cref="Paused"/>, game time stands still: no fixed steps, no routines, and per-frame steps only
+/// for components that <see cref="Component.RunsWhilePaused"/> (the menus that resume the game).</para>
 /// </summary>
 public sealed class Scene
 {
@@ -46,8 +48,14 @@ public sealed class Scene
     public UIEventSystem UI { get; }
     public InputState Input { get; } = new();
 
-    /// <summary>Seconds of game time since start-up.</summary>
+    /// <summary>Seconds of game time since start-up; it stands still while the game is paused.</summary>
     public double Time { get; private set; }
+
+    /// <summary>Seconds of frames since start-up, paused ones included: the clock of scripted runs.</summary>
+    public double ClockTime { get; private set; }
+
+    /// <summary>Game time stands still while set; see the class summary for what still runs.</summary>
+    public bool Paused { get; set; }
 
     /// <summary>Duration of the current frame (capped); the fixed step inside physics steps.</summary>
     public float DeltaTime { get; private set; }
@@ -150,8 +158,11 @@ public sealed class Scene
     public void Step(float frameTime)
     {
         if (loading) throw new InvalidOperationException("Call StartUp before stepping the scene.");
-        var dt = Math.Clamp(frameTime, 0f, MaxFrameTime);
+        var clock = Math.Clamp(frameTime, 0f, MaxFrameTime);
         App.Sound.Update(frameTime);
+        ClockTime += clock;
+        var paused = Paused;
+        var dt = paused ? 0f : clock;
         RunStarts();
         Time += dt;
         fixedAccumulator += dt;
@@ -176,11 +187,11 @@ public sealed class Scene
         for (var i = 0; i < m; i++)
         {
             var c = updaters[i];
-            if (!Runs(c)) continue;
+            if (!Runs(c) || (paused && !c.RunsWhilePaused)) continue;
             try { c.OnUpdate(); }
             catch (Exception e) { Failed(c, e); }
         }
-        Routines.Step();
+        if (!paused) Routines.Step();
         EndOfFrame();
         UI.Layout();
         Input.EndFrame();

@@ -34,6 +34,7 @@ public sealed class MissionUI : Component
         CheckNotification();
         StatsManager.onMissionUpdated += UpdateUI;
         StatsManager.onMissionUpdated += CheckNotification;
+        LanguageHandler.onLanguageChanged += UpdateUI;
     }
 
     /// <summary>Redraws every row from the profile; the panel's opening control calls it.</summary>

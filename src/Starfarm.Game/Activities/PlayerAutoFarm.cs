@@ -8,7 +8,8 @@ namespace Starfarm.Game.Activities;
 /// <summary>
 /// The auto-farm switch, its options and its panel: the rings the ship roams (inner and outer farm section), reviving
 /// by itself and firing skills by itself. It moves nothing: the ship's movement, health and skills bar read its flags
-/// and ask it for roaming points. The options are not saved; a new game starts with section 1 to 1, both options off.
+/// and ask it for roaming points. The options are not in the save; a new game starts with section 1 to 1, both options
+/// off, unless the settings file remembers the choices of the last session (<see cref="GameSettings.RememberAutoFarm"/>).
 /// </summary>
 public sealed class PlayerAutoFarm : Component
 {
@@ -18,6 +19,8 @@ public sealed class PlayerAutoFarm : Component
     internal UI ui = null!;
     internal EnemySpawner enemySpawner = null!;
     internal PlayerHealth playerHealth = null!;
+    /// <summary>Where the choices are remembered between sessions; none in a bare test scene.</summary>
+    internal SettingsManager? settings;
     internal bool isAutoFarming;
     private bool reviveOnDeath;
     private bool useSkills;
@@ -39,7 +42,34 @@ public sealed class PlayerAutoFarm : Component
     private FarmSection minFarmSection = null!;
     private FarmSection maxFarmSection = null!;
 
-    public override void OnStart() => AssignFarmSections();
+    public override void OnStart()
+    {
+        AssignFarmSections();
+        if (settings?.Current is { RememberAutoFarm: true, AutoFarm: { } remembered }) ApplyChoices(remembered);
+        LanguageHandler.onLanguageChanged += () => { if (ui.AutoFarmScreen.ActiveInHierarchy) UpdateUI(); };
+    }
+
+    /// <summary>The range and options as they are now chosen.</summary>
+    public AutoFarmChoices Choices => new()
+    {
+        MinSection = minFarmSection.sectionId,
+        MaxSection = maxFarmSection.sectionId,
+        ReviveOnDeath = reviveOnDeath,
+        UseSkills = useSkills,
+    };
+
+    /// <summary>Takes remembered choices (brought within the panel's rules); the switch itself stays as it is.</summary>
+    public void ApplyChoices(AutoFarmChoices choices)
+    {
+        var valid = choices.Valid();
+        var sections = enemySpawner.GetFarmSections();
+        minFarmSection = sections[valid.MinSection];
+        maxFarmSection = sections[valid.MaxSection];
+        reviveOnDeath = valid.ReviveOnDeath;
+        useSkills = valid.UseSkills;
+    }
+
+    private void Remember() => settings?.RememberAutoFarm(Choices);
 
     private void AssignFarmSections()
     {
@@ -68,12 +98,14 @@ public sealed class PlayerAutoFarm : Component
     public void ReviveActivate()
     {
         reviveOnDeath = !reviveOnDeath;
+        Remember();
         UpdateUI();
     }
 
     public void UseSkillsActivate()
     {
         useSkills = !useSkills;
+        Remember();
         UpdateUI();
     }
 
@@ -106,6 +138,7 @@ public sealed class PlayerAutoFarm : Component
         var sections = enemySpawner.GetFarmSections();
         minFarmSection = sections[min];
         maxFarmSection = sections[max];
+        Remember();
         UpdateUI();
     }
 

@@ -42,6 +42,7 @@ public sealed class ShopUI : Component
     public override void OnStart()
     {
         StatsManager.onGemUpdated += UpdateUI;
+        LanguageHandler.onLanguageChanged += () => { if (shopParentBackground.ActiveInHierarchy) InstantiateUI(); };
     }
 
     /// <summary>Fills the whole panel; the shop's opening control calls it.</summary>

@@ -20,7 +20,9 @@ public sealed class CameraFollow : Component
         var dt = Scene.DeltaTime;
         if (shakeDuration > 0)
         {
-            Transform.LocalPosition += Scene.Random.InsideUnitSphere() * shakeMagnitude;
+            // Drawn whether or not the player wants the shake, so the setting never changes the game's random draws.
+            var jolt = Scene.Random.InsideUnitSphere() * shakeMagnitude;
+            if (Shell.SettingsManager.CurrentOrDefault.ScreenShake) Transform.LocalPosition += jolt;
             shakeDuration -= dt;
         }
         Transform.Position = Motion.SmoothDamp(Transform.Position, target.Position + offset, ref velocity, smoothTime, dt);

@@ -19,6 +19,10 @@ public sealed class LevelUpHandler : Component
         StatsManager.onLevelUp += PlayLevelUpParticle;
         particleSystemObject.SetActive(false);
         effects.AddRange(particleSystemObject.GetComponentsInChildren<ParticleEffect>());
+        LanguageHandler.onLanguageChanged += () =>
+        {
+            if (particleSystemObject.ActiveSelf) levelUpText.Text = LanguageHandler.GetTranslation("levelUp");
+        };
     }
 
     public void PlayLevelUpParticle()

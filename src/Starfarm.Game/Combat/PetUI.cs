@@ -41,6 +41,7 @@ public sealed class PetUI : Component
         upgradeButton.OnClick.Add(UpgradePet);
         InstantiateUI();
         StatsManager.onPetExpUpdated += UpdateUI;
+        LanguageHandler.onLanguageChanged += UpdateUI;
     }
 
     public void UpdateUI()

@@ -38,6 +38,8 @@ public sealed class PlayerHealth : Component, IDamageable
     public GateMap gateMap = null!;
     public MapsHolder mapsHolder = null!;
 
+    private float reviveCoinsShown;
+
     private static StatsManager Stats => StatsManager.instance!;
 
     private static float MaxHealth => Stats.GetBaseStatValueAfterAllBonuses("baseMaxHealth");
@@ -49,6 +51,7 @@ public sealed class PlayerHealth : Component, IDamageable
         UpdateHealthBar();
         healParticle.Stop();
         StatsManager.onStatsUpgraded += UpdateHealthBar;
+        LanguageHandler.onLanguageChanged += () => { if (reviveScreen.ActiveSelf) DrawReviveTexts(reviveCoinsShown); };
     }
 
     public bool IsDead() => isDead;
@@ -118,10 +121,16 @@ public sealed class PlayerHealth : Component, IDamageable
     {
         yield return new Wait(2);
         reviveScreen.SetActive(true);
+        DrawReviveTexts(coins);
+        if (playerAutoFarm.GetIsAutoFarming() && playerAutoFarm.GetIsReviveActive()) Revive();
+    }
+
+    private void DrawReviveTexts(float coins)
+    {
+        reviveCoinsShown = coins;
         reviveTitleText.Text = LanguageHandler.GetTranslation("youAreDead");
         reviveInfoText.Text = LanguageHandler.GetTranslation("reviveInfoText").Replace("{0}", NumberFormat.N0(coins));
         reviveButtonText.Text = LanguageHandler.GetTranslation("revive");
-        if (playerAutoFarm.GetIsAutoFarming() && playerAutoFarm.GetIsReviveActive()) Revive();
     }
 
     public void Revive()

@@ -12,10 +12,21 @@ public sealed class RewardInfoTextUI : Component
     /// <summary>Rows the list has room for; in a burst the oldest give way, so the newest are always in sight.</summary>
     public int maxShown = int.MaxValue;
 
+    /// <summary>The messages still on the screen with the number and key each was made of, for a language switch.</summary>
+    private readonly List<(SceneObject message, string amount, string key)> shown = new();
+
     public override void OnStart()
     {
         StatsManager.onCollectableAdded += OnCollectableAdded;
         StatsManager.onExpUpdatedCollectable += OnExpAdded;
+        LanguageHandler.onLanguageChanged += RedrawTexts;
+    }
+
+    private void RedrawTexts()
+    {
+        shown.RemoveAll(m => !m.message.IsAlive);
+        foreach (var (message, amount, key) in shown)
+            if (message.GetComponentInChildren<Label>() is { } label) label.Text = amount + " " + LanguageHandler.GetTranslation(key);
     }
 
     private void OnCollectableAdded(RewardType rewardType, float amount)
@@ -27,24 +38,27 @@ public sealed class RewardInfoTextUI : Component
             RewardType.gateKey => "gateKeyAdded",
             _ => "droneRuneAdded",
         };
-        Show(NumberFormat.N0(amount) + " " + LanguageHandler.GetTranslation(key), rewardType);
+        Show(NumberFormat.N0(amount), key, rewardType);
     }
 
-    private void OnExpAdded(float amount) => Show(NumberFormat.N0(amount) + " " + LanguageHandler.GetTranslation("expAdded"), null);
+    private void OnExpAdded(float amount) => Show(NumberFormat.N0(amount), "expAdded", null);
 
-    private void Show(string text, RewardType? kind)
+    private void Show(string amount, string key, RewardType? kind)
     {
         var message = Scene.Instantiate(collectableInfoObject, System.Numerics.Vector3.Zero, 0, collectableInfoParent);
-        message.GetComponentInChildren<Label>()!.Text = text;
+        message.GetComponentInChildren<Label>()!.Text = amount + " " + LanguageHandler.GetTranslation(key);
         message.GetComponent<RewardMessageLook>()?.Apply(kind);
-        var shown = 0;
+        var rows = 0;
         for (var i = collectableInfoParent.ChildCount - 1; i >= 0; i--)
         {
             var row = collectableInfoParent.GetChild(i);
             if (!row.ActiveSelf) continue;
-            if (++shown <= maxShown) continue;
+            if (++rows <= maxShown) continue;
             row.SetActive(false);
             Scene.Destroy(row);
         }
+        // A message lives two seconds, so the list stays short even on a busy field.
+        shown.RemoveAll(m => !m.message.IsAlive || m.message.IsPendingDestroy);
+        shown.Add((message, amount, key));
     }
 }

@@ -162,21 +162,30 @@ public sealed class FieldTemplates
         var pop = o.AddComponent<NumberPop>();
         pop.Life = 0.85f;
         Lifetime(o, 0.85f);
+        o.AddComponent<ShownBySetting>().option = DisplayOption.DamageNumbers;
     });
 
     private static Template Hit() => new("HitEffect", o =>
     {
         Burst(o, Sprites.Spark, 9, 0.32f, 8f, 0.7f, 0.05f, new Color(0.8f, 0.98f, 1f), new Color(0.2f, 0.6f, 1f, 0));
-        Burst(Child(o, "Flash", Vector2.Zero), Sprites.Glow, 1, 0.16f, 0f, 2.6f, 0.6f, new Color(0.6f, 0.9f, 1f, 0.9f));
+        Burst(Flash(o), Sprites.Glow, 1, 0.16f, 0f, 2.6f, 0.6f, new Color(0.6f, 0.9f, 1f, 0.9f));
         Lifetime(o, 0.4f);
     });
+
+    /// <summary>The bright glow of a hit or an explosion, which the flashes setting can take away.</summary>
+    private static SceneObject Flash(SceneObject o)
+    {
+        var flash = Child(o, "Flash", Vector2.Zero);
+        flash.AddComponent<ShownBySetting>().option = DisplayOption.Flashes;
+        return flash;
+    }
 
     private static Template Explosion(string name, float scale, Color hot, Color cool) => new(name, o =>
     {
         Burst(Child(o, "Smoke", Vector2.Zero), Sprites.Smoke, 10, 1.1f, 2.6f * scale, 1.6f * scale, 3.4f * scale,
             new Color(0.5f, 0.42f, 0.45f, 0.6f), new Color(0.25f, 0.22f, 0.3f, 0), additive: false);
         Burst(o, Sprites.Spark, 30, 0.65f, 12f * scale, 0.9f * scale, 0.05f, hot, cool.WithAlpha(0));
-        Burst(Child(o, "Flash", Vector2.Zero), Sprites.Glow, 2, 0.35f, 0f, 8f * scale, 2f * scale, hot.WithAlpha(0.95f));
+        Burst(Flash(o), Sprites.Glow, 2, 0.35f, 0f, 8f * scale, 2f * scale, hot.WithAlpha(0.95f));
         Burst(Child(o, "Ring", Vector2.Zero), Sprites.Ring, 1, 0.45f, 0f, 1.5f * scale, 9f * scale, Color.White.WithAlpha(0.85f), hot.WithAlpha(0));
         Burst(Child(o, "Embers", Vector2.Zero), Sprites.Star, 10, 0.9f, 6f * scale, 0.55f * scale, 0.1f, Color.White, hot.WithAlpha(0));
         Lifetime(o, 1.1f);

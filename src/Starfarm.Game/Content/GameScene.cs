@@ -13,6 +13,8 @@ public static class GameScene
         var manager = scene.Create("StatsManager");
         manager.AddComponent<StatsManager>();
         manager.AddComponent<AutoSave>();
+        // Then the settings, which the language and the display options come from.
+        refs.Settings = scene.Create("Settings").AddComponent<Shell.SettingsManager>();
         var canvas = scene.Create("Canvas");
         canvas.Rect = UIRect.Fill();
         scene.Canvas = canvas;
@@ -34,6 +36,7 @@ public static class GameScene
         MapsBuilder.Build(refs);
         Sfx.Build(refs);
         StatisticsPanelBuilder.Build(refs);
+        SettingsBuilder.Build(refs);
         return refs;
     }
 }

@@ -4,7 +4,8 @@ using System.Numerics;
 namespace Starfarm.Game.Content;
 
 /// <summary>
-/// Plays a script of input against a running game, one step a line, on game time:
+/// Plays a script of input against a running game, one step a line, on the scene's clock (game time, and the time
+/// the game spends paused, so a script can wait while a pause lasts):
 /// <c>wait S</c>, <c>tap PATH</c>, <c>stick DIR S</c>, <c>key NAME</c>, <c>screenshot FILE</c>, <c>dump FILE</c>,
 /// <c>expect PATH TEXT</c>, <c>fault PATH</c>, <c>quit</c>. Blank lines and lines starting with '#' are skipped.
 /// </summary>
@@ -37,7 +38,7 @@ public sealed class ScriptRunner
     /// <summary>Runs every step that is due now; call once before each frame.</summary>
     public void Update(StarfarmGame game)
     {
-        while (game.Scene.Time + 1e-6 >= resumeAt)
+        while (game.Scene.ClockTime + 1e-6 >= resumeAt)
         {
             if (releaseStick) { game.Scene.Input.Axis = Vector2.Zero; releaseStick = false; }
             if (next >= steps.Count) { IsDone = true; return; }
@@ -52,11 +53,11 @@ public sealed class ScriptRunner
     {
         switch (w[0])
         {
-            case "wait": resumeAt = game.Scene.Time + Seconds(w, 1); break;
+            case "wait": resumeAt = game.Scene.ClockTime + Seconds(w, 1); break;
             case "tap": game.Tap(Arg(w, 1)); break;
             case "stick":
                 game.Scene.Input.Axis = Direction(Arg(w, 1));
-                resumeAt = game.Scene.Time + (w.Length > 2 ? Seconds(w, 2) : 1);
+                resumeAt = game.Scene.ClockTime + (w.Length > 2 ? Seconds(w, 2) : 1);
                 releaseStick = true;
                 break;
             case "key": game.Scene.Input.Press(Arg(w, 1)); break;

@@ -35,7 +35,7 @@ public static class ShellBuilder
         refs.LanguageUIElements = texts;
 
         ui.ButtonSprites = UI.ColorNames.Select(Sprites.Button).ToArray();
-        BuildSideButtons(main, ui, texts);
+        BuildSideButtons(main, ui, texts, refs);
         // The revive window is a modal over the whole main screen but under the panels and bars, so the side buttons
         // never cover it and the bottom bar still opens the maps while the ship lies destroyed.
         refs.ReviveScreen.SetParent(canvas);
@@ -64,7 +64,7 @@ public static class ShellBuilder
 
     private static UIRect Box(float x0, float y0, float x1, float y1) => UIRect.TopLeft(x0, y0, x1 - x0, y1 - y0);
 
-    private static void BuildSideButtons(SceneObject main, UI ui, LanguageUIElements texts)
+    private static void BuildSideButtons(SceneObject main, UI ui, LanguageUIElements texts, SceneRefs refs)
     {
         var side = new (string name, string color, string icon, Action open, Action<Label> caption)[]
         {
@@ -75,6 +75,9 @@ public static class ShellBuilder
             ("StarGateButton", "darkpurple", Sprites.IconStarGate, () => ui.OpenStarGateScreen(true), l => texts.StarGateText = l),
             ("StatisticsButton", "darkblue", Sprites.IconStats, () => ui.OpenStatisticsScreen(true),
                 l => l.SceneObject.AddComponent<TranslatedLabel>().key = "statistics"),
+            // The settings panel is built last, over everything; the gear reaches it through the scene's references.
+            ("SettingsButton", "darkgrey", Sprites.IconSettings, () => refs.SettingsUI.OpenSettingsScreen(true),
+                l => l.SceneObject.AddComponent<TranslatedLabel>().key = "settings"),
         };
         // Round-cornered faces down the right edge, each with its caption under it (up to two lines).
         const float face = 128, captionW = 176, captionH = 62, gap = 14;
@@ -93,6 +96,8 @@ public static class ShellBuilder
         }
     }
 
+    /// <summary>A panel in the shared style: a dim backdrop that takes the taps, the window between the bars, its
+    /// header with the title and the close button, and the child "Content" for the rows. Hidden until opened.</summary>
     internal static SceneObject BuildPanel(SceneObject canvas, string name, Action close, out Label title)
     {
         // The dim backdrop fills the canvas and takes the taps meant for the field and the side buttons.

@@ -83,6 +83,8 @@ public static class Sprites
     public const string IconStar = "icon/star";
     public const string IconHeart = "icon/heart";
     public const string IconStats = "icon/stats";
+    public const string IconSettings = "icon/settings";
+    public const string IconPause = "icon/pause";
 
     // Interface pieces
     public const string Panel = "ui/panel";

@@ -41,8 +41,13 @@ public sealed class StarfarmGame
         var scene = new Scene(options.Seed, app);
         var refs = GameScene.Build(scene);
         if (options.WallClock != null) refs.StatisticsTracker.clock = options.WallClock;
-        LanguageHandler.languageCode = options.Language ?? LanguageHandler.GetLanguageCode();
-        scene.StartUp(LanguageHandler.InstanitateLanguages);
+        // The settings file is read in the creation steps, before the translations: a language chosen there is used
+        // unless the command line asks for another.
+        scene.StartUp(() =>
+        {
+            LanguageHandler.languageCode = options.Language ?? refs.Settings.Current.Language ?? LanguageHandler.GetLanguageCode();
+            LanguageHandler.InstanitateLanguages();
+        });
         return new StarfarmGame(scene, refs, options);
     }
 
@@ -52,16 +57,18 @@ public sealed class StarfarmGame
         LanguageHandler.ResetStatics();
         StatsManager.ResetStatics();
         SkillTreeUI.ResetStatics();
+        SettingsManager.ResetStatics();
         GameDump.ProfileProvider = () => StatsManager.instance is { } m ? JsonNode.Parse(ProfileJson.Serialize(m.Profile)) : null;
     }
 
     public void Step(float frameTime) => Scene.Step(frameTime);
 
-    /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> have passed on the scene's
+    /// clock: game time, and time spent paused, during which game time stands still.</summary>
     public void RunFor(float seconds, float frameTime = 1f / 60f)
     {
-        var end = Scene.Time + seconds - 1e-6;
-        while (Scene.Time < end) Scene.Step((float)Math.Min(frameTime, end - Scene.Time + 1e-6));
+        var end = Scene.ClockTime + seconds - 1e-6;
+        while (Scene.ClockTime < end) Scene.Step((float)Math.Min(frameTime, end - Scene.ClockTime + 1e-6));
     }
 
     public SceneObject Find(string path) =>

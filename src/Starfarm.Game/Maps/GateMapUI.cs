@@ -24,6 +24,9 @@ public sealed class GateMapUI : Component
     internal SceneObject infoScreen = null!;
     internal Label[] infoTexts = Array.Empty<Label>();
 
+    /// <summary>The reward multiplier the info screen was last opened with, to redraw it in another language.</summary>
+    private int infoShown = 1;
+
     public int GateCount => gateNames.Length;
     public string GetGateName(int i) => gateNames[i];
     public int GetGatePrice(int i) => gatePrices[i];
@@ -34,6 +37,14 @@ public sealed class GateMapUI : Component
     {
         InfoScreenClose();
         ApplyButtons();
+        LanguageHandler.onLanguageChanged += RedrawTexts;
+    }
+
+    private void RedrawTexts()
+    {
+        if (!ui.StarGateScreen.ActiveInHierarchy) return;
+        InstanitateUI();
+        if (infoScreen.ActiveSelf) InfoScreenOpen(infoShown);
     }
 
     private void ApplyButtons()
@@ -109,6 +120,7 @@ public sealed class GateMapUI : Component
     public void InfoScreenOpen(int i)
     {
         infoScreen.SetActive(true);
+        infoShown = i;
         infoTexts[0].Text = LanguageHandler.GetTranslation("Info");
         infoTexts[1].Text = LanguageHandler.GetTranslation("gateInfoText");
         infoTexts[2].Text = NumberFormat.N0(i * GateMap.GEMREWARD) + " " + LanguageHandler.GetTranslation("diamond") + "  <sprite=0>";

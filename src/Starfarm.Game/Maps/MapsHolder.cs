@@ -63,6 +63,7 @@ public sealed class MapsHolder : Component
         baseObject.SetActive(true);
         OpenaMap(Stats.GetCurrentMapId());
         ApplyButtons();
+        LanguageHandler.onLanguageChanged += () => { if (ui.MapsScreen.ActiveInHierarchy) UpdateUI(); };
     }
 
     private void ApplyButtons()

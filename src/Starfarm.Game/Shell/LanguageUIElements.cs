@@ -2,7 +2,8 @@ using Starfarm.Engine;
 
 namespace Starfarm.Game.Shell;
 
-/// <summary>Fills the fixed captions of the main screen's buttons and the panels' titles once, at start.</summary>
+/// <summary>Fills the fixed captions of the main screen's buttons and the panels' titles at start, and again when the
+/// player switches the language.</summary>
 public sealed class LanguageUIElements : Component
 {
     // Side buttons.
@@ -31,7 +32,11 @@ public sealed class LanguageUIElements : Component
     public Label MissionsTitleText = null!;
     public Label StarGateTitleText = null!;
 
-    public override void OnStart() => InstantiateUIElementTexts();
+    public override void OnStart()
+    {
+        InstantiateUIElementTexts();
+        LanguageHandler.onLanguageChanged += InstantiateUIElementTexts;
+    }
 
     private void InstantiateUIElementTexts()
     {

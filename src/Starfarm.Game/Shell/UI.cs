@@ -54,6 +54,16 @@ public sealed class UI : Component
 
     private const float ErrorSeconds = 1.5f;
 
+    /// <summary>Layers drawn over everything (the settings panel, then the pause menu), top first. Escape closes the
+    /// first one shown before anything else; each answers whether it was shown and closed itself.</summary>
+    internal readonly List<Func<bool>> modalLayers = new();
+
+    /// <summary>What Escape does when nothing is open to close: the pause menu, with settings and quit.</summary>
+    internal Action? onEscapeWithNothingOpen;
+
+    // Escape must still close the settings and resume a paused game.
+    public override bool RunsWhilePaused => true;
+
     private readonly Dictionary<SceneObject, List<Action>> openActions = new();
     private readonly List<(SceneObject popup, Action close)> popups = new();
     private int errorShown;
@@ -103,11 +113,39 @@ public sealed class UI : Component
         StatsManager.onExpUpdated += UpdateExpBar;
         StatsManager.onDroneRuneUpdated += UpdateDroneRuneText;
         StatsManager.onStarGateStoneUpdated += UpdateStarGateStoneText;
+        LanguageHandler.onLanguageChanged += RedrawTexts;
     }
 
+    /// <summary>After a language switch: the confirmation overlay's texts and the error message being shown.</summary>
+    private void RedrawTexts()
+    {
+        if (buyThanksScreen.ActiveSelf) OpenBuyThanksScreen(true);
+        if (errorObject.ActiveSelf && errorObject.GetComponentsInChildren<Label>().FirstOrDefault() is { } label)
+            label.Text = LanguageHandler.TranslateAgain(label.Text);
+    }
+
+    private (SceneObject panel, Action<bool> open) TopPanel() =>
+        Panels.Where(p => p.panel.ActiveSelf).OrderByDescending(p => p.panel.SiblingIndex).FirstOrDefault();
+
+    /// <summary>A bottom button's key: opens its panel as a tap on the button does, or closes it when it is the
+    /// panel on top.</summary>
+    public void ToggleBottomPanel(int i)
+    {
+        if (i < 0 || i >= buttons.Length) return;
+        var (panel, open) = Panels[i];
+        if (panel.ActiveSelf && TopPanel().panel == panel) open(false);
+        else buttons[i].Click();
+    }
+
+    /// <summary>Escape closes the top modal layer (the settings, the pause menu) first, then what
+    /// <see cref="CloseTopmost"/> closes; with nothing open it offers the pause menu.</summary>
     public override void OnUpdate()
     {
-        if (Scene.Input.WasPressed("Escape")) CloseTopmost();
+        if (!Scene.Input.WasPressed("Escape")) return;
+        foreach (var close in modalLayers)
+            if (close()) return;
+        if (Scene.Paused) return;
+        if (!CloseTopmost()) onEscapeWithNothingOpen?.Invoke();
     }
 
     /// <summary>

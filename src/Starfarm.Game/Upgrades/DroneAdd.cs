@@ -18,6 +18,13 @@ public sealed class DroneAdd : Component
     public Image droneElementIcon = null!;
     public Image droneIcon = null!;
 
+    private Drone? shown;
+
+    public override void OnStart() => LanguageHandler.onLanguageChanged += () =>
+    {
+        if (droneAddUI.ActiveInHierarchy && shown != null) OpenDroneAddUI(shown);
+    };
+
     public override void OnCreate()
     {
         // Built at creation so that the shop can ask whether every drone is owned before any first-enabled step.
@@ -71,6 +78,7 @@ public sealed class DroneAdd : Component
     public void OpenDroneAddUI(Drone drone)
     {
         droneAddUI.SetActive(true);
+        shown = drone;
         droneTitleText.Text = LanguageHandler.GetTranslation(drone.droneName);
         droneElementText.Text = LanguageHandler.GetTranslation(drone.droneType.ToString());
         droneElementText.Color = dronesUI.GetElementColor(drone.droneType);

@@ -47,6 +47,22 @@ public sealed class DronesUI : Component
     public Image droneIcon = null!;
     public Label levelUpText = null!;
 
+    // What the panel shows, so that a new language draws it again as it was.
+    private (string key, int index)? chosen;
+    private Drone? levelUpShown;
+
+    public override void OnStart() => LanguageHandler.onLanguageChanged += RedrawTexts;
+
+    private void RedrawTexts()
+    {
+        if (droneUpgradeUI.ActiveInHierarchy && levelUpShown != null) OpenDroneUpgradedUI(levelUpShown);
+        if (!ui.DronesScreen.ActiveInHierarchy) return;
+        var info = elementsInfoScreen.ActiveSelf;
+        if (chosen is { } c) ChooseDrone(c.key, c.index);
+        else InstantiateUI();
+        if (info) ElementsInfoScreenAc(true);
+    }
+
     public void InstantiateUI()
     {
         ElementsInfoScreenAc(false);
@@ -77,6 +93,7 @@ public sealed class DronesUI : Component
     public void ChooseDrone(string droneKey, int i)
     {
         InstantiateUI();
+        chosen = (droneKey, i);
         var manager = StatsManager.instance!;
         var drone = manager.GetaDrone(droneKey);
         dronesParentTransform.GetChild(i).GetComponent<Image>()!.Sprite = GetFrameSprite("isChosen");
@@ -157,6 +174,7 @@ public sealed class DronesUI : Component
     /// <summary>The panel with no drone chosen: both buttons inert.</summary>
     public void EmptyDroneInfo()
     {
+        chosen = null;
         InfoLabel("nameText").Text = LanguageHandler.GetTranslation("chooseaDrone");
         InfoLabel("damageText").Text = "";
         var elementText = InfoLabel("elementText");
@@ -215,6 +233,7 @@ public sealed class DronesUI : Component
     public void OpenDroneUpgradedUI(Drone drone)
     {
         droneUpgradeUI.SetActive(true);
+        levelUpShown = drone;
         droneTitleText.Text = LanguageHandler.GetTranslation(drone.droneName);
         droneElementText.Text = LanguageHandler.GetTranslation(drone.droneType.ToString());
         droneElementText.Color = GetElementColor(drone.droneType);

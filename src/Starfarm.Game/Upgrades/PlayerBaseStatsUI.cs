@@ -24,6 +24,7 @@ public sealed class PlayerBaseStatsUI : Component
         // first coin change.
         StatsManager.onCoinUpdated += UpdateUI;
         StatsManager.onCoinUpdated += CheckNotification;
+        LanguageHandler.onLanguageChanged += UpdateUI;
     }
 
     public void InstantiateUI()

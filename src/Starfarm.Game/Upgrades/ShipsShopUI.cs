@@ -33,6 +33,7 @@ public sealed class ShipsShopUI : Component
     {
         // Rows are drawn when the screen opens, not here; coin changes do not redraw the hangar.
         StatsManager.onGemUpdated += UpdateUI;
+        LanguageHandler.onLanguageChanged += UpdateUI;
     }
 
     public void InstantiateUI()

@@ -34,6 +34,9 @@ public sealed class SkillTreeUI : Component
     /// <summary>The five skill icons, in the order damage, attack speed, rockets, life steal, absorb.</summary>
     public string[] skillIcon = Array.Empty<string>();
 
+    /// <summary>The skill whose panel is filled, if any; a new language fills it again.</summary>
+    private string? chosen;
+
     public static void ResetStatics() => onSkillIconsAssigned = null;
 
     public override void OnStart()
@@ -41,6 +44,15 @@ public sealed class SkillTreeUI : Component
         AssignSkillTemplates();
         InstantiateUI();
         StatsManager.onSkillPointsUpdated += CheckNotification;
+        LanguageHandler.onLanguageChanged += RedrawTexts;
+    }
+
+    private void RedrawTexts()
+    {
+        if (!ui.SkillsScreen.ActiveInHierarchy) return;
+        var shown = chosen;
+        InstantiateUI();
+        if (shown != null) OpenInfoUI(shown);
     }
 
     public void InstantiateUI()
@@ -51,6 +63,7 @@ public sealed class SkillTreeUI : Component
         skillPointsText.Text = LanguageHandler.GetTranslation("skillPoints") + ": " + manager.GetSkillPoints().ToString("f0");
 
         skillIconHolder.SceneObject.SetActive(false);
+        chosen = null;
         titleText.Text = "";
         descriptionText.Text = LanguageHandler.GetTranslation("chooseaSkill");
         cooldownText.Text = "";
@@ -79,6 +92,7 @@ public sealed class SkillTreeUI : Component
     {
         var manager = StatsManager.instance!;
         var skill = manager.GetASkill(key);
+        chosen = key;
 
         titleText.Text = LanguageHandler.GetTranslation(skill.skillName) + " (" + LanguageHandler.GetTranslation("level")
             + skill.skillLevel.ToString("f0") + ")";

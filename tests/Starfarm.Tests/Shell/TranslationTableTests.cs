@@ -21,6 +21,8 @@ public sealed partial class TranslationTableTests
         ["lifeStealSkillTranslation"] = [0, 1],
         ["absorbSkillTranslation"] = [0, 1],
         ["welcomeBackInfo"] = [0],
+        ["percent"] = [0],
+        ["framesPerSecond"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
@@ -64,6 +66,11 @@ public sealed partial class TranslationTableTests
         // combat field
         "youAreDead", "reviveInfoText", "revive", "levelUp",
         "coinAdded", "diamondAdded", "gateKeyAdded", "droneRuneAdded", "expAdded",
+        // settings panel and pause menu
+        "soundSection", "screenSection", "gameSection", "masterVolume", "musicVolume", "effectsVolume", "mute",
+        "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "percent",
+        "framesPerSecond", "paused", "pausedInfo", "keysTitle", "resume", "quit", "keySteer", "keySkills", "keyEscape",
+        "keyPause", "keyMute", "keyFullscreen",
     ];
 
     [GeneratedRegex(@"\{(\d+)(?:[,:][^}]*)?\}")]

@@ -1,0 +1,52 @@
+using Starfarm.Game.Activities;
+
+namespace Starfarm.Game.Shell;
+
+/// <summary>
+/// The player's settings, kept in "settings.json" beside the save (never in the save itself). A setting is a
+/// property here with its default; the file names it in camel case, a file that lacks it gives the default, and
+/// <see cref="Valid"/> brings a hand-edited value back into range. The settings panel lists its rows in
+/// <see cref="Content.SettingsBuilder"/>.
+/// </summary>
+public sealed record GameSettings
+{
+    public float MasterVolume { get; init; } = 1f;
+    public float MusicVolume { get; init; } = 0.6f;
+    public float EffectsVolume { get; init; } = 0.8f;
+    public bool Muted { get; init; }
+
+    public bool ScreenShake { get; init; } = true;
+    public bool Flashes { get; init; } = true;
+    public bool DamageNumbers { get; init; } = true;
+
+    /// <summary>"en" or "tr"; null until the player picks one, so the system language (or --lang) decides.</summary>
+    public string? Language { get; init; }
+
+    public bool Fullscreen { get; init; }
+    public bool ShowFps { get; init; }
+
+    /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
+    public bool RememberAutoFarm { get; init; } = true;
+
+    /// <summary>The auto-farm choices at the last change, kept while <see cref="RememberAutoFarm"/> is on.</summary>
+    public AutoFarmChoices? AutoFarm { get; init; }
+
+    /// <summary>Action name to key names; see <see cref="KeyBindings"/>.</summary>
+    public Dictionary<string, string[]> Keys { get; init; } = KeyBindings.Defaults();
+
+    public static readonly string[] Languages = { "en", "tr" };
+
+    /// <summary>The same settings with every value in range: volumes within 0..1, a known language or none, valid
+    /// auto-farm choices and a binding for every action.</summary>
+    public GameSettings Valid() => this with
+    {
+        MasterVolume = Volume(MasterVolume),
+        MusicVolume = Volume(MusicVolume),
+        EffectsVolume = Volume(EffectsVolume),
+        Language = Languages.Contains(Language) ? Language : null,
+        AutoFarm = AutoFarm?.Valid(),
+        Keys = KeyBindings.Complete(Keys),
+    };
+
+    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+}

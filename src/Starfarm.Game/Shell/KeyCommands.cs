@@ -1,0 +1,42 @@
+using Starfarm.Engine;
+
+namespace Starfarm.Game.Shell;
+
+/// <summary>
+/// The keyboard's commands, by the bindings in the settings: pause, mute, the settings panel, fullscreen, the skills
+/// bar's slots and the bottom bar's panels. Steering and Escape have their own readers. While the game is paused or
+/// the settings panel is open, the slots and panels do not answer, as their buttons are covered then.
+/// </summary>
+public sealed class KeyCommands : Component
+{
+    internal UI ui = null!;
+    internal SettingsManager settings = null!;
+    internal SettingsUI settingsUI = null!;
+    internal PauseMenu pauseMenu = null!;
+    /// <summary>The skills bar's slots; slot n answers key n + 1 while it is shown.</summary>
+    internal SceneObject skillSlots = null!;
+
+    public override bool RunsWhilePaused => true;
+
+    public override void OnUpdate()
+    {
+        var keys = settings.Current.Keys;
+        var input = Scene.Input;
+        bool Pressed(string action) => keys.TryGetValue(action, out var names) && names.Any(input.WasPressed);
+
+        if (Pressed(KeyBindings.Fullscreen)) settings.Change(s => s with { Fullscreen = !s.Fullscreen });
+        if (Pressed(KeyBindings.Mute)) settings.Change(s => s with { Muted = !s.Muted });
+        if (Pressed(KeyBindings.Settings)) settingsUI.Toggle();
+        if (Pressed(KeyBindings.Pause)) pauseMenu.TogglePause();
+        if (pauseMenu.IsPaused || settingsUI.IsOpen) return;
+
+        for (var i = 0; i < KeyBindings.SkillSlots && i < skillSlots.ChildCount; i++)
+        {
+            if (!Pressed(KeyBindings.Skill(i))) continue;
+            var slot = skillSlots.GetChild(i);
+            if (slot.ActiveInHierarchy) slot.GetComponent<Button>()?.Click();
+        }
+        for (var i = 0; i < KeyBindings.BottomPanels.Length; i++)
+            if (Pressed(KeyBindings.BottomPanels[i])) ui.ToggleBottomPanel(i);
+    }
+}
