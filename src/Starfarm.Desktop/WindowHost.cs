@@ -20,7 +20,8 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
-        Raylib.SetWindowMinSize(270, 480);
+        // A third of the canvas's scale at least, so the smallest texts (and the currency chips' amounts) stay readable.
+        Raylib.SetWindowMinSize(360, 640);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
 
