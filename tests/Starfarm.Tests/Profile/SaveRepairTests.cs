@@ -179,4 +179,26 @@ public sealed class SaveRepairTests : IDisposable
         Assert.True(float.IsFinite(back.gems) && back.gems >= 0);
         Assert.Equal(value > 0 ? float.MaxValue : 0f, back.gems);
     }
+    [Fact]
+    public void A_dump_survives_coins_beyond_single_precision_and_an_overflow_in_play()
+    {
+        var json = Played();
+        json["coins"] = 1e39;
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt(json.ToJsonString()));
+        var dump = Path.Combine(sandbox.DataPath, "dump.json");
+
+        using (var game = new Starfarm.Tests.Host.TestGame(dataDir: sandbox.DataPath))
+        {
+            game.Game.RunFor(0.2f);
+            Starfarm.Game.Content.GameDump.Write(game.Game, dump);
+            Assert.Equal(0, (float)JsonNode.Parse(File.ReadAllText(dump))!["profile"]!["coins"]!);
+
+            StatsManager.instance!.UpdateGem(float.PositiveInfinity);
+            Starfarm.Game.Content.GameDump.Write(game.Game, dump);
+            Assert.Equal(float.MaxValue, (float)JsonNode.Parse(File.ReadAllText(dump))!["profile"]!["gems"]!);
+        }
+
+        Assert.Equal(float.MaxValue, new SaveGame().LoadStats()!.gems);
+    }
 }
