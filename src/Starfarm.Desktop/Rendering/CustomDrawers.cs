@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Starfarm.Game.Combat;
+using Starfarm.Game.Maps;
 
 namespace Starfarm.Desktop.Rendering;
 
@@ -10,6 +11,37 @@ public static class CustomDrawers
     public static void Register(Renderer renderer)
     {
         renderer.AddCustomDrawer<Minimap>(DrawMinimap);
+        renderer.AddCustomDrawer<WavePointer>(DrawWavePointer);
+    }
+
+    private static readonly Color PointerColor = new(255, 96, 72, 235);
+    private static readonly Color PointerGlow = new(255, 120, 80, 70);
+
+    /// <summary>An arrow on the edge of the field's open area, pointing from the ship towards the nearest wave
+    /// enemy while that enemy is beyond the area; it pulses gently so it reads as a sign, not as a shot.</summary>
+    private static void DrawWavePointer(WavePointer pointer, Rectangle r, Renderer renderer)
+    {
+        if (pointer.Target is not { } target) return;
+        var from = renderer.WorldToScreen(pointer.player.Position2);
+        var to = renderer.WorldToScreen(target.Transform.Position2);
+        var area = new Starfarm.Engine.RectF(r.X, r.Y, r.Width, r.Height);
+        if (!area.Contains(from) || WavePointer.EdgePoint(area, from, to) is not { } tip) return;
+        var dir = Vector2.Normalize(to - from);
+        var side = new Vector2(-dir.Y, dir.X);
+        var size = 58f * renderer.View.Scale * (1f + 0.08f * MathF.Sin((float)renderer.Time * 6f));
+        var back = tip - dir * size;
+        Vector2 a = tip, b = back + side * size * 0.55f, c = back - side * size * 0.55f, notch = tip - dir * size * 0.7f;
+        Raylib.DrawCircleV(tip - dir * size * 0.5f, size * 0.85f, PointerGlow);
+        // Both windings, since which one faces the viewer depends on the direction.
+        Raylib.DrawTriangle(a, b, notch, PointerColor);
+        Raylib.DrawTriangle(a, notch, b, PointerColor);
+        Raylib.DrawTriangle(a, notch, c, PointerColor);
+        Raylib.DrawTriangle(a, c, notch, PointerColor);
+        var line = MathF.Max(1.5f, 3f * renderer.View.Scale);
+        Raylib.DrawLineEx(a, b, line, Color.White);
+        Raylib.DrawLineEx(b, notch, line, Color.White);
+        Raylib.DrawLineEx(notch, c, line, Color.White);
+        Raylib.DrawLineEx(c, a, line, Color.White);
     }
 
     private static readonly Color RingColor = new(120, 190, 255, 70);

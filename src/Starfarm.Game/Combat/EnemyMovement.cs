@@ -5,7 +5,8 @@ namespace Starfarm.Game.Combat;
 
 /// <summary>
 /// Wanderers drift between random goals within 15 units of where they were spawned, resting 3 seconds at each and
-/// given a new goal at the latest every 10 seconds; followers fly at the player and wait once closer than 10 units.
+/// given a new goal at the latest every 10 seconds; followers fly at the player and wait once closer than
+/// <see cref="stopDistance"/> (set by each kind, so that one waiting is inside a fresh ship's reach).
 /// Bodies are moved by position in the physics step, so they still block each other.
 /// </summary>
 public sealed class EnemyMovement : Component
@@ -20,6 +21,8 @@ public sealed class EnemyMovement : Component
     public float stuckTimer;
     public Transform? playerTransform;
     public bool isFollowing;
+    /// <summary>How close a follower comes before it waits; 10 unless its kind sets it.</summary>
+    public float stopDistance = 10f;
 
     public override void OnCreate()
     {
@@ -87,7 +90,7 @@ public sealed class EnemyMovement : Component
     private void MoveToPlayer()
     {
         if (playerTransform == null) return;
-        if (CheckIfCloseToPlayer(10))
+        if (CheckIfCloseToPlayer(stopDistance))
         {
             if (rb.Mass != 1000) rb.Mass = 1000;
             return;

@@ -95,6 +95,13 @@ public sealed class EnemySpawner : Component
     public void SpawnEnemyBySection(int howmanyToSpawn, int section, int whichEnemy, FarmSection spawnFarmSection, bool isFollowing) =>
         SpawnEnemy(whichEnemy, howmanyToSpawn, spawnFarmSection.minRadius, spawnFarmSection.maxRadius, false, isFollowing);
 
+    /// <summary>Followers of one kind in a ring around <paramref name="centre"/> (a star-gate wave around the ship).</summary>
+    public void SpawnFollowersAround(int howmanyToSpawn, int whichEnemy, Vector2 centre, float minRadius, float maxRadius)
+    {
+        for (var i = 0; i < howmanyToSpawn; i++)
+            Place(enemyTemplates[whichEnemy], SpawnRing.FindPosition(Scene, centre, minRadius, maxRadius, SpawnClearance, enemyMask, scratch), true);
+    }
+
     public void DestroyAllEnemies()
     {
         EnemiesBySection = new int[OrdinarySections];
@@ -114,12 +121,16 @@ public sealed class EnemySpawner : Component
         for (var i = 0; i < howManyToSpawn; i++)
         {
             var p = SpawnRing.FindPosition(Scene, minRadius, maxRadius, SpawnClearance, enemyMask, scratch);
-            var template = isBoss ? bossTemplates[whichEnemy] : enemyTemplates[whichEnemy];
-            var enemy = Scene.Instantiate(template, new Vector3(p, 0), 0, enemiesSpawnParent.SceneObject);
-            enemy.GetComponent<EnemyHealth>()!.Init(takeDamageText, takeDamageParticle, dieParticle, enemyDeath, playerShipAttack);
-            enemy.GetComponent<EnemyAttack>()!.Init(playerShipAttack, playerHealth);
-            enemy.GetComponent<EnemyMovement>()!.Init(isFollowing, playerHealth.Transform);
+            Place(isBoss ? bossTemplates[whichEnemy] : enemyTemplates[whichEnemy], p, isFollowing);
         }
+    }
+
+    private void Place(Template template, Vector2 p, bool isFollowing)
+    {
+        var enemy = Scene.Instantiate(template, new Vector3(p, 0), 0, enemiesSpawnParent.SceneObject);
+        enemy.GetComponent<EnemyHealth>()!.Init(takeDamageText, takeDamageParticle, dieParticle, enemyDeath, playerShipAttack);
+        enemy.GetComponent<EnemyAttack>()!.Init(playerShipAttack, playerHealth);
+        enemy.GetComponent<EnemyMovement>()!.Init(isFollowing, playerHealth.Transform);
     }
 
     private static int MapId() => StatsManager.instance!.GetCurrentMapId();

@@ -15,6 +15,9 @@ public sealed class PetMovement : Component
     public RigidBody rb = null!;
     public float timer;
     public float distanceFromPlayer = 10f;
+    /// <summary>Returning to the ship the pet flies at least this many times the ship's speed, so a ship that left it
+    /// behind (it fetched something, or the ship outruns its own speed) is caught up with.</summary>
+    public float catchUpFactor = 1.5f;
     public Transform player = null!;
 
     private readonly List<CircleCollider> nearby = new();
@@ -48,7 +51,8 @@ public sealed class PetMovement : Component
         else if (Vector2.Distance(rb.Position, player.Position2) > distanceFromPlayer)
         {
             var ship = player.Position2;
-            rb.MovePosition(Motion.MoveTowards(rb.Position, ship, step));
+            var catchUp = StatsManager.instance!.GetBaseStatValueAfterAllBonuses("shipSpeed") * catchUpFactor * Scene.DeltaTime;
+            rb.MovePosition(Motion.MoveTowards(rb.Position, ship, MathF.Max(step, catchUp)));
             Rotate(ship - rb.Position);
         }
 

@@ -3,7 +3,7 @@ using Starfarm.Engine;
 
 namespace Starfarm.Game.Combat;
 
-/// <summary>Random spawn points in a ring around the origin that keep clear of colliders on one layer.</summary>
+/// <summary>Random spawn points in a ring (around the origin unless told otherwise) that keep clear of colliders on one layer.</summary>
 public static class SpawnRing
 {
     /// <summary>Candidates drawn for one object before the last one is taken as it is. A full field stays far below
@@ -30,11 +30,15 @@ public static class SpawnRing
     }
 
     /// <summary>A clear point of the ring, redrawing rejected candidates up to <see cref="MaxDraws"/> times.</summary>
-    public static Vector2 FindPosition(Scene scene, float minRadius, float maxRadius, float clearance, int layerMask, List<CircleCollider> scratch)
+    public static Vector2 FindPosition(Scene scene, float minRadius, float maxRadius, float clearance, int layerMask, List<CircleCollider> scratch) =>
+        FindPosition(scene, Vector2.Zero, minRadius, maxRadius, clearance, layerMask, scratch);
+
+    /// <summary>The same in a ring around <paramref name="centre"/>.</summary>
+    public static Vector2 FindPosition(Scene scene, Vector2 centre, float minRadius, float maxRadius, float clearance, int layerMask, List<CircleCollider> scratch)
     {
-        var p = GetRandomSpawnPosition(scene.Random, minRadius, maxRadius);
+        var p = centre + GetRandomSpawnPosition(scene.Random, minRadius, maxRadius);
         for (var i = 1; i < MaxDraws && !IsClear(scene.Physics, p, clearance, layerMask, scratch); i++)
-            p = GetRandomSpawnPosition(scene.Random, minRadius, maxRadius);
+            p = centre + GetRandomSpawnPosition(scene.Random, minRadius, maxRadius);
         return p;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
 using Starfarm.Game.Content.Ui;
+using Starfarm.Game.Maps;
 
 namespace Starfarm.Game.Content;
 
@@ -24,6 +25,7 @@ public static class CombatHudBuilder
         var warning = UiKit.Picture(hud, "LowHpWarning", UIRect.Fill(), Sprites.Vignette, new Color(1f, 0.12f, 0.1f, 0.8f)).SceneObject;
         health.lowHpImage = warning;
 
+        BuildWavePointer(refs, hud);
         BuildMinimap(refs, hud);
         BuildMessages(refs, hud);
         BuildStick(refs, hud);
@@ -32,6 +34,24 @@ public static class CombatHudBuilder
     }
 
     private static UIRect Box(float x0, float y0, float x1, float y1) => UIRect.TopLeft(x0, y0, x1 - x0, y1 - y0);
+
+    /// <summary>The field's open area between the bars, where the arrow towards a star-gate wave runs along the edge.</summary>
+    private static void BuildWavePointer(SceneRefs refs, SceneObject hud)
+    {
+        var area = UiKit.Element(hud, "WavePointer", new UIRect
+        {
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
+            OffsetMin = new Vector2(WavePointerInset, TopBarHeight + WavePointerInset),
+            OffsetMax = new Vector2(-WavePointerInset, -(BottomBarHeight + WavePointerInset)),
+        });
+        var pointer = area.AddComponent<WavePointer>();
+        pointer.gateMap = refs.GateMap;
+        pointer.player = refs.Ship.Transform;
+        pointer.enemies = refs.EnemySpawner.enemiesSpawnParent.SceneObject;
+        refs.WavePointer = pointer;
+    }
+
+    private const float WavePointerInset = 70;
 
     private static void BuildMinimap(SceneRefs refs, SceneObject hud)
     {

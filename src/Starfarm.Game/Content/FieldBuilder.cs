@@ -305,6 +305,7 @@ public static class FieldBuilder
         var movement = pet.AddComponent<PetMovement>();
         movement.player = refs.Ship.Transform;
         movement.distanceFromPlayer = 10f;
+        movement.catchUpFactor = 1.5f;
         Sprite(Child(pet, "Glow", Vector2.Zero), Sprites.Glow, 3.4f, FieldOrder.Pet - 1, new Color(1f, 0.6f, 0.9f, 0.3f), additive: true);
         Sprite(Child(pet, "Picture", Vector2.Zero), Sprites.Pet, 1.9f, FieldOrder.Pet);
         refs.PetMovement = movement;

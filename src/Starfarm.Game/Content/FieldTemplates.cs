@@ -13,6 +13,12 @@ namespace Starfarm.Game.Content;
 /// </summary>
 public sealed class FieldTemplates
 {
+    /// <summary>The attack radius of a new ship before any upgrade or bonus: every reach is at least this.</summary>
+    private static readonly float FreshShipReach = StartingProfile.Build().baseStats["attackRadius"].baseAmount;
+
+    /// <summary>How far inside the ship's reach a waiting follower stands (its collider's edge past the reach's).</summary>
+    private const float ReachMargin = 0.5f;
+
     public Template[] Enemies { get; } = new Template[EnemyDefinitions.Enemies.Count];
     public Template[] Bosses { get; } = new Template[EnemyDefinitions.Bosses.Count];
     public Template Laser { get; } = LaserShot("Laser", Sprites.Laser, new Color(0.6f, 0.95f, 1f));
@@ -97,7 +103,8 @@ public sealed class FieldTemplates
     {
         o.Tag = "Enemy";
         // Enemies touch only enemies and shots, so one resting at its goal may sleep until it moves on or is pushed.
-        Body(o, "Enemy", BodyMode.Position, size * 0.36f, trigger: false, canSleep: true);
+        var radius = size * 0.36f;
+        Body(o, "Enemy", BodyMode.Position, radius, trigger: false, canSleep: true);
         o.AddComponent<Animator>();
 
         var marker = Child(o, "Target", Vector2.Zero);
@@ -117,7 +124,8 @@ public sealed class FieldTemplates
         health.healthBar = fill;
         health.onDamagedHealthBar = trail;
         health.isTargetObject = marker;
-        o.AddComponent<EnemyMovement>();
+        // A follower that stops to attack must be one the ship can shoot: the reach meets the collider's edge.
+        o.AddComponent<EnemyMovement>().stopDistance = MathF.Min(10f, FreshShipReach + radius - ReachMargin);
         o.AddComponent<EnemyAttack>();
     });
 

@@ -27,5 +27,6 @@ public sealed partial class SceneRefs
     public SceneObject ReviveScreen { get; set; } = null!;
     public MapsHolder MapsHolder { get; set; } = null!;
     public GateMap GateMap { get; set; } = null!;
+    public WavePointer WavePointer { get; set; } = null!;
     public PlayerAutoFarm PlayerAutoFarm { get; set; } = null!;
 }

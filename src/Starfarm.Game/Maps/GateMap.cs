@@ -8,7 +8,7 @@ using Starfarm.Game.Shell;
 namespace Starfarm.Game.Maps;
 
 /// <summary>
-/// One star-gate run: a countdown before each of six waves of 40 followers in the fourth ring, the wave texts over the
+/// One star-gate run: a countdown before each of six waves of 40 followers in a ring around the ship, the wave texts over the
 /// field, and after the last kill the reward and the return to the map the player came from. A run ends at once,
 /// with no reward, when <see cref="SetGateMap"/> clears it (a map load or the ship's death).
 /// </summary>
@@ -18,8 +18,11 @@ public sealed class GateMap : Component
     public const float GEMREWARD = 5000;
     public const float DRONERUNEREWARD = 5;
 
-    /// <summary>Followers per wave, and the ring they come from.</summary>
-    public const int WaveSize = 40, WaveSection = 3;
+    /// <summary>Followers per wave.</summary>
+    public const int WaveSize = 40;
+    /// <summary>The ring around the ship a wave comes from: just beyond its reach, so the fight starts within seconds
+    /// (from the fourth farm ring it took half a minute, over an empty screen).</summary>
+    public const float WaveMinRadius = 14f, WaveMaxRadius = 20f;
     /// <summary>Waves of a run; <see cref="maxWaveCount"/> takes this when the component first runs.</summary>
     public const int MaxWaves = 6;
     public const float CountdownSeconds = 10, FirstWaitSeconds = 2, RewardWaitSeconds = 5;
@@ -108,7 +111,7 @@ public sealed class GateMap : Component
         if (!inGateMap) return;
         howManyEnemyLeft = WaveSize;
         Scene.App.Sound.Play(Sfx.WaveStart);
-        enemySpawner.SpawnEnemyBySection(WaveSize, 0, enemyNumber, enemySpawner.GetFarmSections()[WaveSection], true);
+        enemySpawner.SpawnFollowersAround(WaveSize, enemyNumber, enemySpawner.playerHealth.Transform.Position2, WaveMinRadius, WaveMaxRadius);
         UpdateText();
     }
 

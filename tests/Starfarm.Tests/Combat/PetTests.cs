@@ -175,4 +175,21 @@ public sealed class PetTests
         Assert.Equal("250/1000", screen.expPercentageText.Text);
         Assert.Equal(0.25f, screen.expFillBar.Value);
     }
+
+    [Theory]
+    [InlineData(1)]   // the ship a little faster than the pet
+    [InlineData(100)] // a ship of twice the pet's speed
+    public void A_pet_left_far_behind_catches_up_with_a_ship_flying_away(int speedLevel)
+    {
+        using var f = Field(s => s.baseStats["shipSpeed"].baseLevel = speedLevel);
+        f.Clear(Ship);
+        var pet = f.Refs.PetMovement;
+        PlacePet(f, Ship - new Vector2(40, 0));
+        f.Scene.Input.Axis = new Vector2(1, 0);
+
+        f.Run(12f);
+
+        Assert.True(f.Ship.Transform.Position2.X > Ship.X + 50);
+        Assert.True(Vector2.Distance(pet.rb.Position, f.Ship.Transform.Position2) <= pet.distanceFromPlayer + 0.5f);
+    }
 }

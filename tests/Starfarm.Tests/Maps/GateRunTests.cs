@@ -77,7 +77,7 @@ public sealed class GateRunTests
         {
             var wave = run.AwaitWave();
             Assert.Equal(40, wave.Count);
-            Assert.All(wave, e => Assert.InRange(Distance(e.SceneObject), 80f, 100f));
+            Assert.All(wave, e => Assert.InRange(Vector2.Distance(e.SceneObject.Transform.Position2, ShipPosition(game)), 13.9f, 20.1f));
             Assert.All(wave, e => Assert.True(e.GetComponent<EnemyMovement>()!.GetIsFollowing()));
             kinds.AddRange(wave.Select(KindIndex).Distinct());
             Assert.Equal($"Wave: {w}/6", run.Wave);
@@ -211,6 +211,39 @@ public sealed class GateRunTests
         Assert.Equal(0, Manager.GetCurrentMapId());
         Assert.Equal(244, Enemies(game.Scene).Count);
         Assert.All(Enemies(game.Scene).Where(e => !e.isBoss), e => Assert.InRange(KindIndex(e), 0, 5));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AWaveComesFromAroundTheShipIntoReachWithinSecondsAndIsPointedAt(int gate)
+    {
+        using var run = new Run(gate);
+        var game = run.Game;
+        var pointer = game.Refs.WavePointer;
+        game.RunFor(1f);
+        Assert.Null(pointer.Target);
+
+        var wave = run.AwaitWave();
+        var ship = ShipPosition(game);
+        Assert.All(wave, e => Assert.InRange(Vector2.Distance(e.SceneObject.Transform.Position2, ship), 14f, 20f));
+        game.Step(1 / 60f);
+        var nearest = wave.OrderBy(e => Vector2.Distance(e.SceneObject.Transform.Position2, ShipPosition(game))).First();
+        Assert.Same(nearest.SceneObject, pointer.Target);
+
+        var arrived = game.Scene.Time;
+        Assert.True(RunUntil(game, () => game.Refs.PlayerShipAttack.GetTargetEnemy() != null, 6f), "no wave enemy came within reach");
+        Assert.InRange(game.Scene.Time - arrived, 0.5, 6);
+    }
+
+    [Fact]
+    public void OutsideARunThePointerPointsAtNothing()
+    {
+        using var game = new TestGame();
+        game.Game.RunFor(1f);
+        Assert.NotEmpty(Enemies(game.Game.Scene));
+        Assert.Null(game.Game.Refs.WavePointer.Target);
     }
 
     public static TheoryData<string> States => new() { "countdown", "wave", "reward" };
