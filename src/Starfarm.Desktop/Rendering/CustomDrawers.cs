@@ -18,14 +18,17 @@ public static class CustomDrawers
     private static readonly Color PointerGlow = new(255, 120, 80, 70);
 
     /// <summary>An arrow on the edge of the field's open area, pointing from the ship towards the nearest wave
-    /// enemy while that enemy is beyond the area; it pulses gently so it reads as a sign, not as a shot.</summary>
+    /// enemy while that enemy is out of sight; it pulses gently so it reads as a sign, not as a shot.</summary>
     private static void DrawWavePointer(WavePointer pointer, Rectangle r, Renderer renderer)
     {
         if (pointer.Target is not { } target) return;
         var from = renderer.WorldToScreen(pointer.player.Position2);
         var to = renderer.WorldToScreen(target.Transform.Position2);
         var area = new Starfarm.Engine.RectF(r.X, r.Y, r.Width, r.Height);
-        if (!area.Contains(from) || WavePointer.EdgePoint(area, from, to) is not { } tip) return;
+        var view = renderer.View;
+        var seen = new Starfarm.Engine.RectF(view.X, view.Y + pointer.fieldTop * view.Scale, view.Width,
+            view.Height - (pointer.fieldTop + pointer.fieldBottom) * view.Scale);
+        if (seen.Contains(to) || !area.Contains(from) || WavePointer.EdgePoint(area, from, to) is not { } tip) return;
         var dir = Vector2.Normalize(to - from);
         var side = new Vector2(-dir.Y, dir.X);
         var size = 58f * renderer.View.Scale * (1f + 0.08f * MathF.Sin((float)renderer.Time * 6f));

@@ -35,23 +35,24 @@ public static class CombatHudBuilder
 
     private static UIRect Box(float x0, float y0, float x1, float y1) => UIRect.TopLeft(x0, y0, x1 - x0, y1 - y0);
 
-    /// <summary>The field's open area between the bars, where the arrow towards a star-gate wave runs along the edge.</summary>
+    /// <summary>The field's open area (below the minimap and the run texts, left of the side buttons, above the health
+    /// bar), where the arrow towards a star-gate wave runs along the edge.</summary>
     private static void BuildWavePointer(SceneRefs refs, SceneObject hud)
     {
         var area = UiKit.Element(hud, "WavePointer", new UIRect
         {
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
-            OffsetMin = new Vector2(WavePointerInset, TopBarHeight + WavePointerInset),
-            OffsetMax = new Vector2(-WavePointerInset, -(BottomBarHeight + WavePointerInset)),
+            OffsetMin = new Vector2(40, ShellBuilder.MinimapTop + MinimapSize + 28),
+            OffsetMax = new Vector2(-200, -(BottomBarHeight + 100)),
         });
         var pointer = area.AddComponent<WavePointer>();
         pointer.gateMap = refs.GateMap;
         pointer.player = refs.Ship.Transform;
         pointer.enemies = refs.EnemySpawner.enemiesSpawnParent.SceneObject;
+        pointer.fieldTop = TopBarHeight;
+        pointer.fieldBottom = BottomBarHeight;
         refs.WavePointer = pointer;
     }
-
-    private const float WavePointerInset = 70;
 
     private static void BuildMinimap(SceneRefs refs, SceneObject hud)
     {

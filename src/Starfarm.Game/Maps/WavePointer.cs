@@ -6,8 +6,8 @@ namespace Starfarm.Game.Maps;
 
 /// <summary>
 /// Points the player at a star-gate wave: during a run, <see cref="Target"/> is the wave enemy nearest the ship. It sits
-/// on a UI element over the field's open area, and the renderer draws an arrow on that area's edge towards the target
-/// while the target is outside it. Takes no pointers.
+/// on a UI element over the part of the field no HUD covers, and the renderer draws an arrow on that element's edge
+/// towards the target while the target is out of sight. Takes no pointers.
 /// </summary>
 public sealed class WavePointer : Component
 {
@@ -15,6 +15,9 @@ public sealed class WavePointer : Component
     public Transform player = null!;
     /// <summary>Parent of every enemy on the field.</summary>
     public SceneObject enemies = null!;
+    /// <summary>Canvas units of the top and bottom bars over the field: a target in the field seen between them
+    /// needs no arrow.</summary>
+    public float fieldTop, fieldBottom;
 
     /// <summary>The wave enemy nearest the ship, or null outside a run or between waves. Set in the frame step.</summary>
     public SceneObject? Target { get; private set; }

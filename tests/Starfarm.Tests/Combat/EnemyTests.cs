@@ -108,16 +108,20 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData(9f, true)]
-    [InlineData(11f, false)]
-    [InlineData(30f, false)]
-    public void Followers_wait_with_a_heavy_body_inside_ten_units_and_approach_outside(float distance, bool still)
+    // Offsets from the kind's stop distance, which is at most 10 units and within a fresh ship's reach.
+    [InlineData(-0.2f, true)]
+    [InlineData(1f, false)]
+    [InlineData(20f, false)]
+    public void Followers_wait_with_a_heavy_body_inside_their_stop_distance_and_approach_outside(float offset, bool still)
     {
         using var f = new CombatField();
         f.Clear();
-        var enemy = f.SpawnEnemy(CombatField.Away + new Vector2(distance, 0), following: true);
+        var enemy = f.SpawnEnemy(CombatField.Away + new Vector2(30, 0), following: true);
         enemy.GetComponent<EnemyAttack>()!.attackDamage = 0;
         var move = enemy.GetComponent<EnemyMovement>()!;
+        Assert.InRange(move.stopDistance, 8f, 10f);
+        var distance = move.stopDistance + offset;
+        move.rb.Teleport(CombatField.Away + new Vector2(distance, 0));
         var start = move.rb.Position;
         f.Run(0.1f);
         Assert.Equal(still, move.rb.Position == start);
