@@ -21,4 +21,10 @@ if (args.Length > 0 && args[0] == "--auto-farm-speed")
         args.Length > 3 ? int.Parse(args[3]) : 0);
     return;
 }
+// "--save-frames [N]" times N saves inside a frame on the main thread and N with the write on the worker.
+if (args.Length > 0 && args[0] == "--save-frames")
+{
+    SaveFrameProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 200);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -16,6 +16,7 @@ public sealed class GameRun
     {
         Options = options;
         Log.LineWritten += CountErrors;
+        SaveWriter.WarmUp();
         Game = StarfarmGame.Start(new GameOptions
         {
             DataDir = options.DataDir,

@@ -27,6 +27,14 @@ public sealed class SaveWriter
         get { lock (gate) return !writing && pending == null; }
     }
 
+    /// <summary>Turns a starting profile into JSON once on a worker, so the first real snapshot does not pay for
+    /// compiling the serializer (some tens of milliseconds) inside a frame.</summary>
+    public static void WarmUp() => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+    {
+        try { ProfileJson.Serialize(StartingProfile.Build()); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }, null);
+
     internal void Submit(string path, string json, long snapshotStartTicks)
     {
         lock (gate)

@@ -168,4 +168,28 @@ public sealed class UnreadableSaveTests : IDisposable
         Assert.Equal(2f, new SaveGame().LoadStats()!.coins);
         Assert.Equal(3f, manager.GetCoin());
     }
+
+    public static TheoryData<string, string> TextsTheParserWouldQuote => new()
+    {
+        { "a JSON literal's start", "tru" + new string('s', 4000) + "SECRET-PROFILE-TEXT" },
+        { "a bad number", "{\"coins\": 12SECRET-PROFILE-TEXT}" },
+        { "a bare word", "SECRET-PROFILE-TEXT" },
+        { "a bad string", "{\"title\": \"SECRET-PROFILE-TEXT" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextsTheParserWouldQuote))]
+    public void An_unreadable_save_is_logged_by_the_failure_kind_and_position_never_by_its_text(string kind, string text)
+    {
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt(text));
+
+        sandbox.StartManager();
+
+        var line = Assert.Single(sandbox.LogLines(ProfileSandbox.DeserializationLine));
+        Assert.Matches(new Regex(@"^Error occurred during JSON deserialization: JsonException at line \d+, byte \d+ of the line$"), line);
+        Assert.All(sandbox.Lines, l => Assert.DoesNotContain("SECRET", l.Text));
+        Assert.All(sandbox.Lines, l => Assert.DoesNotContain("sss", l.Text));
+        Assert.True(line.Length < 120, kind);
+    }
 }
