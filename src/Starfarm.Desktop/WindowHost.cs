@@ -22,6 +22,7 @@ public static class WindowHost
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         // A third of the canvas's scale at least, so the smallest texts (and the currency chips' amounts) stay readable.
         Raylib.SetWindowMinSize(360, 640);
+        FitToScreen(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
 
@@ -133,6 +134,20 @@ public static class WindowHost
     }
 
     /// <summary>Draws the scene as it stands now into an off-screen picture of the window's size and writes it as a PNG.</summary>
+    /// <summary>A window asked larger than the screen is shrunk to fit it, in the same shape, rather than opened off the
+    /// screen's edges (the screen's size is only known once the window library is up).</summary>
+    private static void FitToScreen(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh)) return;
+        var scale = Math.Min((double)mw / width, (double)mh / height);
+        var (w, h) = (Math.Max(360, (int)(width * scale)), Math.Max(640, (int)(height * scale)));
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        Log.Info($"The window asked for, {width}x{height}, is larger than the screen ({mw}x{mh}); it opens at {w}x{h}.");
+    }
+
     private static void Capture(Renderer renderer, Scene scene, string path)
     {
         var full = Path.GetFullPath(path);
