@@ -155,11 +155,15 @@ public sealed class UI : Component
     public void AddPopup(SceneObject popup, Action close) => popups.Add((popup, close));
 
     /// <summary>
-    /// What one press of Escape does, in order: the topmost shown pop-up closes; else the error toast, if shown, goes;
-    /// else the topmost open panel closes. Returns false when nothing was open, so a caller can offer something else then.
+    /// What one press of Escape does, in order: nothing while the loading overlay covers the screen; else the topmost
+    /// shown pop-up closes; else the error toast, if shown, goes; else the topmost open panel closes. Returns false when
+    /// nothing was open, so a caller can offer something else then.
     /// </summary>
     public bool CloseTopmost()
     {
+        // The player cannot see what lies under the loading overlay, so Escape closes nothing there.
+        if (loadingScreen.ActiveSelf) return true;
+
         (SceneObject popup, Action close)? top = null;
         foreach (var p in popups)
             if (p.popup.ActiveInHierarchy && (top == null || IsDrawnAbove(p.popup, top.Value.popup))) top = p;

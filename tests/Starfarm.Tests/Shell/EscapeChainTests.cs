@@ -79,6 +79,20 @@ public sealed class EscapeChainTests
     }
 
     [Fact]
+    public void EscapeUnderTheLoadingOverlayClosesNothing()
+    {
+        using var t = new TestGame();
+        var ui = t.Game.Refs.UI;
+        ui.OpenMapsScreen(true);
+        ui.OpenLoadingScreen(1f);
+        Escape(t);
+        Assert.True(ui.MapsScreen.ActiveSelf);
+        t.Game.RunFor(1.1f);
+        Escape(t);
+        Assert.False(ui.MapsScreen.ActiveSelf);
+    }
+
+    [Fact]
     public void AToastDismissedEarlyLetsTheNextOneStayItsFullTime()
     {
         using var t = new TestGame();
