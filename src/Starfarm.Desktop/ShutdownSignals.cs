@@ -21,6 +21,13 @@ public static class ShutdownSignals
 
     public static void Install()
     {
+        // A last chance where no signal arrives first (a runtime shutdown while the loop still runs): ask the loop to
+        // end and give it a moment to save. After a normal end the save is done and this returns at once.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            requested = true;
+            Finished.Wait(TimeSpan.FromSeconds(4));
+        };
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try { Registrations.Add(PosixSignalRegistration.Create(signal, Handle)); }

@@ -53,6 +53,16 @@ public sealed class ProgramTests : IDisposable
         ReadSave(Path.Combine(DataDir, SaveGame.FileName));
     }
 
+    [Fact]
+    public void AFailingScriptStepStillSavesAndSaysWhichLine()
+    {
+        var script = Script("wait 1\ntap Canvas/NoSuchButton\n");
+        var (code, _, stderr) = ProgramRun.Run(Timeout, null, "--headless", "--script", script, "--data-dir", DataDir, "--seed", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("script line 2", stderr);
+        ReadSave(Path.Combine(DataDir, SaveGame.FileName));
+    }
+
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
