@@ -9,8 +9,10 @@ internal static class WindowIconArt
         var c = new PaintCanvas(big, big);
         var tile = Sdf.Box(128, 128, 122, 122, 46);
         c.Fill(tile, Brush.Radial(128, 96, 190, (0, Rgba.Hex("#24346e")), (0.6f, Rgba.Hex("#0d1634")), (1, Rgba.Hex("#050917"))));
-        c.Fill(Sdf.Circle(196, 206, 64), Brush.Radial(176, 186, 84, (0, Rgba.Hex("#7a5cff")), (0.7f, Rgba.Hex("#3a2a9a")), (1, Rgba.Hex("#1a1450"))));
-        c.Glow(Sdf.Circle(196, 206, 64), Rgba.Hex("#8a7aff").WithAlpha(0.6f), 14);
+        // The planet sits in the corner, painted only on the tile so nothing spills past the rounded edge.
+        var planet = Sdf.Circle(196, 206, 64);
+        c.Glow(planet, Rgba.Hex("#8a7aff").WithAlpha(0.6f), 14, mode: BlendMode.Atop);
+        c.Fill(planet, Brush.Radial(176, 186, 84, (0, Rgba.Hex("#7a5cff")), (0.7f, Rgba.Hex("#3a2a9a")), (1, Rgba.Hex("#1a1450"))), mode: BlendMode.Atop);
         foreach (var (x, y, r) in new[] { (50f, 58f, 3.2f), (78f, 198f, 2.4f), (206f, 62f, 2.8f), (40f, 150f, 2f), (170f, 36f, 2f) })
             c.Fill(Sdf.Circle(x, y, r), Rgba.White.WithAlpha(0.9f));
         c.Draw(ShipArt.Paint(8), 124, 124, 0.86f, -30f);
