@@ -47,6 +47,7 @@ public static class SettingsBuilder
         // Switched on, it keeps the choices as they are now; switched off, it forgets them.
         yield return new Toggle("rememberAutoFarm", s => s.RememberAutoFarm,
             (s, v) => s with { RememberAutoFarm = v, AutoFarm = v ? farm.Choices : null });
+        yield return new Toggle("awayProgress", s => s.AwayProgress, (s, v) => s with { AwayProgress = v });
     }
 
     /// <summary>The names of the languages, each in its own language, so a player can find theirs.</summary>

@@ -28,6 +28,9 @@ public sealed record GameSettings
     /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
     public bool RememberAutoFarm { get; init; } = true;
 
+    /// <summary>Grant auto-farm's progress made while the game was closed, at the next start.</summary>
+    public bool AwayProgress { get; init; } = true;
+
     /// <summary>The auto-farm choices at the last change, kept while <see cref="RememberAutoFarm"/> is on.</summary>
     public AutoFarmChoices? AutoFarm { get; init; }
 

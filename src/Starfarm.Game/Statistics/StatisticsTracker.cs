@@ -24,8 +24,6 @@ public sealed class StatisticsTracker : Component
     /// <summary>The wall clock, in UTC; tests set their own.</summary>
     public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
 
-    /// <summary>Grant progress made while away; the settings switch it off.</summary>
-    public bool awayProgressEnabled = true;
 
     private readonly IncomeWindow income = new();
     private string path = "";
@@ -55,11 +53,13 @@ public sealed class StatisticsTracker : Component
         StatsManager.onDroneRuneUpdated += OnRunes;
         StatsManager.onExpUpdatedCollectable += OnExp;
 
-        if (awayProgressEnabled) GrantAwayProgress();
+        if (AwayProgressOn) GrantAwayProgress();
         else Statistics.autoFarmAtSave = false;
     }
 
     private static StatsManager Manager => StatsManager.instance ?? throw new InvalidOperationException("No profile manager in the scene.");
+
+    private static bool AwayProgressOn => Shell.SettingsManager.CurrentOrDefault.AwayProgress;
 
     private bool AutoFarming => playerAutoFarm.GetIsAutoFarming() && !gateMap.IsinGateMap();
 
@@ -127,7 +127,7 @@ public sealed class StatisticsTracker : Component
     public void Save()
     {
         Statistics.lastSavedUtc = clock();
-        Statistics.autoFarmAtSave = awayProgressEnabled && AutoFarming;
+        Statistics.autoFarmAtSave = AwayProgressOn && AutoFarming;
         Statistics.autoFarmIncome = income.Rate();
         StatisticsFile.Save(path, Statistics);
     }

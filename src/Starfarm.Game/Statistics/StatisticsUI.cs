@@ -35,6 +35,8 @@ public sealed class StatisticsUI : Component
 
     private float redrawTimer;
 
+    public override void OnStart() => Shell.LanguageHandler.onLanguageChanged += () => { if (panel.ActiveInHierarchy) InstantiateUI(); };
+
     public override void OnUpdate()
     {
         if (!panel.ActiveInHierarchy) return;

@@ -15,6 +15,8 @@ public sealed class WelcomeBackUI : Component
 
     public AwayProgress.Grant? Shown { get; private set; }
 
+    public override void OnStart() => LanguageHandler.onLanguageChanged += () => { if (dialog.ActiveSelf) Redraw(); };
+
     public void Show(AwayProgress.Grant grant)
     {
         Shown = grant;

@@ -131,6 +131,33 @@ public sealed class StatisticsTests
         }
     }
 
+    [Fact]
+    public void The_setting_turns_the_grant_off()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, StatisticsFile.FileName);
+        StatisticsFile.Save(file, new PlayStatistics
+        {
+            lastSavedUtc = Start, autoFarmAtSave = true,
+            autoFarmIncome = new PlayStatistics.Income { seconds = 600, coins = 5 },
+        });
+        Starfarm.Game.Shell.SettingsFile.Save(dir, new Starfarm.Game.Shell.GameSettings { AwayProgress = false });
+        try
+        {
+            using (var t = new TestGame(dataDir: dir, clock: () => Start.AddHours(3)))
+            {
+                Assert.Null(t.Game.Refs.StatisticsTracker.LastGrant);
+                Assert.Equal(0, StatsManager.instance!.GetCoin());
+            }
+            Assert.False(StatisticsFile.Load(file).autoFarmAtSave);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"kills\": -5, \"coinsEarned\": \"lots\"}")]
@@ -179,5 +206,20 @@ public sealed class StatisticsTests
 
         t.Game.Tap("Canvas/StatisticsScreen/CloseButton");
         Assert.False(t.Game.Find("Canvas/StatisticsScreen").ActiveSelf);
+    }
+
+    [Fact]
+    public void Switching_the_language_redraws_the_open_panel()
+    {
+        using var t = new TestGame(language: "en");
+        t.Game.Tap("Canvas/MainScreen/StatisticsButton");
+        t.Game.RunFor(0.05f);
+
+        Starfarm.Game.Shell.SettingsManager.instance!.SetLanguage("tr");
+        t.Game.RunFor(0.05f);
+
+        Assert.Equal("İstatistikler", t.Game.Text("Canvas/StatisticsScreen/Title"));
+        Assert.Equal("Oynama süresi", t.Game.Text(List + "Totals0/statTimePlayed/caption"));
+        Assert.StartsWith("Geliştirme", t.Game.Text(List + "damage/breakdown"));
     }
 }
