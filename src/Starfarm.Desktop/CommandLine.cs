@@ -46,6 +46,8 @@ public sealed class CommandLine
     {
         var parse = Root.Parse(args);
         if (parse.Errors.Count > 0) return Parsed.Refused(parse, parse.Errors[0].Message);
+        // --help and --version: the parser's own actions, run by the caller.
+        if (parse.Action != null) return new Parsed(parse, null, null, null);
         if (parse.GetValue(artSheet) is { } sheet) return new Parsed(parse, null, null, sheet);
 
         var (w, h) = (540, 960);

@@ -19,7 +19,15 @@ public static class WindowHost
         var painting = PaintedSprites.StartPainting();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        // The window library crashes the process when it finds no display; say so in one line instead.
+        var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened: there is no display (DISPLAY or WAYLAND_DISPLAY). Run with --headless --seconds S to play without one.");
+            return 2;
+        }
         // A third of the canvas's scale at least, so the smallest texts (and the currency chips' amounts) stay readable.
         Raylib.SetWindowMinSize(360, 640);
         FitToScreen(options.Width, options.Height);

@@ -125,6 +125,26 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain(" at ", lines[0]);
     }
 
+    [Fact]
+    public void AWindowWithNoDisplayIsOneLineAndExitCode2()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+        var (code, _, stderr) = ProgramRun.Run(Timeout, env, "--seconds", "1", "--data-dir", DataDir);
+        Assert.Equal(2, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("No window could be opened", line);
+    }
+
+    [Fact]
+    public void HelpIsPrintedAndEndsWithCode0()
+    {
+        var (code, stdout, _) = ProgramRun.Run(Timeout, null, "--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--seconds", stdout);
+        Assert.DoesNotContain("--autosave-seconds", stdout);
+    }
+
     [Theory]
     [InlineData("tr-TR")]
     [InlineData("de-DE")]
