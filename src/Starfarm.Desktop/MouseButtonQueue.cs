@@ -32,7 +32,8 @@ public static unsafe class MouseButtonQueue
             previous = install((nint)Raylib.GetWindowHandle(), (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
             IsHooked = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException
+                                     or BadImageFormatException)
         {
             IsHooked = false;
         }
@@ -75,8 +76,17 @@ public static unsafe class MouseButtonQueue
         return exported - (nint)known + (nint)wanted;
     }
 
-    /// <summary>Values of the named function symbols in a 64-bit little-endian ELF file's full symbol table.</summary>
-    private static Dictionary<string, ulong> ElfSymbols(byte[] elf, params string[] names)
+    /// <summary>
+    /// Values of the named function symbols in a 64-bit little-endian ELF file's full symbol table; none for a file of
+    /// another kind, a stripped one or one cut short.
+    /// </summary>
+    internal static Dictionary<string, ulong> ElfSymbols(byte[] elf, params string[] names)
+    {
+        try { return ReadElfSymbols(elf, names); }
+        catch (ArgumentOutOfRangeException) { return new Dictionary<string, ulong>(); }
+    }
+
+    private static Dictionary<string, ulong> ReadElfSymbols(byte[] elf, string[] names)
     {
         var found = new Dictionary<string, ulong>();
         if (elf.Length < 64 || elf[0] != 0x7f || elf[1] != 'E' || elf[2] != 'L' || elf[3] != 'F' || elf[4] != 2 || elf[5] != 1) return found;
@@ -90,6 +100,7 @@ public static unsafe class MouseButtonQueue
             var offset = (int)BitConverter.ToUInt64(sh[0x18..]);
             var size = (int)BitConverter.ToUInt64(sh[0x20..]);
             var entsize = (int)BitConverter.ToUInt64(sh[0x38..]);
+            if (entsize < 24) continue;
             var strtab = span[(shoff + (int)BitConverter.ToUInt32(sh[0x28..]) * shentsize)..];
             var strOffset = (int)BitConverter.ToUInt64(strtab[0x18..]);
             for (var k = offset; k + entsize <= offset + size; k += entsize)
