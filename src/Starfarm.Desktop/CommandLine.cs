@@ -27,6 +27,7 @@ public sealed class CommandLine
     private readonly Option<string?> size = new("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
     private readonly Option<string?> fps = new("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default 60); a low value plays like a slow machine" };
     private readonly Option<string?> artSheet = new("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };
+    private readonly Option<string?> soundFiles = new("--sound-files") { Description = "Write every sound effect, the music loops and a mixed fight as WAV files into this folder and exit" };
     // For tests that need saves far more often than a player does; not shown in the help.
     private readonly Option<string?> autosave = new("--autosave-seconds") { Hidden = true };
 
@@ -34,7 +35,7 @@ public sealed class CommandLine
     {
         Root = new RootCommand($"{Starfarm.Game.Content.GameInfo.Title}: an idle space shooter")
         {
-            dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, fps, artSheet, autosave,
+            dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, fps, artSheet, soundFiles, autosave,
         };
     }
 
@@ -49,6 +50,7 @@ public sealed class CommandLine
         // --help and --version: the parser's own actions, run by the caller.
         if (parse.Action != null) return new Parsed(parse, null, null, null);
         if (parse.GetValue(artSheet) is { } sheet) return new Parsed(parse, null, null, sheet);
+        if (parse.GetValue(soundFiles) is { } folder) return new Parsed(parse, null, null, null) { SoundFiles = folder };
 
         var (w, h) = (540, 960);
         if (parse.GetValue(size) is { } s)
@@ -127,9 +129,12 @@ public sealed class CommandLine
             CultureInfo.InvariantCulture, out value)
         && double.IsFinite(value) && value >= min && value <= max;
 
-    /// <summary>What <see cref="Read"/> made of the command line: options to run with, a refusal, or the art sheet.</summary>
+    /// <summary>What <see cref="Read"/> made of the command line: options to run with, a refusal, the art sheet or
+    /// the sound files.</summary>
     public sealed record Parsed(ParseResult Parse, HostOptions? Options, string? Error, string? ArtSheet)
     {
+        public string? SoundFiles { get; init; }
+
         public static Parsed Refused(ParseResult parse, string error) => new(parse, null, error, null);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Starfarm.Desktop.Audio;
 using Starfarm.Desktop.Rendering;
 using Starfarm.Engine;
 using Starfarm.Game.Content;
@@ -18,6 +19,8 @@ public static class WindowHost
     {
         var painting = PaintedSprites.StartPainting();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The audio device opens while the window does; the sounds are made once the sprites are painted.
+        var audio = DesktopAudio.Start(painting, sinceLaunch);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The window library crashes the process when it finds no display; say so in one line instead.
         var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -64,6 +67,7 @@ public static class WindowHost
         while (!ShutdownSignals.Requested)
         {
             if (Raylib.WindowShouldClose()) break;
+            audio.Attach(run.Game.Scene.App.Sound);
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -114,7 +118,11 @@ public static class WindowHost
             Console.WriteLine($"window: title card {titleCardMs:F0} ms after launch, first game frame {firstFrameMs:F0} ms (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
             Console.WriteLine($"window: per frame: game step {Ms(stepT):F2} ms, drawing {Ms(drawT):F2} ms, presenting {Ms(endT):F2} ms");
             Console.WriteLine("window: " + Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
+            Console.WriteLine(audio.EffectsReadyAtMs is { } fx
+                ? $"sound: effects heard from {fx:F0} ms after launch, music from {audio.MusicReadyAtMs?.ToString("F0") ?? "-"} ms"
+                : "sound: silent (no audio device, or closed before the sounds were made)");
         }
+        audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
