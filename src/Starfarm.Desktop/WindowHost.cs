@@ -19,8 +19,8 @@ public static class WindowHost
     {
         var painting = PaintedSprites.StartPainting();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The audio device opens while the window does; the sounds are made once the sprites are painted.
-        var audio = DesktopAudio.Start(painting, sinceLaunch);
+        // The audio device is opened and the sounds are made once the first frame is shown.
+        var audio = DesktopAudio.Start(sinceLaunch);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The window library crashes the process when it finds no display; say so in one line instead.
         var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -98,7 +98,11 @@ public static class WindowHost
             Raylib.EndDrawing();
             pacer.Wait();
             if (frames > 60) endT += Stopwatch.GetTimestamp() - t3;
-            if (firstFrameMs < 0) firstFrameMs = sinceLaunch.Elapsed.TotalMilliseconds;
+            if (firstFrameMs < 0)
+            {
+                firstFrameMs = sinceLaunch.Elapsed.TotalMilliseconds;
+                audio.FirstFrameShown();
+            }
             frames++;
             if (++rateFrames >= 10 && rateClock.Elapsed.TotalSeconds >= 0.5)
             {

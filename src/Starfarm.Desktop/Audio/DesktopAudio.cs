@@ -8,8 +8,8 @@ using Starfarm.Game.Content;
 namespace Starfarm.Desktop.Audio;
 
 /// <summary>
-/// The window's audio: opens the device on a worker thread while the window opens, synthesises every effect and loop
-/// once the sprites are painted (so it never delays the first frame), then plays what the game's
+/// The window's audio: once the first frame is shown (so that nothing of it can delay that frame) it opens the device
+/// and synthesises every effect and loop on worker threads, then plays what the game's
 /// <see cref="SoundService"/> decides: one playable copy per voice slot of each effect, and the music mixed into one
 /// stream. Without an audio device the game plays silently, after one log line.
 /// </summary>
@@ -22,15 +22,21 @@ public sealed unsafe class DesktopAudio : ISoundOutput, IDisposable
     private Loaded? loaded;
     private SoundService? attached;
 
-    private DesktopAudio(Task waitFor, Stopwatch sinceLaunch)
+    private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private DesktopAudio(Stopwatch sinceLaunch)
     {
         var effects = Sfx.Effects.ToArray();
         var tracks = Sfx.Music.ToArray();
-        opening = Task.Run(() => Open(effects, tracks, waitFor, sinceLaunch, cancel.Token));
+        opening = Task.Run(() => Open(effects, tracks, firstFrame.Task, sinceLaunch, cancel.Token));
     }
 
-    /// <summary>Starts opening; the sounds are made after <paramref name="waitFor"/> (the sprite painting) ends.</summary>
-    public static DesktopAudio Start(Task waitFor, Stopwatch sinceLaunch) => new(waitFor, sinceLaunch);
+    /// <summary>Prepares the audio; the device is opened and the sounds are made on worker threads once
+    /// <see cref="FirstFrameShown"/> is called, so they never compete with the start for the processor.</summary>
+    public static DesktopAudio Start(Stopwatch sinceLaunch) => new(sinceLaunch);
+
+    /// <summary>Main thread: the game's first frame is on the screen; the sounds may be made now.</summary>
+    public void FirstFrameShown() => firstFrame.TrySetResult();
 
     /// <summary>Milliseconds from launch until the effects could be heard, or null (not yet, or no device).</summary>
     public double? EffectsReadyAtMs => loaded?.ReadyAtMs;
@@ -94,6 +100,8 @@ public sealed unsafe class DesktopAudio : ISoundOutput, IDisposable
     // Worker thread. Nothing else touches the audio device until this returns.
     private static Loaded? Open(SoundEffect[] effects, MusicTrack[] tracks, Task waitFor, Stopwatch sinceLaunch, CancellationToken cancel)
     {
+        waitFor.Wait(CancellationToken.None);
+        if (cancel.IsCancellationRequested) return null;
         QuietAlsa();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
@@ -105,8 +113,6 @@ public sealed unsafe class DesktopAudio : ISoundOutput, IDisposable
         }
         try
         {
-            try { waitFor.Wait(cancel); }
-            catch (AggregateException) { }
             var bank = SoundBank.RenderEffectsOnly(effects, cancel);
             var slots = new Dictionary<string, Sound[]>();
             foreach (var e in effects)
@@ -141,12 +147,14 @@ public sealed unsafe class DesktopAudio : ISoundOutput, IDisposable
     public void Dispose()
     {
         cancel.Cancel();
+        firstFrame.TrySetResult();
         if (attached != null && attached.Output == this) attached.Output = null;
-        try { opening.Wait(); } catch (AggregateException) { }
+        // A sound server that never answers must not keep the game from closing.
+        try { opening.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
         var l = opening.IsCompletedSuccessfully ? opening.Result : null;
         if (l != null)
         {
-            try { l.Music.Wait(); } catch (AggregateException) { }
+            try { l.Music.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
             Raylib.DetachAudioMixedProcessor(&Limit);
             if (l.Stream is { } stream && l.Player != null)
             {

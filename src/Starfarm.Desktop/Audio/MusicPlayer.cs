@@ -16,6 +16,10 @@ public sealed class MusicPlayer
     private readonly bool[] listed;
     private readonly float glide = 1 - MathF.Exp(-1f / (0.03f * Dsp.Rate));
 
+    // The loops are made a second or two after the game starts; the music then fades in rather than cutting in.
+    private const float FadeInSeconds = 2;
+    private float fadeIn;
+
     public MusicPlayer(IReadOnlyDictionary<string, float[]> music)
     {
         names = music.Keys.ToArray();
@@ -64,6 +68,14 @@ public sealed class MusicPlayer
             }
             gain[k] = g;
             position[k] = p;
+        }
+        if (fadeIn >= 1) return;
+        for (var i = 0; i < n; i += 2)
+        {
+            var f = Dsp.Smooth(fadeIn);
+            buffer[i] *= f;
+            buffer[i + 1] *= f;
+            fadeIn = Math.Min(1, fadeIn + 1 / (FadeInSeconds * Dsp.Rate));
         }
     }
 }

@@ -102,6 +102,9 @@ public sealed class GameSoundTests
         Assert.Equal(Sfx.GateMusic, Assert.Single(sound.MusicLayers).Track);
         Assert.True(sound.Recorder.Requested(Sfx.Countdown) >= 5);
         Assert.Equal(1, sound.Recorder.Requested(Sfx.WaveStart));
+        // Two taps (the star gate button and the gate's enter button), and the gate stones paid.
+        Assert.Equal(2, sound.Recorder.Requested(Sfx.Click));
+        Assert.Equal(1, sound.Recorder.Requested(Sfx.Buy));
 
         var health = game.Refs.PlayerHealth;
         health.TakeDamage(health.currentHealth + 1);

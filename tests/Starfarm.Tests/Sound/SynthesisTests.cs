@@ -60,6 +60,8 @@ public sealed class SynthesisTests
             player.Fill(b);
             Assert.All(buffer, v => Assert.Equal(0, v));
 
+            // Past the player's own fade-in.
+            for (var k = 0; k < 2 * Dsp.Rate / 256 + 1; k++) player.Fill(b);
             player.SetTargets(new[] { new MusicLayer("a", 1) });
             player.Fill(b);
             // The gain glides up rather than jumping to one, and the track plays from its start.
