@@ -170,8 +170,8 @@ public static class EffectRecipes
     // A bright, short tick; climbing runs of these come from the pitch the service gives each voice.
     private static float[] Coin(float[] b)
     {
-        Bell(b, 0, Hz(91), 1, 0.045f, 1, 2, 3);
-        Bell(b, 0.035f, Hz(96), 0.7f, 0.04f, 1, 2);
+        Bell(b, 0, Hz(84), 1, 0.045f, 1, 2, 3);
+        Bell(b, 0.035f, Hz(91), 0.7f, 0.045f, 1, 2);
         return b;
     }
 

@@ -19,8 +19,8 @@ public sealed class SoundService
 
     public const float DefaultFade = 2.5f;
 
-    // Semitones of a major pentatonic scale: a run of pickups climbs it and stays on the top note.
-    private static readonly int[] RisingScale = { 0, 2, 4, 7, 9, 12, 14, 16, 19 };
+    // Semitones of a major pentatonic scale: a run of pickups climbs it, a little over an octave, and stays on the top note.
+    private static readonly int[] RisingScale = { 0, 2, 4, 7, 9, 12, 14 };
 
     private readonly Dictionary<string, SoundEffect> effects = new();
     private readonly Dictionary<string, MusicTrack> tracks = new();
@@ -33,7 +33,8 @@ public sealed class SoundService
     private readonly List<MusicLayer> heard = new();
     private readonly Random random = new(7);
     private int nextId = 1;
-    private float master = 1, music = 0.8f, effectsVolume = 1;
+    // The same as the settings' defaults, for runs that never read the settings (tests, headless).
+    private float master = 1, music = 0.6f, effectsVolume = 0.8f;
 
     public SoundRecorder Recorder { get; } = new();
 
