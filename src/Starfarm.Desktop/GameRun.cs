@@ -56,9 +56,6 @@ public sealed class GameRun
         return true;
     }
 
-    /// <summary>Feeds input to the scene; a failing handler is logged and the game goes on.</summary>
-    public void Input(Action feed) => Guard.Run("Input", feed);
-
     /// <summary>One frame of the game. The scene guards each component's step; this catches what fails around them, and
     /// logs a failure that repeats every frame in full once and then by count, so the log stays readable.</summary>
     public void Step(float frameTime)
@@ -67,14 +64,15 @@ public sealed class GameRun
         catch (Exception e) { FrameFailed("Game frame", e); }
     }
 
-    /// <summary>The same guard for host work done each frame around the game (drawing).</summary>
+    /// <summary>The same guard for host work done around the game (a screenshot).</summary>
     public void Guarded(string what, Action action)
     {
         try { action(); }
         catch (Exception e) { FrameFailed(what, e); }
     }
 
-    private void FrameFailed(string what, Exception e)
+    /// <summary>Logs a failure of host work done each frame (input, drawing); the hosts catch it in place.</summary>
+    public void FrameFailed(string what, Exception e)
     {
         var key = what + ": " + e.GetType().FullName + ": " + e.Message;
         if (key == lastFrameFailure)

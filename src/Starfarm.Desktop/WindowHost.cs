@@ -85,13 +85,19 @@ public static class WindowHost
             if (!run.BeforeFrame()) break;
 
             var view = new Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            run.Guarded("Layout", () => run.Game.Scene.UI.Resize(view.CanvasWidth));
-            run.Input(() => input.Update(run.Game.Scene, view));
+            // Guarded in place rather than through delegates, which would be made anew every frame.
+            try
+            {
+                run.Game.Scene.UI.Resize(view.CanvasWidth);
+                input.Update(run.Game.Scene, view);
+            }
+            catch (Exception e) { run.FrameFailed("Input", e); }
             var t0 = Stopwatch.GetTimestamp();
             run.Step(frames == 0 ? 0 : Raylib.GetFrameTime());
             var t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            run.Guarded("Drawing", () => renderer.Draw(run.Game.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            try { renderer.Draw(run.Game.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+            catch (Exception e) { run.FrameFailed("Drawing", e); }
             var t2 = Stopwatch.GetTimestamp();
             if (frames > 60) { stepT += t1 - t0; drawT += t2 - t1; }
             var t3 = Stopwatch.GetTimestamp();
