@@ -5,19 +5,17 @@ using Starfarm.Engine;
 namespace Starfarm.Game.Combat;
 
 /// <summary>
-/// Makes a short-lived text float and fade: it rises (world labels only), pops from a larger size, and its alpha falls
+/// Makes a short-lived text float and fade: it rises steadily (world labels only), pops from a larger size, and its alpha falls
 /// over the last part of its life, with the pictures beside it. The removal itself is <see cref="DestroyObj"/>'s.
 /// World pops that start on the same spot at the same moment are kept apart so each can be read: the same text again
-/// joins the one shown as a count ("15 ×3"), a different text takes the next free place in a small fan above the spot.
+/// joins the one shown as a count ("15 ×3"), and a pop that would cover one still shown starts just above it.
 /// </summary>
 public sealed class NumberPop : Component
 {
-    /// <summary>Places of the fan, in multiples of the text's size, from the spot itself outwards.</summary>
-    private static readonly Vector2[] Lanes =
-    {
-        new(0, 0), new(-1.1f, 0.75f), new(1.1f, 0.75f), new(0, 1.5f), new(-1.1f, 2.25f), new(1.1f, 2.25f), new(0, 3f),
-    };
-    private const float SameMoment = 0.12f;
+    /// <summary>How far apart, in multiples of the text's size, two pops side by side may stand and still touch.</summary>
+    private const float TextWidths = 2.5f;
+    /// <summary>A pop this young still takes the same text again as a count rather than a second pop.</summary>
+    private const float SameMoment = 0.35f;
     private const float SameSpot = 1.5f;
 
     private static readonly ConditionalWeakTable<Scene, List<NumberPop>> Live = new();
@@ -29,7 +27,6 @@ public sealed class NumberPop : Component
     private float poppedAt;
     private Vector3 drift;
     private Vector2 spot;
-    private int lane;
     private string baseText = "";
     private int count = 1;
 
@@ -45,42 +42,43 @@ public sealed class NumberPop : Component
         label = SceneObject.GetComponentInChildren<Label>()!;
         baseColor = label.Color;
         pictures = SceneObject.GetComponentsInChildren<Image>().Select(i => (i, i.Color)).ToArray();
-        drift = new Vector3(0, RiseSpeed, 0);
-        if (SceneObject.Rect == null && !JoinOrTakeALane()) return;
+        drift = new Vector3(0, RiseSpeed * 0.9f, 0);
+        if (SceneObject.Rect == null && !JoinOrStack()) return;
         Apply();
     }
 
     public override void OnUpdate()
     {
         age += Scene.DeltaTime;
-        if (RiseSpeed != 0) Transform.LocalPosition += drift * (Scene.DeltaTime * (1.4f - age / Life));
+        // A steady rise: pops that start apart stay apart, where slowing ones would let a younger one catch up.
+        if (RiseSpeed != 0) Transform.LocalPosition += drift * Scene.DeltaTime;
         Apply();
     }
 
     /// <summary>False when this pop joined another one and is gone.</summary>
-    private bool JoinOrTakeALane()
+    private bool JoinOrStack()
     {
         var live = Live.GetOrCreateValue(Scene);
         live.RemoveAll(p => !p.SceneObject.IsAlive || !p.SceneObject.ActiveSelf || p.age > p.Life);
         spot = Transform.Position2;
         baseText = label.Text;
-        var taken = new bool[Lanes.Length];
+        var size = label.FontSize;
         foreach (var other in live)
         {
-            if (other.age > SameMoment || Vector2.Distance(other.spot, spot) > SameSpot * label.FontSize) continue;
-            if (other.baseText == baseText)
-            {
-                other.Repeat();
-                SceneObject.SetActive(false);
-                Scene.Destroy(SceneObject);
-                return false;
-            }
-            taken[other.lane] = true;
+            if (other.age > SameMoment || other.baseText != baseText || Vector2.Distance(other.spot, spot) > SameSpot * size) continue;
+            other.Repeat();
+            SceneObject.SetActive(false);
+            Scene.Destroy(SceneObject);
+            return false;
         }
-        lane = Array.IndexOf(taken, false);
-        // A full fan: the oldest place is reused, as its pop is the first to fade.
-        if (lane < 0) lane = live.Where(p => Vector2.Distance(p.spot, spot) <= SameSpot * label.FontSize).MaxBy(p => p.age)?.lane ?? 0;
-        Transform.LocalPosition += new Vector3(Lanes[lane] * label.FontSize, 0);
+        // Above every pop still in the way; all rise alike, so one placed clear stays clear.
+        var at = spot;
+        foreach (var other in live.OrderBy(o => o.Transform.Position.Y))
+        {
+            var q = other.Transform.Position2;
+            if (MathF.Abs(q.X - at.X) < size * TextWidths && MathF.Abs(q.Y - at.Y) < size) at.Y = q.Y + size;
+        }
+        Transform.Position = new Vector3(at, Transform.Position.Z);
         live.Add(this);
         return true;
     }

@@ -82,6 +82,27 @@ public sealed class ShortLivedTests
     }
 
     [Fact]
+    public void A_stream_of_pops_on_one_spot_never_covers_one_still_shown()
+    {
+        using var f = new CombatField();
+        f.Clear();
+        f.Health.currentHealth = 1e6f;
+        const float size = 1.3f;
+        for (var i = 0; i < 24; i++)
+        {
+            f.Health.TakeDamage(10 + i % 3);
+            f.Game.RunFor(0.1f, 1 / 60f);
+            var places = f.WorldTexts().Where(l => l.SceneObject.Name == "PlayerDamageText").Select(l => l.Transform.Position2).ToList();
+            for (var a = 0; a < places.Count; a++)
+            for (var b = a + 1; b < places.Count; b++)
+            {
+                var d = places[a] - places[b];
+                Assert.False(MathF.Abs(d.X) < size * 2 && MathF.Abs(d.Y) < size * 0.9f, $"after hit {i}: pops at {places[a]} and {places[b]} overlap");
+            }
+        }
+    }
+
+    [Fact]
     public void A_burst_of_pickup_messages_shows_the_newest_eight()
     {
         using var f = new CombatField();
