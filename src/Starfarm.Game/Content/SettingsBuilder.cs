@@ -88,6 +88,14 @@ public static class SettingsBuilder
         AddSkillKeyHints(refs);
 
         BuildFrameRateLabel(refs, host);
+
+        var stats = refs.StatisticsUI;
+        var welcome = refs.WelcomeBackUI;
+        host.AddComponent<LanguageFollower>().redraw = () =>
+        {
+            if (stats.panel.ActiveInHierarchy) stats.InstantiateUI();
+            if (welcome.dialog.ActiveInHierarchy) welcome.Redraw();
+        };
     }
 
     private static bool Close(SettingsUI settings)

@@ -12,7 +12,11 @@ public sealed class FrameRateLabel : Component
 
     public override bool RunsWhilePaused => true;
 
-    public override void OnStart() => Refresh();
+    public override void OnStart()
+    {
+        Refresh();
+        LanguageHandler.onLanguageChanged += Refresh;
+    }
 
     public override void OnUpdate()
     {

@@ -11,8 +11,8 @@ namespace Starfarm.Game.Shell;
 public sealed record GameSettings
 {
     public float MasterVolume { get; init; } = 1f;
-    public float MusicVolume { get; init; } = 0.6f;
-    public float EffectsVolume { get; init; } = 0.8f;
+    public float MusicVolume { get; init; } = 0.8f;
+    public float EffectsVolume { get; init; } = 1f;
     public bool Muted { get; init; }
 
     public bool ScreenShake { get; init; } = true;

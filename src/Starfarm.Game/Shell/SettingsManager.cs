@@ -36,6 +36,17 @@ public sealed class SettingsManager : Component
         instance = this;
         Folder ??= Scene.App.PersistentDataPath;
         Current = SettingsFile.Load(Folder);
+        Apply();
+    }
+
+    /// <summary>Hands the settings to the engine's services that do not ask for them: the sound's volumes.</summary>
+    private void Apply()
+    {
+        var sound = Scene.App.Sound;
+        sound.MasterVolume = Current.MasterVolume;
+        sound.MusicVolume = Current.MusicVolume;
+        sound.EffectsVolume = Current.EffectsVolume;
+        sound.Muted = Current.Muted;
     }
 
     /// <summary>Changes settings: applies the change at once and marks the file to be written.</summary>
@@ -45,6 +56,7 @@ public sealed class SettingsManager : Component
         if (next == Current || SameContent(next, Current)) return;
         Current = next;
         dirty = true;
+        Apply();
         onSettingsChanged?.Invoke(Current);
     }
 

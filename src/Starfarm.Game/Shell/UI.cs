@@ -116,9 +116,15 @@ public sealed class UI : Component
         LanguageHandler.onLanguageChanged += RedrawTexts;
     }
 
-    /// <summary>After a language switch: the confirmation overlay's texts and the error message being shown.</summary>
+    /// <summary>After a language switch: the amounts (short forms such as 1.23B have a word of the language), the
+    /// confirmation overlay's texts and the error message being shown.</summary>
     private void RedrawTexts()
     {
+        UpdateCoinText();
+        UpdateGemText();
+        UpdateDroneRuneText();
+        UpdateStarGateStoneText();
+        UpdateExpBar();
         if (buyThanksScreen.ActiveSelf) OpenBuyThanksScreen(true);
         if (errorObject.ActiveSelf && errorObject.GetComponentsInChildren<Label>().FirstOrDefault() is { } label)
             label.Text = LanguageHandler.TranslateAgain(label.Text);

@@ -58,6 +58,31 @@ public sealed class LanguageSwitchTests
     private static readonly (string name, Action<StarfarmGame> reach)[] FieldStops =
     {
         ("main screen", _ => { }),
+        ("amounts too wide for their chips, and a chip's note", g =>
+        {
+            StatsManager.instance!.UpdateCoin(1_234_567_890);
+            StatsManager.instance!.UpdateGem(98_765_432);
+            g.Tap("Canvas/TopBar/Coins");
+            g.RunFor(0.1f);
+        }),
+        ("the statistics panel", g =>
+        {
+            g.RunFor(3f);
+            g.Refs.UI.OpenStatisticsScreen(true);
+            g.RunFor(0.1f);
+        }),
+        ("the welcome-back dialog", g =>
+        {
+            g.Refs.UI.OpenStatisticsScreen(false);
+            g.Refs.WelcomeBackUI.Show(new Starfarm.Game.Statistics.AwayProgress.Grant(
+                TimeSpan.FromHours(9.5), TimeSpan.FromHours(8), 123_456, 78, 3, 0, 4_321));
+        }),
+        ("the frames per second", g =>
+        {
+            g.Refs.WelcomeBackUI.Close();
+            g.Refs.Settings.Change(s => s with { ShowFps = true });
+            g.Step(1f / 60f);
+        }),
         ("pickup messages and the level-up", g =>
         {
             StatsManager.instance!.AddCollectable(RewardType.coin, 1234);

@@ -26,8 +26,8 @@ public sealed class SettingsPanelTests
         Assert.True(Shown(game, Panel));
         Assert.Equal("Settings", game.Text(Panel + "/Title"));
         Assert.Equal("100%", game.Text(Row("masterVolume") + "/value"));
-        Assert.Equal("60%", game.Text(Row("musicVolume") + "/value"));
-        Assert.Equal("80%", game.Text(Row("effectsVolume") + "/value"));
+        Assert.Equal("80%", game.Text(Row("musicVolume") + "/value"));
+        Assert.Equal("100%", game.Text(Row("effectsVolume") + "/value"));
         Assert.False(Ticked(game, "mute"));
         Assert.Equal("M", game.Text(Row("mute") + "/Key"));
         Assert.Equal("F11 / Alt+Enter", game.Text(Row("fullscreen") + "/Key"));
@@ -58,6 +58,10 @@ public sealed class SettingsPanelTests
             game.Tap(Row("screenShake"));
             game.Tap(Row("showFps"));
             Assert.Equal("25%", game.Text(Row("masterVolume") + "/value"));
+            // The sound hears every change at once.
+            var sound = game.Scene.App.Sound;
+            Assert.Equal((0.25f, 0f, true), (sound.MasterVolume, sound.MusicVolume, sound.Muted));
+            Assert.Equal(0f, sound.EffectsGain);
             Assert.True(Ticked(game, "mute"));
             Assert.False(Ticked(game, "screenShake"));
             game.Tap(Row("language") + "/Language_tr");
@@ -82,6 +86,7 @@ public sealed class SettingsPanelTests
             Assert.Equal("tr", LanguageHandler.languageCode);
             Assert.Equal("Ayarlar", again.Text("Canvas/MainScreen/SettingsButton/text"));
             Assert.True(again.Refs.Settings.Current.Muted);
+            Assert.Equal((0.25f, 0f, true), (again.Scene.App.Sound.MasterVolume, again.Scene.App.Sound.MusicVolume, again.Scene.App.Sound.Muted));
             Assert.True(again.Find("Canvas/FrameRate").ActiveSelf);
             Assert.Equal("60 FPS", again.Text("Canvas/FrameRate"));
         }
@@ -126,6 +131,7 @@ public sealed class SettingsPanelTests
         Key(game, key);
         Assert.True(Value());
         Assert.True(Ticked(game, row));
+        if (property == "Muted") Assert.True(game.Scene.App.Sound.Muted);
         Key(game, key);
         Assert.False(Value());
         Assert.False(Ticked(game, row));
