@@ -53,6 +53,8 @@ public sealed class SettingsFileTests : IDisposable
 
         AssertSame(Changed, SettingsFile.Load(folder));
         Assert.False(File.Exists(FilePath + ".tmp"));
+        // A file for people to read: key names as they are written.
+        Assert.Contains("\"Alt+Enter\"", File.ReadAllText(FilePath));
     }
 
     [Fact]
