@@ -17,6 +17,7 @@ public static class GameDump
         {
             ["time"] = Math.Round(scene.Time, 3),
             ["frames"] = scene.FrameCount,
+            ["paused"] = scene.Paused,
             ["seed"] = scene.Random.Seed,
             ["profile"] = ProfileProvider?.Invoke(),
             ["field"] = new JsonObject

@@ -85,6 +85,7 @@ public static class SettingsBuilder
         keys.settingsUI = settingsUI;
         keys.pauseMenu = pause;
         keys.skillSlots = refs.SkillsOnScreenUI.skillsRightHolder;
+        keys.playerHealth = refs.PlayerHealth;
         AddSkillKeyHints(refs);
 
         BuildFrameRateLabel(refs, host);

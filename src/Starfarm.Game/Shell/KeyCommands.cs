@@ -5,7 +5,8 @@ namespace Starfarm.Game.Shell;
 /// <summary>
 /// The keyboard's commands, by the bindings in the settings: pause, mute, the settings panel, fullscreen, the skills
 /// bar's slots and the bottom bar's panels. Steering and Escape have their own readers. While the game is paused or
-/// the settings panel is open, the slots and panels do not answer, as their buttons are covered then.
+/// the settings panel is open, the slots and panels do not answer, as their buttons are covered then; while the ship
+/// lies destroyed the slots do not either (the revive window is over them).
 /// </summary>
 public sealed class KeyCommands : Component
 {
@@ -15,6 +16,7 @@ public sealed class KeyCommands : Component
     internal PauseMenu pauseMenu = null!;
     /// <summary>The skills bar's slots; slot n answers key n + 1 while it is shown.</summary>
     internal SceneObject skillSlots = null!;
+    internal Combat.PlayerHealth playerHealth = null!;
 
     public override bool RunsWhilePaused => true;
 
@@ -30,7 +32,7 @@ public sealed class KeyCommands : Component
         if (Pressed(KeyBindings.Pause)) pauseMenu.TogglePause();
         if (pauseMenu.IsPaused || settingsUI.IsOpen) return;
 
-        for (var i = 0; i < KeyBindings.SkillSlots && i < skillSlots.ChildCount; i++)
+        for (var i = 0; i < KeyBindings.SkillSlots && i < skillSlots.ChildCount && !playerHealth.IsDead(); i++)
         {
             if (!Pressed(KeyBindings.Skill(i))) continue;
             var slot = skillSlots.GetChild(i);

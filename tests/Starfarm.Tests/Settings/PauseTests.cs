@@ -181,7 +181,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void SkillAndPanelKeysDoNothingWhilePausedOrWhileTheSettingsAreOpen()
+    public void SkillAndPanelKeysDoNothingWhilePausedOrWhileTheSettingsAreOpenAndSkillKeysNothingWhileDestroyed()
     {
         using var t = new TestGame();
         var game = t.Game;
@@ -201,6 +201,11 @@ public sealed class PauseTests
         Assert.False(skill.isSkillActive);
         Assert.False(Shown(game, "Canvas/MapsScreen"));
         Key(game, "F10");
+
+        game.Refs.PlayerHealth.isDead = true;
+        Key(game, "1");
+        Assert.False(skill.isSkillActive);
+        game.Refs.PlayerHealth.isDead = false;
 
         Key(game, "1");
         Assert.True(skill.isSkillActive);
