@@ -13,7 +13,7 @@ namespace Starfarm.Game.Content;
 /// </summary>
 public static class SettingsBuilder
 {
-    private const float RowHeight = 92, HeaderHeight = 56, RowGap = 6;
+    private const float RowHeight = 86, HeaderHeight = 50, RowGap = 6;
 
     /// <summary>One row of the settings panel.</summary>
     private abstract record Row(string Caption);
@@ -89,14 +89,6 @@ public static class SettingsBuilder
         AddSkillKeyHints(refs);
 
         BuildFrameRateLabel(refs, host);
-
-        var stats = refs.StatisticsUI;
-        var welcome = refs.WelcomeBackUI;
-        host.AddComponent<LanguageFollower>().redraw = () =>
-        {
-            if (stats.panel.ActiveInHierarchy) stats.InstantiateUI();
-            if (welcome.dialog.ActiveInHierarchy) welcome.Redraw();
-        };
     }
 
     private static bool Close(SettingsUI settings)
