@@ -8,6 +8,7 @@ public sealed record AutoFarmChoices
     public int MaxSection { get; init; }
     public bool ReviveOnDeath { get; init; }
     public bool UseSkills { get; init; }
+    public bool HealAtBase { get; init; }
 
     /// <summary>The same choices within the panel's rules: both ids in 0..<see cref="PlayerAutoFarm.LastSection"/>,
     /// the inner ring never beyond the outer one.</summary>

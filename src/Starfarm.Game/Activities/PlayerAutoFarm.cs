@@ -7,14 +7,18 @@ namespace Starfarm.Game.Activities;
 
 /// <summary>
 /// The auto-farm switch, its options and its panel: the rings the ship roams (inner and outer farm section), reviving
-/// by itself and firing skills by itself. It moves nothing: the ship's movement, health and skills bar read its flags
-/// and ask it for roaming points. The options are not in the save; a new game starts with section 1 to 1, both options
-/// off, unless the settings file remembers the choices of the last session (<see cref="GameSettings.RememberAutoFarm"/>).
+/// by itself, firing skills by itself and flying home to heal when health runs low. It moves nothing: the ship's
+/// movement, health and skills bar read its flags and ask it for roaming points. The options are not in the save; a new
+/// game starts with section 1 to 1, every option off, unless the settings file remembers the choices of the last
+/// session (<see cref="GameSettings.RememberAutoFarm"/>).
 /// </summary>
 public sealed class PlayerAutoFarm : Component
 {
     /// <summary>The last ordinary section; bosses live beyond it.</summary>
     public const int LastSection = 5;
+
+    /// <summary>Below this share of its maximum health the ship flies home to heal, when that option is on.</summary>
+    public const float HealBelow = 0.3f;
 
     internal UI ui = null!;
     internal EnemySpawner enemySpawner = null!;
@@ -24,15 +28,18 @@ public sealed class PlayerAutoFarm : Component
     internal bool isAutoFarming;
     private bool reviveOnDeath;
     private bool useSkills;
+    private bool healAtBase;
     internal Label infoText = null!;
     internal Label choosePropertiesText = null!;
     internal Label reviveOnDeathText = null!;
     internal Label useSkillsText = null!;
+    internal Label healAtBaseText = null!;
     internal Image activateButtonImage = null!;
     internal Label minSectionText = null!;
     internal Label maxSectionText = null!;
     internal SceneObject reviveTick = null!;
     internal SceneObject skillsTick = null!;
+    internal SceneObject healTick = null!;
 
     /// <summary>The panel's picture of the six rings, innermost first; the chosen range is lit. Optional.</summary>
     internal Image[] rangeRings = Array.Empty<Image>();
@@ -56,6 +63,7 @@ public sealed class PlayerAutoFarm : Component
         MaxSection = maxFarmSection.sectionId,
         ReviveOnDeath = reviveOnDeath,
         UseSkills = useSkills,
+        HealAtBase = healAtBase,
     };
 
     /// <summary>Takes remembered choices (brought within the panel's rules); the switch itself stays as it is.</summary>
@@ -67,6 +75,7 @@ public sealed class PlayerAutoFarm : Component
         maxFarmSection = sections[valid.MaxSection];
         reviveOnDeath = valid.ReviveOnDeath;
         useSkills = valid.UseSkills;
+        healAtBase = valid.HealAtBase;
     }
 
     private void Remember() => settings?.RememberAutoFarm(Choices);
@@ -78,6 +87,7 @@ public sealed class PlayerAutoFarm : Component
         maxFarmSection = sections[0];
         reviveOnDeath = false;
         useSkills = false;
+        healAtBase = false;
     }
 
     public bool GetIsAutoFarming() => isAutoFarming;
@@ -85,6 +95,8 @@ public sealed class PlayerAutoFarm : Component
     public bool GetIsReviveActive() => reviveOnDeath;
 
     public bool GetIsAutoSkillUsing() => useSkills;
+
+    public bool GetIsHealAtBaseActive() => healAtBase;
 
     internal int MinSectionId => minFarmSection.sectionId;
     internal int MaxSectionId => maxFarmSection.sectionId;
@@ -105,6 +117,13 @@ public sealed class PlayerAutoFarm : Component
     public void UseSkillsActivate()
     {
         useSkills = !useSkills;
+        Remember();
+        UpdateUI();
+    }
+
+    public void HealAtBaseActivate()
+    {
+        healAtBase = !healAtBase;
         Remember();
         UpdateUI();
     }
@@ -152,11 +171,13 @@ public sealed class PlayerAutoFarm : Component
         infoText.Text = LanguageHandler.GetTranslation("autoFarmInfoText");
         reviveOnDeathText.Text = LanguageHandler.GetTranslation("reviveOnDeathText");
         useSkillsText.Text = LanguageHandler.GetTranslation("useSkillsText");
+        healAtBaseText.Text = LanguageHandler.GetTranslation("healAtBaseText");
         choosePropertiesText.Text = LanguageHandler.GetTranslation("chooseProperties");
         minSectionText.Text = LanguageHandler.GetTranslation("minSection") + ": " + NumberFormat.F0(minFarmSection.sectionId + 1);
         maxSectionText.Text = LanguageHandler.GetTranslation("maxSection") + ": " + NumberFormat.F0(maxFarmSection.sectionId + 1);
         reviveTick.SetActive(reviveOnDeath);
         skillsTick.SetActive(useSkills);
+        healTick.SetActive(healAtBase);
         for (var i = 0; i < rangeRings.Length; i++)
             rangeRings[i].Color = i >= minFarmSection.sectionId && i <= maxFarmSection.sectionId ? ringChosen : ringIdle;
     }

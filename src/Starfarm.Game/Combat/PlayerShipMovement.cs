@@ -16,6 +16,9 @@ public sealed class PlayerShipMovement : Component, IMovement
     public Vector2 targetPosition;
     public RigidBody rb = null!;
 
+    /// <summary>Auto-farm's trip home to heal: set below the option's threshold, cleared once the ship is whole.</summary>
+    private bool healingAtBase;
+
     public override void OnCreate() => rb = GetComponent<RigidBody>()!;
 
     public override void OnFixedUpdate()
@@ -23,6 +26,13 @@ public sealed class PlayerShipMovement : Component, IMovement
         if (playerHealth.IsDead())
         {
             rb.Velocity = Vector2.Zero;
+            return;
+        }
+        if (playerAutoFarm.GetIsAutoFarming() && FliesHomeToHeal())
+        {
+            rb.Velocity = Vector2.Zero;
+            rb.MovePosition(Motion.MoveTowards(rb.Position, Vector2.Zero, ShipSpeed() * Scene.DeltaTime));
+            if (rb.Position != Vector2.Zero) rb.MoveRotation(Motion.Heading(-rb.Position));
             return;
         }
         if (playerAutoFarm.GetIsAutoFarming())
@@ -43,6 +53,23 @@ public sealed class PlayerShipMovement : Component, IMovement
             Rotate(direction);
         }
         else rb.Velocity = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// With the heal option on, a ship below the threshold flies straight home, past its targets, and waits on the base
+    /// (which heals it) until it is at full health; then roaming picks a fresh goal.
+    /// </summary>
+    private bool FliesHomeToHeal()
+    {
+        if (!playerAutoFarm.GetIsHealAtBaseActive()) { healingAtBase = false; return false; }
+        var share = playerHealth.currentHealth / StatsManager.instance!.GetBaseStatValueAfterAllBonuses("baseMaxHealth");
+        if (!healingAtBase && share < PlayerAutoFarm.HealBelow) healingAtBase = true;
+        else if (healingAtBase && share >= 1)
+        {
+            healingAtBase = false;
+            ChangeMovePosition();
+        }
+        return healingAtBase;
     }
 
     public void Move(Vector2 direction) => rb.Velocity = direction * ShipSpeed();

@@ -7,7 +7,7 @@ namespace Starfarm.Game.Content;
 
 /// <summary>
 /// The auto-farm panel: what auto-farm does, a picture of the six rings with the chosen range lit, steppers for the
-/// inner and outer ring, the two options with tick boxes and the on/off button.
+/// inner and outer ring, the three options with tick boxes and the on/off button.
 /// </summary>
 public static class AutoFarmPanelBuilder
 {
@@ -35,6 +35,7 @@ public static class AutoFarmPanelBuilder
 
         farm.reviveTick = Option(content, "ReviveOption", 820, farm.ReviveActivate, out farm.reviveOnDeathText);
         farm.skillsTick = Option(content, "SkillsOption", 966, farm.UseSkillsActivate, out farm.useSkillsText);
+        farm.healTick = Option(content, "HealOption", 1112, farm.HealAtBaseActivate, out farm.healAtBaseText);
 
         var activate = UiKit.Button(content, "ActivateButton", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(620, 150)),
             "orange", size: 56);
