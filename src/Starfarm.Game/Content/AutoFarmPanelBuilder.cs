@@ -33,9 +33,10 @@ public static class AutoFarmPanelBuilder
         farm.minSectionText = Stepper(content, "MinSection", 350, farm.DecrementMinSection, farm.IncrementMinSection);
         farm.maxSectionText = Stepper(content, "MaxSection", 580, farm.DecrementMaxSection, farm.IncrementMaxSection);
 
-        farm.reviveTick = Option(content, "ReviveOption", 820, farm.ReviveActivate, out farm.reviveOnDeathText);
-        farm.skillsTick = Option(content, "SkillsOption", 966, farm.UseSkillsActivate, out farm.useSkillsText);
-        farm.healTick = Option(content, "HealOption", 1112, farm.HealAtBaseActivate, out farm.healAtBaseText);
+        // Three rows between the steppers and the on/off button.
+        farm.reviveTick = Option(content, "ReviveOption", 802, farm.ReviveActivate, out farm.reviveOnDeathText);
+        farm.skillsTick = Option(content, "SkillsOption", 910, farm.UseSkillsActivate, out farm.useSkillsText);
+        farm.healTick = Option(content, "HealOption", 1018, farm.HealAtBaseActivate, out farm.healAtBaseText);
 
         var activate = UiKit.Button(content, "ActivateButton", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(620, 150)),
             "orange", size: 56);
@@ -84,12 +85,12 @@ public static class AutoFarmPanelBuilder
     /// <summary>An option row: the whole row toggles it; its tick box shows the tick while it is on.</summary>
     private static SceneObject Option(SceneObject content, string name, float top, Action toggle, out Label caption)
     {
-        var row = UiKit.Button(content, name, UIRect.TopBand(top, 128), "darkblue", captionName: null);
+        var row = UiKit.Button(content, name, UIRect.TopBand(top, 100), "darkblue", captionName: null);
         row.Face!.Sprite = Sprites.Row;
         row.OnClick.Add(toggle);
-        var box = UiKit.Picture(row.SceneObject, "Box", UIRect.TopLeft(24, 14, 100, 100), Sprites.Slot).SceneObject;
-        var tick = UiKit.Picture(box, "Tick", UIRect.Fill(8), Sprites.IconTick).SceneObject;
-        caption = UiKit.Text(row.SceneObject, "text", UIRect.TopLeft(150, 14, 800, 100), "", 40, Theme.Text, TextAlign.Left, bold: true);
+        var box = UiKit.Picture(row.SceneObject, "Box", UIRect.TopLeft(24, 12, 76, 76), Sprites.Slot).SceneObject;
+        var tick = UiKit.Picture(box, "Tick", UIRect.Fill(6), Sprites.IconTick).SceneObject;
+        caption = UiKit.Text(row.SceneObject, "text", UIRect.TopLeft(126, 10, 830, 80), "", 40, Theme.Text, TextAlign.Left, bold: true);
         return tick;
     }
 }
