@@ -6,8 +6,9 @@ namespace Starfarm.Desktop.Simulation;
 /// <summary>
 /// A player at the screen: steers to the enemies of the best ring it can survive (bosses too), picks up what falls
 /// and the loot boxes near its way, flies home to heal below 30 % and waits there until 95 %, fires its skills as they
-/// come off cooldown, revives, spends greedily every second, moves on to a new map when it pays, and runs a star gate
-/// when its stones first suffice and after that whenever the gate looks winnable.
+/// come off cooldown, revives, spends greedily every second, moves on to a new map when it pays, and runs the first
+/// star gate when its stones first suffice, again half an hour after each loss; later gates only when they look
+/// winnable.
 /// </summary>
 internal sealed class ActivePlayer : SimulatedPlayer
 {
@@ -18,6 +19,8 @@ internal sealed class ActivePlayer : SimulatedPlayer
     private float capUntil;
     private bool wasDead;
     private bool triedGate;
+    // A death ends a run at once, so whether the ship died in a gate is remembered here.
+    private bool inGateRun;
     private float lastGateFailure = float.NegativeInfinity;
 
     public ActivePlayer(Starfarm.Game.Content.StarfarmGame game, Action<string> bought) : base(game, bought) { }
@@ -35,13 +38,15 @@ internal sealed class ActivePlayer : SimulatedPlayer
             if (!wasDead)
             {
                 wasDead = true;
-                if (InGate) lastGateFailure = Now;
+                if (inGateRun) lastGateFailure = Now;
                 else if (ChosenRing > 0) { ringCap = ChosenRing - 1; capUntil = Now + RetreatMinutes * 60; }
             }
+            inGateRun = false;
             Fingers.Tap(Canvas + "CombatHud/ReviveScreen/ReviveButton");
             return;
         }
         wasDead = false;
+        if (!InGate) inGateRun = false;
         if (Now > capUntil) ringCap = RingJudge.BossRing;
         var map = Manager.GetCurrentMapId();
         ChosenRing = RingJudge.Best(map, ringCap, bosses: true);
@@ -67,12 +72,15 @@ internal sealed class ActivePlayer : SimulatedPlayer
         for (var g = 2; g >= 0; g--)
         {
             if (Manager.GetStarGateStone() < Gates.GetGatePrice(g)) continue;
+            // The first gate is tried as soon as its stones suffice; after a loss, again half an hour later or as
+            // soon as the waves look beatable.
             var first = g == 0 && !triedGate;
-            if (!first && (!RingJudge.GateLooksWinnable(g) || Now - lastGateFailure < 20 * 60)) continue;
+            if (!first && !RingJudge.GateLooksWinnable(g) && Now - lastGateFailure < 30 * 60) continue;
+            if (g > 0 && !RingJudge.GateLooksWinnable(g)) continue;
             Fingers.Tap(Canvas + "MainScreen/StarGateButton");
             Fingers.Tap($"{Canvas}StarGateScreen/Content/Tabs/Content/Tab{g}/EnterButton");
             Fingers.Tap(Canvas + "StarGateScreen/CloseButton");
-            if (InGate) { triedGate = true; Bought("gate " + g); }
+            if (InGate) { triedGate = true; inGateRun = true; Bought("gate " + g); }
             return;
         }
     }

@@ -62,15 +62,22 @@ internal sealed class Recorder
     public IReadOnlyDictionary<string, double> Firsts => firsts;
     public double Time => game.Scene.Time;
 
+    /// <summary>Notes a purchase; its first time, or a new tier of it (a skill level, a pet level, one more drone),
+    /// counts as a new goal reached.</summary>
     public void Bought(string what)
     {
         boughtThisMinute.Add(what);
-        var kind = what.StartsWith("stat ", StringComparison.Ordinal) || what.StartsWith("skill ", StringComparison.Ordinal) ? what
-            : what.StartsWith("mission ", StringComparison.Ordinal) ? what
-            : what.StartsWith("coin pack", StringComparison.Ordinal) ? "coin pack"
-            : what == "pet" ? (StatsManager.instance!.GetOwnedPet().petCurrentLevel <= 1 ? "pet unlocked" : "pet level")
-            : what;
-        First(kind);
+        var m = StatsManager.instance!;
+        var goal = what switch
+        {
+            _ when what.StartsWith("skill ", StringComparison.Ordinal) => what + " level " + m.GetASkill(what[6..]).skillLevel,
+            _ when what.StartsWith("coin pack", StringComparison.Ordinal) => "coin pack",
+            "pet" => m.GetOwnedPet().petCurrentLevel <= 1 ? "pet unlocked" : "pet level " + m.GetOwnedPet().petCurrentLevel,
+            "drone chest" => "drone " + m.GetAllDrones().Count,
+            "drone level" => "drone level " + m.GetAllDrones().Values.Max(d => d.level),
+            _ => what,
+        };
+        First(goal);
     }
 
     private void First(string what) => firsts.TryAdd(what, Time);

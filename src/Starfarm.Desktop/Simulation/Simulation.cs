@@ -38,6 +38,8 @@ internal static class Simulation
             player.BeforeFrame();
             game.Step(FrameTime);
             recorder.AfterFrame(shopper);
+            // A long run's figures so far can be read while it goes on.
+            if ((f + 1) % (60 * 3600) == 0) recorder.WriteCsv(Path.Combine(options.OutDir, "minutes.csv"));
             if (!options.Quiet && clock.Elapsed - lastDraw > TimeSpan.FromSeconds(1))
             {
                 lastDraw = clock.Elapsed;

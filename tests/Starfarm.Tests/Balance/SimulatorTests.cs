@@ -1,0 +1,74 @@
+using System.Globalization;
+using Starfarm.Desktop.Simulation;
+using Starfarm.Tests.Host;
+
+namespace Starfarm.Tests.Balance;
+
+/// <summary>The balance simulator: a few simulated minutes of each player, its files, its hands and its stall measure.</summary>
+[Collection("Game")]
+public sealed class SimulatorTests
+{
+    private static readonly byte[] PngMagic = { 0x89, 0x50, 0x4E, 0x47 };
+
+    [Theory]
+    [InlineData("active")]
+    [InlineData("idle")]
+    public void ThreeMinutesOfPlayWriteAMinuteRowEachTheChartsAndTheSummary(string policy)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "starfarm-sim-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var recorder = Simulation.Run(new SimulationOptions(policy, 3 / 60.0, Seed: 2, dir, Quiet: true));
+
+            var lines = File.ReadAllLines(Path.Combine(dir, "minutes.csv"));
+            Assert.Equal(4, lines.Length);
+            var header = lines[0].Split(',');
+            Assert.Equal("minute", header[0]);
+            Assert.Equal("bought", header[^1]);
+            var last = lines[^1].Split(',');
+            Assert.Equal("3", last[0]);
+            // Kills come from the game's own notifications; the idle player never steers, so its kills are auto-farm's.
+            var kills = int.Parse(last[Array.IndexOf(header, "kills")], CultureInfo.InvariantCulture);
+            Assert.True(kills >= 10, $"{kills} kills in three minutes");
+            Assert.Equal(recorder.Kills, kills);
+            Assert.True(int.Parse(last[Array.IndexOf(header, "level")], CultureInfo.InvariantCulture) >= 2);
+            foreach (var chart in new[] { "level.png", "minutes-per-level.png", "income.png" })
+                Assert.Equal(PngMagic, File.ReadAllBytes(Path.Combine(dir, chart)).Take(4).ToArray());
+            var summary = File.ReadAllText(Path.Combine(dir, "summary.txt"));
+            Assert.Contains("policy: " + policy, summary);
+            Assert.Matches(@"first kill: \d+\.\d s", summary);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void FingersTapOnlyWhatIsOnTopAndScrollARowIntoView()
+    {
+        using var t = new TestGame();
+        var fingers = new Fingers(t.Game);
+        var manager = Starfarm.Game.Profile.StatsManager.instance!;
+        manager.UpdateCoin(200000);
+
+        // The panel is closed: its button is not shown, so the tap does nothing.
+        Assert.False(fingers.Tap("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat0/UpgradeButton"));
+        Assert.Equal(1, manager.GetStat("damage").baseLevel);
+
+        // The last ship rows lie below the hangar's view; the tap scrolls there first and then buys.
+        fingers.Tap("Canvas/BottomBar/ShipsButton");
+        Assert.True(fingers.Tap("Canvas/ShipsScreen/Content/Ships/Content/Ship1/BuyButton"));
+        Assert.True(manager.GetAllOwnedShips().ContainsKey("secondShip"));
+        var last = t.Game.Find("Canvas/ShipsScreen/Content/Ships/Content/Ship10/BuyButton");
+        Assert.True(fingers.Tap(last));
+    }
+
+    [Theory]
+    [InlineData(new double[0], 600, 600)]
+    [InlineData(new double[] { 100, 200 }, 600, 400)]
+    [InlineData(new double[] { 500, 100, 300 }, 600, 200)]
+    [InlineData(new double[] { 100, 900 }, 600, 500)]
+    public void TheLongestStallCountsFromTheStartAndToTheEnd(double[] events, double until, double longest) =>
+        Assert.Equal(longest, Simulation.LongestGap(events, until));
+}
