@@ -38,7 +38,11 @@ internal sealed class ActivePlayer : SimulatedPlayer
             if (!wasDead)
             {
                 wasDead = true;
-                if (inGateRun) lastGateFailure = Now;
+                if (inGateRun)
+                {
+                    lastGateFailure = Now;
+                    Bought("lost " + Game.Text(Canvas + "GateRunTexts/WaveCountText"));
+                }
                 else if (ChosenRing > 0) { ringCap = ChosenRing - 1; capUntil = Now + RetreatMinutes * 60; }
             }
             inGateRun = false;

@@ -54,6 +54,8 @@ internal sealed class Recorder
     }
 
     public List<MinuteRow> Rows { get; } = new();
+    /// <summary>Lost star-gate runs: when, and the wave text at the loss.</summary>
+    public List<(double time, string wave)> GateLosses { get; } = new();
     public int Kills { get; private set; }
     public int Deaths { get; private set; }
     public Dictionary<int, double> LevelTimes { get; } = new() { [1] = 0 };
@@ -77,6 +79,7 @@ internal sealed class Recorder
             "drone level" => "drone level " + m.GetAllDrones().Values.Max(d => d.level),
             _ => what,
         };
+        if (what.StartsWith("lost ", StringComparison.Ordinal)) { GateLosses.Add((Time, what[5..])); return; }
         First(goal);
     }
 

@@ -95,6 +95,8 @@ internal static class Simulation
         Line("gate stones first suffice", Hours(r.Firsts.TryGetValue("gate affordable", out var g) ? g : null));
         Line("first gate run", Hours(r.Firsts.TryGetValue("gate 0", out var gr) ? gr : null));
         Line("gate won", Hours(r.Firsts.TryGetValue("gate won", out var gw) ? gw : null));
+        Line("gate runs lost", r.GateLosses.Count == 0 ? "none"
+            : string.Join(", ", r.GateLosses.Select(l => (l.time / 3600).ToString("F2", c) + " h (" + l.wave + ")")));
         Line("final level", r.LevelTimes.Keys.Max().ToString(c));
         Line("kills", r.Kills.ToString(c));
         Line("deaths", r.Deaths.ToString(c));
