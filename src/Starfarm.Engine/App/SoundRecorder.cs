@@ -22,6 +22,9 @@ public sealed class SoundRecorder
 
     public int TotalRequests { get; private set; }
 
+    /// <summary>Requests so far by effect, heard or not.</summary>
+    public IReadOnlyDictionary<string, int> RequestedByEffect => requested;
+
     /// <summary>Times the game asked for <paramref name="effect"/>, heard or not.</summary>
     public int Requested(string effect) => requested.GetValueOrDefault(effect);
 

@@ -4,7 +4,8 @@ using Starfarm.Engine;
 
 namespace Starfarm.Game.Content;
 
-/// <summary>A JSON snapshot of a running game: time, the profile, what is on the field, and every shown panel with its texts.</summary>
+/// <summary>A JSON snapshot of a running game: time, the profile, what is on the field, the sounds asked for, and every
+/// shown panel with its texts.</summary>
 public static class GameDump
 {
     /// <summary>Supplies the profile's JSON; set by the profile manager's owner.</summary>
@@ -38,6 +39,14 @@ public static class GameDump
                 if (l.SceneObject.ActiveInHierarchy && l.Text.Length > 0) texts.Add(RichText.Plain(l.Text));
             panels.Add(new JsonObject { ["name"] = child.Name, ["texts"] = texts });
         }
+        var sound = scene.App.Sound;
+        root["sound"] = new JsonObject
+        {
+            ["music"] = sound.CurrentMusic,
+            ["peakVoices"] = sound.Recorder.PeakVoices,
+            ["requested"] = new JsonObject(sound.Recorder.RequestedByEffect.OrderBy(p => p.Key, StringComparer.Ordinal)
+                .Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+        };
         root["shown"] = panels;
         root["errors"] = new JsonArray(Log.History.Where(h => h.Level == LogLevel.Error).Select(h => (JsonNode)h.Text).ToArray());
         return root;

@@ -34,6 +34,34 @@ public sealed class GameSoundTests
         Assert.Equal(0, sound.Recorder.Requested(boss ? Sfx.EnemyDeath : Sfx.BossDeath));
     }
 
+    private sealed class Voices : ISoundOutput
+    {
+        public readonly List<SoundVoice> Started = new();
+        public void StartVoice(in SoundVoice voice) => Started.Add(voice);
+        public void StopVoice(in SoundVoice voice) { }
+        public void SetMusic(IReadOnlyList<MusicLayer> layers) { }
+    }
+
+    [Fact]
+    public void Many_pickups_collected_together_play_as_a_quick_rising_run()
+    {
+        using var f = new CombatField();
+        f.Clear(At);
+        var heard = new Voices();
+        f.Scene.App.Sound.Output = heard;
+        var death = f.Refs.EnemyDeath;
+        for (var i = 0; i < 8; i++) death.InstantiateTemplate(new System.Numerics.Vector3(At, 0), death.coinTemplate, 1, Starfarm.Game.Profile.RewardType.coin);
+        death.InstantiateTemplate(new System.Numerics.Vector3(At, 0), death.gemTemplate, 1, Starfarm.Game.Profile.RewardType.gem);
+        f.Run(1f);
+        Assert.Empty(f.Pickups());
+        var coins = heard.Started.Where(v => v.Effect == Sfx.Coin).ToList();
+        Assert.True(coins.Count >= 6, $"{coins.Count} coins heard of 8");
+        Assert.Contains(heard.Started, v => v.Effect == Sfx.Gem);
+        var pitches = heard.Started.Where(v => v.Effect is Sfx.Coin or Sfx.Gem).Select(v => v.Pitch).ToList();
+        Assert.True(pitches.Zip(pitches.Skip(1)).All(p => p.Second >= p.First), string.Join(", ", pitches));
+        Assert.True(pitches[^1] / pitches[0] >= MathF.Pow(2, 7 / 12f), string.Join(", ", pitches));
+    }
+
     [Fact]
     public void A_heavy_fight_keeps_the_voices_bounded_and_still_lets_the_deaths_be_heard()
     {
@@ -100,6 +128,9 @@ public sealed class GameSoundTests
         Assert.True(RunUntil(game, () => Enemies(game.Scene).Count > 0, 13f), "no wave came");
         Assert.Equal(Sfx.GateMusic, sound.CurrentMusic);
         Assert.Equal(Sfx.GateMusic, Assert.Single(sound.MusicLayers).Track);
+        var dumped = GameDump.Build(game)["sound"]!;
+        Assert.Equal(Sfx.GateMusic, (string?)dumped["music"]);
+        Assert.Equal(sound.Recorder.Requested(Sfx.Countdown), (int)dumped["requested"]![Sfx.Countdown]!);
         Assert.True(sound.Recorder.Requested(Sfx.Countdown) >= 5);
         Assert.Equal(1, sound.Recorder.Requested(Sfx.WaveStart));
         // Two taps (the star gate button and the gate's enter button), and the gate stones paid.
