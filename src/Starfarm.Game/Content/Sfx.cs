@@ -29,7 +29,7 @@ public static class Sfx
         new(Laser, 0.16f, MaxVoices: 3, Volume: 0.2f, PitchJitter: 1.5f, MinInterval: 0.05f, Priority: 0),
         new(Hit, 0.12f, MaxVoices: 3, Volume: 0.27f, PitchJitter: 2.5f, MinInterval: 0.045f, Priority: 0),
         new(Rocket, 0.55f, MaxVoices: 2, Volume: 0.36f, PitchJitter: 1, MinInterval: 0.1f),
-        new(ShipHit, 0.22f, MaxVoices: 1, Volume: 0.42f, PitchJitter: 1.5f, MinInterval: 0.15f),
+        new(ShipHit, 0.22f, MaxVoices: 1, Volume: 0.3f, PitchJitter: 1.5f, MinInterval: 0.15f),
         new(EnemyDeath, 0.45f, MaxVoices: 3, Volume: 0.45f, PitchJitter: 2, MinInterval: 0.06f),
         new(BossDeath, 1.8f, MaxVoices: 1, Volume: 0.82f, Priority: 3),
         new(Coin, 0.14f, MaxVoices: 3, Volume: 0.26f, MinInterval: 0.065f, Queue: 8, RisingGroup: Pickups),
@@ -39,16 +39,16 @@ public static class Sfx
         new(LevelUp, 1.3f, MaxVoices: 1, Volume: 0.55f, Priority: 3),
         new(Skill, 0.6f, MaxVoices: 2, Volume: 0.45f, MinInterval: 0.1f, Priority: 2),
         new(Buy, 0.35f, MaxVoices: 1, Volume: 0.45f, MinInterval: 0.08f, Priority: 2),
-        new(Error, 0.3f, MaxVoices: 1, Volume: 0.36f, MinInterval: 0.25f, Priority: 2),
+        new(Error, 0.3f, MaxVoices: 1, Volume: 0.3f, MinInterval: 0.25f, Priority: 2),
         new(Click, 0.05f, MaxVoices: 2, Volume: 0.27f, PitchJitter: 0.5f, MinInterval: 0.03f, Priority: 2),
         new(ShipDestroyed, 1.6f, MaxVoices: 1, Volume: 0.73f, Priority: 3),
         new(Revive, 1.0f, MaxVoices: 1, Volume: 0.55f, Priority: 3),
-        new(Countdown, 0.15f, MaxVoices: 1, Volume: 0.36f, Priority: 2),
-        new(WaveStart, 0.9f, MaxVoices: 1, Volume: 0.55f, Priority: 3),
+        new(Countdown, 0.15f, MaxVoices: 1, Volume: 0.22f, Priority: 2),
+        new(WaveStart, 0.9f, MaxVoices: 1, Volume: 0.4f, Priority: 3),
         new(Reward, 1.4f, MaxVoices: 1, Volume: 0.64f, Priority: 3),
     };
 
-    public static readonly MusicTrack[] Music = { new(FieldMusic, 0.8f), new(GateMusic, 0.85f) };
+    public static readonly MusicTrack[] Music = { new(FieldMusic, 0.65f), new(GateMusic, 0.75f) };
 
     /// <summary>Defines the table on the game's sound service, arms the button click and adds the music director.</summary>
     public static void Build(SceneRefs refs)
