@@ -63,7 +63,7 @@ public static class WindowHost
         double firstFrameMs = -1;
         long frames = 0;
         var loop = Stopwatch.StartNew();
-        long stepT = 0, drawT = 0, endT = 0;
+        long stepT = 0, drawT = 0, endT = 0, waitT = 0;
         while (!ShutdownSignals.Requested)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -102,8 +102,9 @@ public static class WindowHost
             if (frames > 60) { stepT += t1 - t0; drawT += t2 - t1; }
             var t3 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            var t4 = Stopwatch.GetTimestamp();
             pacer.Wait();
-            if (frames > 60) endT += Stopwatch.GetTimestamp() - t3;
+            if (frames > 60) { endT += t4 - t3; waitT += Stopwatch.GetTimestamp() - t4; }
             if (firstFrameMs < 0)
             {
                 firstFrameMs = sinceLaunch.Elapsed.TotalMilliseconds;
@@ -126,7 +127,7 @@ public static class WindowHost
             // Per-frame costs leave out the first second, while the JIT warms up.
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 61);
             Console.WriteLine($"window: title card {titleCardMs:F0} ms after launch, first game frame {firstFrameMs:F0} ms (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
-            Console.WriteLine($"window: per frame: game step {Ms(stepT):F2} ms, drawing {Ms(drawT):F2} ms, presenting {Ms(endT):F2} ms");
+            Console.WriteLine($"window: per frame: game step {Ms(stepT):F2} ms, drawing {Ms(drawT):F2} ms, presenting {Ms(endT):F2} ms, waiting for the next frame {Ms(waitT):F2} ms");
             Console.WriteLine("window: " + Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
             Console.WriteLine(audio.EffectsReadyAtMs is { } fx
                 ? $"sound: effects heard from {fx:F0} ms after launch, music from {audio.MusicReadyAtMs?.ToString("F0") ?? "-"} ms"
