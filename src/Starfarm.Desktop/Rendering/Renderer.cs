@@ -15,12 +15,12 @@ namespace Starfarm.Desktop.Rendering;
 /// </summary>
 public sealed class Renderer
 {
-    /// <summary>The starfield's two layers: how far each moves with the camera, its tile scale and its opacity.</summary>
-    private static readonly (float parallax, float scale, float alpha)[] StarLayers = { (0.15f, 1.0f, 0.9f), (0.35f, 1.7f, 0.3f) };
-
     private readonly ISpriteSource sprites;
     private readonly TextDrawer text;
+    private readonly Starfield starfield = new();
+    private readonly Backdrop backdrop = new();
     private readonly List<SpriteRenderer> spriteList = new();
+    private bool additive;
     private readonly List<Label> worldLabels = new();
     private readonly List<ParticleEffect> effects = new();
     private readonly Stack<Rectangle> clips = new();
@@ -52,7 +52,7 @@ public sealed class Renderer
         PixelsPerUnit = View.Height / (cam?.ViewHeight ?? 36f);
 
         PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
-        DrawStarfield();
+        starfield.Draw(sprites, View, CameraPosition, PixelsPerUnit);
         DrawWorld(scene);
         if (scene.Canvas is { } canvas && canvas.ActiveSelf) DrawUI(canvas);
         PopClip();
@@ -61,23 +61,10 @@ public sealed class Renderer
     public Vector2 WorldToScreen(Vector2 w) =>
         new(View.X + View.Width / 2 + (w.X - CameraPosition.X) * PixelsPerUnit, View.Y + View.Height / 2 - (w.Y - CameraPosition.Y) * PixelsPerUnit);
 
-    private void DrawStarfield()
-    {
-        if (!sprites.TryGet(Game.Content.Sprites.Stars, out var stars)) return;
-        foreach (var (parallax, scale, alpha) in StarLayers)
-        {
-            var tile = 512f * View.Scale * scale;
-            var off = new Vector2(CameraPosition.X * PixelsPerUnit * parallax % tile, -CameraPosition.Y * PixelsPerUnit * parallax % tile);
-            for (var x = View.X - tile - off.X; x < View.X + View.Width + tile; x += tile)
-            for (var y = View.Y - tile - off.Y; y < View.Y + View.Height + tile; y += tile)
-                Raylib.DrawTexturePro(stars.Texture, new Rectangle(0, 0, stars.Texture.Width, stars.Texture.Height),
-                    new Rectangle(x, y, tile, tile), Vector2.Zero, 0, new RColor(255, 255, 255, (int)(255 * alpha)));
-        }
-    }
-
     private void DrawWorld(Scene scene)
     {
         spriteList.Clear();
+        backdrop.Members.Clear();
         worldLabels.Clear();
         effects.Clear();
         var halfW = View.Width / 2 / PixelsPerUnit + 6;
@@ -87,10 +74,29 @@ public sealed class Renderer
             if (root == scene.Canvas) continue;
             Collect(root, halfW, halfH);
         }
-        spriteList.Sort((a, b) => a.Order.CompareTo(b.Order));
+        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit)) spriteList.AddRange(backdrop.Members);
+        spriteList.Sort(ByOrderThenBatch);
         foreach (var s in spriteList) DrawSprite(s);
         foreach (var e in effects) DrawParticles(e);
+        SetAdditive(false);
         foreach (var l in worldLabels) DrawWorldLabel(l);
+    }
+
+    // Within one order, sprites of one blend and one texture follow each other, so they go to the screen in one batch:
+    // each change of either is a separate draw, which software rendering pays dearly for.
+    private static readonly Comparison<SpriteRenderer> ByOrderThenBatch = (a, b) =>
+    {
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Additive != b.Additive) return a.Additive.CompareTo(b.Additive);
+        return System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Sprite).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Sprite));
+    };
+
+    private void SetAdditive(bool on)
+    {
+        if (on == additive) return;
+        additive = on;
+        if (on) Raylib.BeginBlendMode(BlendMode.Additive);
+        else Raylib.EndBlendMode();
     }
 
     private void Collect(SceneObject o, float halfW, float halfH)
@@ -101,6 +107,9 @@ public sealed class Renderer
             if (!c.Enabled) continue;
             switch (c)
             {
+                case SpriteRenderer s when s.Sprite != null && Backdrop.IsBackdrop(s):
+                    backdrop.Members.Add(s);
+                    break;
                 case SpriteRenderer s when s.Sprite != null:
                     var p = o.Transform.Position2;
                     var reach = MathF.Max(s.Size.X, s.Size.Y) * o.Transform.LossyScale.X;
@@ -128,10 +137,9 @@ public sealed class Renderer
             size *= 1.08f;
         }
         var rot = -(t.Rotation + (float)(s.Spin * Time));
-        if (s.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        SetAdditive(s.Additive);
         Raylib.DrawTexturePro(sp.Texture, new Rectangle(0, 0, sp.Texture.Width, sp.Texture.Height),
             new Rectangle(pos.X, pos.Y, size.X, size.Y), size / 2, rot, ToRay(color));
-        if (s.Additive) Raylib.EndBlendMode();
     }
 
     private void DrawParticles(ParticleEffect e)
@@ -140,7 +148,7 @@ public sealed class Renderer
         var age = (float)(Time - e.StartedAt);
         if (!e.Loop && age > e.Lifetime * 1.05f) return;
         var origin = e.Transform.Position2;
-        if (e.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        SetAdditive(e.Additive);
         for (var i = 0; i < e.Count; i++)
         {
             float a;
@@ -168,7 +176,6 @@ public sealed class Renderer
             Raylib.DrawTexturePro(sp.Texture, new Rectangle(0, 0, sp.Texture.Width, sp.Texture.Height),
                 new Rectangle(p.X, p.Y, size, size), new Vector2(size / 2, size / 2), angle * 57.3f, ToRay(c));
         }
-        if (e.Additive) Raylib.EndBlendMode();
     }
 
     private static float Hash(int seed, int i, int cycle, int salt)
