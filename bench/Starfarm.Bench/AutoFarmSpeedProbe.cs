@@ -22,7 +22,10 @@ public static class AutoFarmSpeedProbe
         var start = Stopwatch.StartNew();
         var game = StarfarmGame.Start(new GameOptions { Seed = 11, DataDir = dataPath, LogToFile = false, Language = "en" });
         Console.WriteLine($"start-up: {start.Elapsed.TotalMilliseconds:F0} ms");
-        game.RunFor(10, Frame);
+        // As the game's hosts do: what start-up left behind goes before play begins.
+        GC.Collect();
+        var gcAtStart = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+        game.RunFor(30, Frame);
         Block(game, "opened field", blockFrames);
         if (scatter > 0)
         {
@@ -33,8 +36,8 @@ public static class AutoFarmSpeedProbe
         StartAutoFarm(game);
         game.RunFor(60, Frame);
         Block(game, "auto-farm 1 min", blockFrames);
-        Gc(game, 600);
-        var farmed = 11.0 / 60;
+        Gc(game, 600, gcAtStart);
+        var farmed = game.Scene.Time / 60;
         for (var h = 1; h <= hours; h++)
         {
             var wall = Stopwatch.StartNew();
@@ -63,7 +66,7 @@ public static class AutoFarmSpeedProbe
         }
     }
 
-    private static void StartAutoFarm(StarfarmGame game)
+    public static void StartAutoFarm(StarfarmGame game)
     {
         game.Tap("Canvas/MainScreen/AutoFarmButton");
         game.RunFor(0.05f);
@@ -94,15 +97,17 @@ public static class AutoFarmSpeedProbe
             $"{pickups} pickups; {bytes / frames} B allocated a frame");
     }
 
-    private static void Gc(StarfarmGame game, int seconds)
+    /// <summary>Plays on at 1/60 s frames until <paramref name="until"/> seconds of game time, then counts the collections
+    /// of each generation since <paramref name="since"/>.</summary>
+    private static void Gc(StarfarmGame game, int until, int[] since)
     {
-        var before = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+        var seconds = (float)(until - game.Scene.Time);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
         game.RunFor(seconds, Frame);
         var frames = seconds / Frame;
-        Console.WriteLine($"{seconds / 60} min of auto-farm at 1/60 s: {wall.Elapsed.TotalSeconds:F2} s wall = {seconds / wall.Elapsed.TotalSeconds:F0}× real time; " +
-            $"GC gen0 {GC.CollectionCount(0) - before[0]}, gen1 {GC.CollectionCount(1) - before[1]}, gen2 {GC.CollectionCount(2) - before[2]}; " +
+        Console.WriteLine($"auto-farm on to {until / 60} min at 1/60 s: {seconds / wall.Elapsed.TotalSeconds:F0}× real time; in the first {until / 60} min of play " +
+            $"GC gen0 {GC.CollectionCount(0) - since[0]}, gen1 {GC.CollectionCount(1) - since[1]}, gen2 {GC.CollectionCount(2) - since[2]}; " +
             $"{(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames:F0} B allocated a frame");
     }
 }

@@ -14,7 +14,8 @@ if (args.Length > 0 && args[0] == "--missions-frames")
     MissionPanelProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3000);
     return;
 }
-// "--auto-farm-speed [HOURS] [FRAMES]" times blocks of frames on the opened field and after each hour of auto-farm.
+// "--auto-farm-speed [HOURS] [FRAMES] [PICKUPS]" times blocks of frames on the opened field (then with PICKUPS more
+// strewn over it) and after each hour of auto-farm, and counts collections over the first ten minutes.
 if (args.Length > 0 && args[0] == "--auto-farm-speed")
 {
     AutoFarmSpeedProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? int.Parse(args[2]) : 6000,

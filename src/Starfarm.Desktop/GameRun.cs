@@ -25,6 +25,8 @@ public sealed class GameRun
             AutosaveSeconds = options.AutosaveSeconds ?? 30f,
             SaveInBackground = true,
         });
+        // Start-up's garbage goes now rather than in a collection during play; play itself allocates little.
+        GC.Collect();
         if (options.Script != null)
             Script = new ScriptRunner(File.ReadAllText(options.Script), screenshot, path => GameDump.Write(Game, path));
     }
