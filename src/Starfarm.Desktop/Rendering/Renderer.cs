@@ -32,6 +32,9 @@ public sealed class Renderer
         text = new TextDrawer(fonts, sprites);
     }
 
+    /// <summary>Whether a hit enemy lights up white for a moment; the flashes setting of this frame.</summary>
+    private bool hitFlashes = true;
+
     public Viewport View { get; private set; }
     public float PixelsPerUnit { get; private set; }
     public Vector2 CameraPosition { get; private set; }
@@ -46,6 +49,7 @@ public sealed class Renderer
     {
         View = new Viewport(windowWidth, windowHeight);
         Time = scene.Time;
+        hitFlashes = Game.Shell.SettingsManager.CurrentOrDefault.Flashes;
         Raylib.ClearBackground(new RColor(4, 6, 16, 255));
         var cam = scene.MainCamera;
         CameraPosition = cam?.Transform.Position2 ?? Vector2.Zero;
@@ -131,7 +135,7 @@ public sealed class Renderer
         var pos = WorldToScreen(t.Position2);
         var color = s.Color;
         var hit = (s.SceneObject.GetComponent<Animator>() ?? s.SceneObject.Parent?.GetComponent<Animator>())?.SinceTrigger("takeDamage");
-        if (hit is < 0.12)
+        if (hitFlashes && hit is < 0.12)
         {
             color = EColor.Lerp(color, EColor.White, 0.6f);
             size *= 1.08f;
