@@ -28,7 +28,9 @@ public sealed unsafe class DesktopAudio : ISoundOutput, IDisposable
     {
         var effects = Sfx.Effects.ToArray();
         var tracks = Sfx.Music.ToArray();
-        opening = Task.Run(() => Open(effects, tracks, firstFrame.Task, sinceLaunch, cancel.Token));
+        // A continuation rather than a waiting worker: no thread of the pool is held while the sprites are painted.
+        opening = firstFrame.Task.ContinueWith(_ => Open(effects, tracks, sinceLaunch, cancel.Token), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>Prepares the audio; the device is opened and the sounds are made on worker threads once
@@ -98,9 +100,8 @@ public sealed unsafe class DesktopAudio : ISoundOutput, IDisposable
     public void SetMusic(IReadOnlyList<MusicLayer> layers) => loaded?.Player?.SetTargets(layers);
 
     // Worker thread. Nothing else touches the audio device until this returns.
-    private static Loaded? Open(SoundEffect[] effects, MusicTrack[] tracks, Task waitFor, Stopwatch sinceLaunch, CancellationToken cancel)
+    private static Loaded? Open(SoundEffect[] effects, MusicTrack[] tracks, Stopwatch sinceLaunch, CancellationToken cancel)
     {
-        waitFor.Wait(CancellationToken.None);
         if (cancel.IsCancellationRequested) return null;
         QuietAlsa();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

@@ -35,6 +35,7 @@ public sealed class SoundService
     private int nextId = 1;
     // The same as the settings' defaults, for runs that never read the settings (tests, headless).
     private float master = 1, music = 0.6f, effectsVolume = 0.8f;
+    private bool muted;
 
     public SoundRecorder Recorder { get; } = new();
 
@@ -47,7 +48,21 @@ public sealed class SoundService
     public float MasterVolume { get => master; set => master = Clamp01(value); }
     public float MusicVolume { get => music; set => music = Clamp01(value); }
     public float EffectsVolume { get => effectsVolume; set => effectsVolume = Clamp01(value); }
-    public bool Muted { get; set; }
+    /// <summary>Silences everything at once: sounding effects stop, and the music is faded to nothing (it plays on
+    /// unheard, so unmuting picks it up where it is).</summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (value == muted) return;
+            muted = value;
+            if (!value) return;
+            foreach (var v in voices) Output?.StopVoice(v.Voice);
+            voices.Clear();
+            foreach (var q in waiting.Values) q.Clear();
+        }
+    }
 
     /// <summary>Effect played by every button tap, or none.</summary>
     public string? ButtonClick { get; set; }

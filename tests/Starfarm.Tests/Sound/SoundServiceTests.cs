@@ -102,6 +102,22 @@ public sealed class SoundServiceTests
     }
 
     [Fact]
+    public void Muting_stops_what_sounds_and_what_waits_and_unmuting_plays_new_requests_again()
+    {
+        var (sound, heard) = Service(new SoundEffect("boom", 2, MaxVoices: 2), new SoundEffect("tick", 0.1f, MinInterval: 0.05f, Queue: 4));
+        sound.Play("boom");
+        sound.Play("tick");
+        sound.Play("tick");
+        sound.Muted = true;
+        Assert.Equal(new[] { "boom", "tick" }, heard.Stopped.Select(v => v.Effect));
+        Assert.Equal(0, sound.VoicesPlaying);
+        sound.Muted = false;
+        for (var i = 0; i < 10; i++) sound.Update(0.05f);
+        Assert.Equal(2, heard.Started.Count);
+        Assert.True(sound.Play("boom"));
+    }
+
+    [Fact]
     public void Music_cross_fades_with_equal_power_and_a_track_heard_again_while_fading_continues()
     {
         var (sound, heard) = Service();
