@@ -86,10 +86,7 @@ public static class StatisticsPanelBuilder
         welcome.dialog = o;
 
         const float w = 900, h = 1080;
-        var solid = UiKit.Picture(o, "WindowBack", UIRect.Centered(w - 8, h - 8), null, Color.FromBytes(14, 20, 44));
-        solid.DrawWithoutSprite = true;
-        solid.CornerRadius = 36;
-        UiKit.Panel(o, "Window", UIRect.Centered(w, h));
+        UiKit.DialogWindow(o, "Window", w, h);
         UiKit.Picture(o, "icon", UIRect.Centered(150, 150, 0, -h / 2 + 110), Sprites.IconAutoFarm);
         welcome.titleText = UiKit.Text(o, "TitleText", UIRect.Centered(w - 80, 80, 0, -h / 2 + 230), "", 58, Theme.Gold, bold: true);
         welcome.infoText = UiKit.Text(o, "InfoText", UIRect.Centered(w - 100, 130, 0, -h / 2 + 340), "", 34, Theme.Text);
