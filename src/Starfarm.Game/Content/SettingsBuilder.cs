@@ -86,6 +86,7 @@ public static class SettingsBuilder
         keys.pauseMenu = pause;
         keys.skillSlots = refs.SkillsOnScreenUI.skillsRightHolder;
         keys.playerHealth = refs.PlayerHealth;
+        keys.notice = BuildKeyNotice(refs, host);
         AddSkillKeyHints(refs);
 
         BuildFrameRateLabel(refs, host);
@@ -273,6 +274,18 @@ public static class SettingsBuilder
             var hint = UiKit.Picture(slots.GetChild(i), "keyHint", UIRect.TopLeft(-6, -6, 44, 44), Sprites.Circle, Color.FromBytes(10, 16, 40, 230));
             UiKit.Text(hint.SceneObject, "text", UIRect.Fill(3), names, 26, Theme.Gold, bold: true);
         }
+    }
+
+    private static KeyNotice BuildKeyNotice(SceneRefs refs, SceneObject host)
+    {
+        var notice = host.AddComponent<KeyNotice>();
+        // Under the top bar in the middle, clear of the minimap at the left and the side buttons at the right.
+        var box = UiKit.Picture(refs.Canvas, "KeyNotice", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0),
+            new Vector2(0, ShellBuilder.TopBarHeight + 24), new Vector2(420, 84)), Sprites.PanelDark);
+        notice.box = box.SceneObject;
+        notice.text = UiKit.Text(box.SceneObject, "text", UIRect.Fill(10), "", 38, Theme.Text, bold: true);
+        box.SceneObject.SetActive(false);
+        return notice;
     }
 
     private static void BuildFrameRateLabel(SceneRefs refs, SceneObject host)

@@ -17,6 +17,7 @@ public sealed class KeyCommands : Component
     /// <summary>The skills bar's slots; slot n answers key n + 1 while it is shown.</summary>
     internal SceneObject skillSlots = null!;
     internal Combat.PlayerHealth playerHealth = null!;
+    internal KeyNotice notice = null!;
 
     public override bool RunsWhilePaused => true;
 
@@ -27,7 +28,12 @@ public sealed class KeyCommands : Component
         bool Pressed(string action) => keys.TryGetValue(action, out var names) && names.Any(input.WasPressed);
 
         if (Pressed(KeyBindings.Fullscreen)) settings.Change(s => s with { Fullscreen = !s.Fullscreen });
-        if (Pressed(KeyBindings.Mute)) settings.Change(s => s with { Muted = !s.Muted });
+        if (Pressed(KeyBindings.Mute))
+        {
+            settings.Change(s => s with { Muted = !s.Muted });
+            // Muting a quiet moment changes nothing one can hear, so it is said.
+            notice.Show(settings.Current.Muted ? "soundOff" : "soundOn");
+        }
         if (Pressed(KeyBindings.Settings)) settingsUI.Toggle();
         if (Pressed(KeyBindings.Pause)) pauseMenu.TogglePause();
         if (pauseMenu.IsPaused || settingsUI.IsOpen) return;

@@ -77,6 +77,7 @@ public sealed class LanguageSwitchTests
             g.Refs.WelcomeBackUI.Show(new Starfarm.Game.Statistics.AwayProgress.Grant(
                 TimeSpan.FromHours(9.5), TimeSpan.FromHours(8), 123_456, 78, 3, 0, 4_321));
         }),
+        ("the note of a key", g => Key(g, "M")),
         ("the frames per second", g =>
         {
             g.Refs.WelcomeBackUI.Close();

@@ -117,6 +117,25 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void MSaysWhatItDidForAMomentEvenWhilePaused()
+    {
+        using var t = new TestGame();
+        var game = t.Game;
+        game.RunFor(0.2f);
+        Key(game, "P");
+        Key(game, "M");
+        Assert.True(Shown(game, "Canvas/KeyNotice"));
+        Assert.Equal("Sound off", game.Text("Canvas/KeyNotice"));
+        Key(game, "M");
+        Assert.Equal("Sound on", game.Text("Canvas/KeyNotice"));
+        game.RunFor(Starfarm.Game.Shell.KeyNotice.Seconds - 0.1f);
+        Assert.True(Shown(game, "Canvas/KeyNotice"));
+        game.RunFor(0.15f);
+        Assert.False(Shown(game, "Canvas/KeyNotice"));
+        Assert.True(game.Scene.Paused);
+    }
+
+    [Fact]
     public void QuitFromThePauseMenuAsksTheHostToEndTheRun()
     {
         using var t = new TestGame();

@@ -131,7 +131,11 @@ public sealed class SettingsPanelTests
         Key(game, key);
         Assert.True(Value());
         Assert.True(Ticked(game, row));
-        if (property == "Muted") Assert.True(game.Scene.App.Sound.Muted);
+        if (property == "Muted")
+        {
+            Assert.True(game.Scene.App.Sound.Muted);
+            Assert.Equal("Sound off", game.Text("Canvas/KeyNotice"));
+        }
         Key(game, key);
         Assert.False(Value());
         Assert.False(Ticked(game, row));

@@ -70,7 +70,7 @@ public sealed partial class TranslationTableTests
         "soundSection", "screenSection", "gameSection", "masterVolume", "musicVolume", "effectsVolume", "mute",
         "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "percent",
         "framesPerSecond", "paused", "pausedInfo", "keysTitle", "resume", "quit", "keySteer", "keySkills", "keyEscape",
-        "keyPause", "keyMute", "keyFullscreen",
+        "keyPause", "keyMute", "keyFullscreen", "soundOff", "soundOn",
     ];
 
     [GeneratedRegex(@"\{(\d+)(?:[,:][^}]*)?\}")]

@@ -1,0 +1,42 @@
+using Starfarm.Engine;
+
+namespace Starfarm.Game.Shell;
+
+/// <summary>
+/// A short note at the top of the field that says what a key just did where nothing else shows it ("Sound off").
+/// It counts the scene's clock, so it also goes away while the game is paused, and follows a language switch.
+/// </summary>
+public sealed class KeyNotice : Component
+{
+    public const float Seconds = 1.4f;
+
+    internal SceneObject box = null!;
+    internal Label text = null!;
+
+    private string key = "";
+    private double until = double.NegativeInfinity;
+
+    public override bool RunsWhilePaused => true;
+
+    public bool IsShown => box.ActiveSelf;
+
+    public override void OnStart()
+    {
+        box.SetActive(false);
+        LanguageHandler.onLanguageChanged += () => { if (IsShown) text.Text = LanguageHandler.GetTranslation(key); };
+    }
+
+    /// <summary>Shows the translation of <paramref name="textKey"/>; a new note replaces the one shown.</summary>
+    public void Show(string textKey)
+    {
+        key = textKey;
+        text.Text = LanguageHandler.GetTranslation(key);
+        box.SetActive(true);
+        until = Scene.ClockTime + Seconds;
+    }
+
+    public override void OnUpdate()
+    {
+        if (IsShown && Scene.ClockTime >= until) box.SetActive(false);
+    }
+}
