@@ -8,7 +8,8 @@ namespace Starfarm.Desktop.Audio;
 public sealed class MusicPlayer
 {
     private readonly string[] names;
-    private readonly float[][] loops;
+    // Kept as 16-bit samples: half the memory of the rendered floats, and as fine as the device's output.
+    private readonly short[][] loops;
     private readonly int[] position;
     private readonly float[] gain;
     private readonly float[] target;
@@ -23,7 +24,7 @@ public sealed class MusicPlayer
     public MusicPlayer(IReadOnlyDictionary<string, float[]> music)
     {
         names = music.Keys.ToArray();
-        loops = names.Select(n => music[n]).ToArray();
+        loops = names.Select(n => SoundBank.ToPcm16(music[n])).ToArray();
         position = new int[names.Length];
         gain = new float[names.Length];
         target = new float[names.Length];
@@ -61,8 +62,8 @@ public sealed class MusicPlayer
             for (var i = 0; i < n; i += 2)
             {
                 g += (goal - g) * glide;
-                buffer[i] += loop[p] * g;
-                buffer[i + 1] += loop[p + 1] * g;
+                buffer[i] += loop[p] * g * (1 / 32767f);
+                buffer[i + 1] += loop[p + 1] * g * (1 / 32767f);
                 p += 2;
                 if (p >= loop.Length) p = 0;
             }
