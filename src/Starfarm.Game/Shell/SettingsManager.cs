@@ -13,14 +13,12 @@ public sealed class SettingsManager : Component
     public static SettingsManager? instance;
 
     private bool dirty;
+    private string folder = "";
 
     /// <summary>Raised after every change, with the settings as they now are.</summary>
     public event Action<GameSettings>? onSettingsChanged;
 
     public GameSettings Current { get; private set; } = new();
-
-    /// <summary>The data folder the file lives in; the app's data folder unless a test sets another.</summary>
-    public string? Folder { get; set; }
 
     public override bool RunsWhilePaused => true;
 
@@ -34,8 +32,8 @@ public sealed class SettingsManager : Component
     public override void OnCreate()
     {
         instance = this;
-        Folder ??= Scene.App.PersistentDataPath;
-        Current = SettingsFile.Load(Folder);
+        folder = Scene.App.PersistentDataPath;
+        Current = SettingsFile.Load(folder);
         Apply();
     }
 
@@ -90,7 +88,7 @@ public sealed class SettingsManager : Component
     {
         if (!dirty) return;
         // A failed write is logged once, not again every frame; the next change tries again.
-        SettingsFile.Save(Folder ?? Scene.App.PersistentDataPath, Current);
+        SettingsFile.Save(folder, Current);
         dirty = false;
     }
 
