@@ -6,8 +6,9 @@ using EColor = Starfarm.Engine.Color;
 namespace Starfarm.Desktop.Rendering;
 
 /// <summary>
-/// The field's still backdrop (the map's planet washed under the rings and the drifting clouds, sprites at the lowest
-/// draw orders) painted once into one texture of the whole field and drawn each frame as a single layer. Drawn one by
+/// The field's still backdrop (the sprites marked <see cref="SpriteRenderer.Backdrop"/>: the map's planet washed under
+/// the rings, the drifting clouds, the base's glow) painted once into one texture of the whole field, in their order, and
+/// drawn each frame as a single layer under everything else. Drawn one by
 /// one they cover the screen two or three times over with blending, which software rendering pays for per pixel.
 /// The texture is painted again whenever one of them changes (a new map, a cloud moved); a spinning one, or one
 /// too far out for the texture, is drawn directly.
@@ -27,8 +28,7 @@ public sealed class Backdrop : IDisposable
     /// <summary>The backdrop's sprites of this frame; <see cref="Draw"/> takes them.</summary>
     public List<SpriteRenderer> Members => members;
 
-    /// <summary>Sprites drawn below this order are backdrop.</summary>
-    public static bool IsBackdrop(SpriteRenderer s) => s.Order <= Game.Content.FieldOrder.Background + 1 && s.Spin == 0;
+    public static bool IsBackdrop(SpriteRenderer s) => s.Backdrop && s.Spin == 0;
 
     /// <summary>Draws the backdrop layer of this frame's members; false when it could not (the caller draws them itself).</summary>
     public bool Draw(ISpriteSource sprites, Func<Vector2, Vector2> worldToScreen, float screenPixelsPerUnit)
@@ -101,6 +101,7 @@ public sealed class Backdrop : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         // Kept premultiplied: colour already weighted by coverage, alpha the share of what lies behind that is hidden.
         // An additive sprite adds light and hides nothing; a blended one covers by its alpha.
+        members.Sort((a, b) => a.Order.CompareTo(b.Order));
         foreach (var s in members)
         {
             if (!sprites.TryGet(s.Sprite!, out var sp)) continue;

@@ -232,6 +232,8 @@ public sealed class Renderer
             color = new EColor(color.R * 0.82f, color.G * 0.82f, color.B * 0.82f, color.A);
             r = new Rectangle(r.X + r.Width * 0.02f, r.Y + r.Height * 0.03f, r.Width * 0.96f, r.Height * 0.96f);
         }
+        // A clear image (a click catcher, a faded-out face) changes no pixel; drawing it would still cost them all.
+        if (color.A <= 0) return;
         if (img.Sprite == null)
         {
             if (img.DrawWithoutSprite) Raylib.DrawRectangleRounded(r, img.CornerRadius > 0 ? MathF.Min(1, img.CornerRadius * View.Scale * 2 / MathF.Min(r.Width, r.Height)) : 0, 8, ToRay(color));

@@ -17,4 +17,8 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Turns the sprite by this many degrees per second on its own (decoration only).</summary>
     public float Spin { get; set; }
+
+    /// <summary>Part of the field's still backdrop: it lies under everything else and seldom changes, so a renderer
+    /// may paint it once, with the other backdrop sprites, into one layer.</summary>
+    public bool Backdrop { get; set; }
 }

@@ -158,7 +158,7 @@ public static class FieldBuilder
         refs.CameraFollow = follow;
 
         var holder = refs.Scene.Create("MapBackground");
-        Sprite(Child(holder, "Planet", Vector2.Zero), Sprites.MapPicture(0), 420f, FieldOrder.Background, new Color(0.3f, 0.3f, 0.34f), additive: true);
+        Sprite(Child(holder, "Planet", Vector2.Zero), Sprites.MapPicture(0), 420f, FieldOrder.Background, new Color(0.3f, 0.3f, 0.34f), additive: true).Backdrop = true;
 
         // Drifting clouds pinned to the field, so flying past them shows speed and depth over the far stars.
         var clouds = refs.Scene.Create("Nebulae");
@@ -169,6 +169,7 @@ public static class FieldBuilder
             var a = (float)(placement.NextDouble() * Math.Tau);
             var tint = (i % 3) switch { 0 => new Color(0.55f, 0.6f, 1f, 0.3f), 1 => new Color(0.9f, 0.55f, 1f, 0.26f), _ => new Color(0.5f, 0.9f, 1f, 0.22f) };
             var cloud = Sprite(Child(clouds, "Cloud", new Vector2(MathF.Cos(a), MathF.Sin(a)) * r), Sprites.Nebula, 45f + 30f * (float)placement.NextDouble(), FieldOrder.Background + 1, tint);
+            cloud.Backdrop = true;
             cloud.SceneObject.Transform.LocalRotation = (float)(placement.NextDouble() * 360);
         }
         return holder;
@@ -213,7 +214,8 @@ public static class FieldBuilder
     {
         var scene = refs.Scene;
         var baseObject = scene.Create("Base");
-        Sprite(Child(baseObject, "Glow", Vector2.Zero), Sprites.Glow, 22f, FieldOrder.BaseGlow, new Color(0.3f, 0.8f, 1f, 0.3f), additive: true);
+        // Faint and still: it joins the backdrop, under the rings, rather than light a large square every frame.
+        Sprite(Child(baseObject, "Glow", Vector2.Zero), Sprites.Glow, 22f, FieldOrder.BaseGlow, new Color(0.3f, 0.8f, 1f, 0.3f), additive: true).Backdrop = true;
         var picture = Sprite(Child(baseObject, "Picture", Vector2.Zero), Sprites.Base, 11f, FieldOrder.Base);
         picture.Spin = 6;
         var area = Child(baseObject, "BaseArea", Vector2.Zero);
