@@ -21,12 +21,20 @@ public sealed class KeyCommands : Component
 
     public override bool RunsWhilePaused => true;
 
+    // The slots' action names, made once: this runs every frame.
+    private static readonly string[] SkillActions = Enumerable.Range(0, KeyBindings.SkillSlots).Select(KeyBindings.Skill).ToArray();
+
+    // No closure or query per call: checking every binding each frame must not allocate.
+    private bool Pressed(string action)
+    {
+        if (!settings.Current.Keys.TryGetValue(action, out var names)) return false;
+        foreach (var name in names)
+            if (Scene.Input.WasPressed(name)) return true;
+        return false;
+    }
+
     public override void OnUpdate()
     {
-        var keys = settings.Current.Keys;
-        var input = Scene.Input;
-        bool Pressed(string action) => keys.TryGetValue(action, out var names) && names.Any(input.WasPressed);
-
         if (Pressed(KeyBindings.Fullscreen)) settings.Change(s => s with { Fullscreen = !s.Fullscreen });
         if (Pressed(KeyBindings.Mute))
         {
@@ -40,7 +48,7 @@ public sealed class KeyCommands : Component
 
         for (var i = 0; i < KeyBindings.SkillSlots && i < skillSlots.ChildCount && !playerHealth.IsDead(); i++)
         {
-            if (!Pressed(KeyBindings.Skill(i))) continue;
+            if (!Pressed(SkillActions[i])) continue;
             var slot = skillSlots.GetChild(i);
             if (slot.ActiveInHierarchy) slot.GetComponent<Button>()?.Click();
         }
