@@ -10,7 +10,7 @@ namespace Starfarm.Tests.Sound;
 
 /// <summary>What the running game asks to hear: deaths, a heavy fight's voices, the music of a star-gate run.</summary>
 [Collection("Game")]
-public sealed class GameSoundTests
+public sealed class GameSoundTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly Vector2 At = CombatField.Away;
 
@@ -100,6 +100,7 @@ public sealed class GameSoundTests
             }
         }
         var r = sound.Recorder;
+        output.WriteLine(string.Join(", ", r.RequestedByEffect.OrderBy(p => p.Key).Select(p => $"{p.Key} {r.Played(p.Key)}/{p.Value}")) + $"; at most {r.PeakVoices} voices, {peakOfOne} of one effect");
         var killed = enemies.Count(e => !e.SceneObject.IsAlive || e.SceneObject.IsPendingDestroy);
         Assert.True(r.Requested(Sfx.Laser) > 300, $"{r.Requested(Sfx.Laser)} shots");
         Assert.True(r.Requested(Sfx.Hit) > 300, $"{r.Requested(Sfx.Hit)} hits");
