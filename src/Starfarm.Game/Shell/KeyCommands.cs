@@ -5,8 +5,8 @@ namespace Starfarm.Game.Shell;
 /// <summary>
 /// The keyboard's commands, by the bindings in the settings: pause, mute, the settings panel, fullscreen, the skills
 /// bar's slots and the bottom bar's panels. Steering and Escape have their own readers. While the game is paused or
-/// the settings panel is open, the slots and panels do not answer, as their buttons are covered then; while the ship
-/// lies destroyed the slots do not either (the revive window is over them).
+/// the settings panel, a pop-up or the loading overlay is shown, the slots and panels do not answer, as their buttons
+/// are covered then; while the ship lies destroyed the slots do not either (the revive window is over them).
 /// </summary>
 public sealed class KeyCommands : Component
 {
@@ -44,7 +44,7 @@ public sealed class KeyCommands : Component
         }
         if (Pressed(KeyBindings.Settings)) settingsUI.Toggle();
         if (Pressed(KeyBindings.Pause)) pauseMenu.TogglePause();
-        if (pauseMenu.IsPaused || settingsUI.IsOpen) return;
+        if (pauseMenu.IsPaused || settingsUI.IsOpen || ui.CoveredByPopup) return;
 
         for (var i = 0; i < KeyBindings.SkillSlots && i < skillSlots.ChildCount && !playerHealth.IsDead(); i++)
         {

@@ -10,6 +10,9 @@ public static class NumberFormat
 {
     public static string N0(float value) => value.ToString("n0", CultureInfo.CurrentCulture);
     public static string N0(int value) => value.ToString("n0", CultureInfo.CurrentCulture);
+    // Totals kept across sessions outgrow a float's seven figures.
+    public static string N0(long value) => value.ToString("n0", CultureInfo.CurrentCulture);
+    public static string N0(double value) => value.ToString("n0", CultureInfo.CurrentCulture);
     public static string F0(float value) => value.ToString("f0", CultureInfo.CurrentCulture);
     public static string F0(int value) => value.ToString("f0", CultureInfo.CurrentCulture);
     public static string F1(float value) => value.ToString("f1", CultureInfo.CurrentCulture);

@@ -160,6 +160,19 @@ public sealed class UI : Component
     /// </summary>
     public void AddPopup(SceneObject popup, Action close) => popups.Add((popup, close));
 
+    /// <summary>True while a pop-up or the loading overlay covers the screen: the buttons under it cannot be
+    /// reached, so neither can their keys.</summary>
+    public bool CoveredByPopup
+    {
+        get
+        {
+            if (loadingScreen.ActiveSelf) return true;
+            foreach (var p in popups)
+                if (p.popup.ActiveInHierarchy) return true;
+            return false;
+        }
+    }
+
     /// <summary>
     /// What one press of Escape does, in order: nothing while the loading overlay covers the screen; else the topmost
     /// shown pop-up closes; else the error toast, if shown, goes; else the topmost open panel closes. Returns false when

@@ -51,18 +51,22 @@ public sealed class StatisticsUI : Component
         redrawTimer = 0;
         var s = tracker.Statistics;
         totalsTitle.Text = T("statTotals");
-        string[] values =
+        // The counted totals, in TotalKeys order; null where the cell shows a text of its own.
+        double?[] amounts =
         {
-            Duration(TimeSpan.FromSeconds(s.secondsPlayed)),
-            NumberFormat.N0((float)s.kills), NumberFormat.N0((float)s.bossKills), NumberFormat.N0((float)s.deaths),
-            NumberFormat.N0((float)s.coinsEarned), NumberFormat.N0((float)s.gemsEarned),
-            NumberFormat.N0((float)s.gateStonesEarned), NumberFormat.N0((float)s.droneRunesEarned),
-            BestRing(s), NumberFormat.N0((float)s.gateRunsWon),
+            null, s.kills, s.bossKills, s.deaths, s.coinsEarned, s.gemsEarned, s.gateStonesEarned, s.droneRunesEarned,
+            null, s.gateRunsWon,
         };
         for (var i = 0; i < totalValues.Length; i++)
         {
             totalCaptions[i].Text = T(TotalKeys[i]);
-            totalValues[i].Text = values[i];
+            if (amounts[i] is { } amount)
+            {
+                totalValues[i].Text = NumberFormat.N0(Math.Round(amount));
+                // A cell is narrow: a big total reads short (1.23B) rather than shrinking past reading.
+                totalValues[i].CompactText = NumberFormat.Compact(amount);
+            }
+            else totalValues[i].Text = TotalKeys[i] == "statTimePlayed" ? Duration(TimeSpan.FromSeconds(s.secondsPlayed)) : BestRing(s);
         }
 
         powerTitle.Text = T("statPowerTitle");

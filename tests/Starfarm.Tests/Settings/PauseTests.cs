@@ -200,6 +200,33 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void SkillAndPanelKeysDoNothingUnderAPopupOrTheLoadingOverlay()
+    {
+        using var t = new TestGame();
+        var game = t.Game;
+        game.RunFor(0.2f);
+        var skill = UnlockDamageSkill(game);
+        var ui = game.Refs.UI;
+
+        ui.OpenBuyThanksScreen(true);
+        Key(game, "1");
+        Key(game, "R");
+        Assert.False(skill.isSkillActive);
+        Assert.False(Shown(game, "Canvas/DronesScreen"));
+        ui.OpenBuyThanksScreen(false);
+
+        ui.OpenLoadingScreen(1f);
+        Key(game, "1");
+        Key(game, "R");
+        Assert.False(skill.isSkillActive);
+        Assert.False(Shown(game, "Canvas/DronesScreen"));
+        game.RunFor(1.2f);
+
+        Key(game, "R");
+        Assert.True(Shown(game, "Canvas/DronesScreen"));
+    }
+
+    [Fact]
     public void SkillAndPanelKeysDoNothingWhilePausedOrWhileTheSettingsAreOpenAndSkillKeysNothingWhileDestroyed()
     {
         using var t = new TestGame();

@@ -208,6 +208,23 @@ public sealed class StatisticsTests
         Assert.False(t.Game.Find("Canvas/StatisticsScreen").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("en", "123,456,789,012", "123B")]
+    [InlineData("tr", "123,456,789,012", "123Mr")]
+    public void A_total_too_big_for_its_cell_keeps_every_figure_and_reads_short_there(string language, string full, string shortForm)
+    {
+        using var t = new TestGame(language: language);
+        t.Game.Refs.StatisticsTracker.Statistics.coinsEarned = 123_456_789_012;
+        t.Game.Refs.StatisticsTracker.Statistics.kills = 12;
+        t.Game.Tap("Canvas/MainScreen/StatisticsButton");
+        t.Game.RunFor(0.05f);
+
+        var coins = t.Game.Find(List + "Totals2/statCoinsEarned/value").GetComponent<Label>()!;
+        Assert.Equal(full, coins.Text);
+        Assert.Equal(shortForm, coins.CompactText);
+        Assert.Equal("12", t.Game.Text(List + "Totals0/statKills/value"));
+    }
+
     [Fact]
     public void Switching_the_language_redraws_the_open_panel()
     {
