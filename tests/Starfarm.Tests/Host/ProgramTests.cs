@@ -74,7 +74,9 @@ public sealed class ProgramTests : IDisposable
         using var run = new ProgramRun(["--headless", "--seconds", "1000000", "--data-dir", DataDir, "--seed", "3", "--autosave-seconds", "1000000", "--dump", dump]);
         var logPath = Path.Combine(DataDir, "starfarm.log");
         WaitFor(() => File.Exists(logPath), run, "the game's start");
-        Thread.Sleep(1500);
+        // The statistics file is written every 30 s of play: once it counts a kill, something was earned, however
+        // slow the machine is today.
+        WaitFor(() => KillsCounted(Path.Combine(DataDir, Starfarm.Game.Statistics.StatisticsFile.FileName)), run, "a first kill");
         run.Signal(signal);
         var code = run.Wait(Timeout);
 
@@ -228,6 +230,12 @@ public sealed class ProgramTests : IDisposable
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
+    }
+
+    private static bool KillsCounted(string statisticsPath)
+    {
+        try { return File.Exists(statisticsPath) && JsonNode.Parse(File.ReadAllText(statisticsPath))?["kills"]?.GetValue<long>() > 0; }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException) { return false; }
     }
 
     internal static void WaitFor(Func<bool> condition, ProgramRun run, string what)
