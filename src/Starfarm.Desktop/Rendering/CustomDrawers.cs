@@ -100,8 +100,15 @@ public static class CustomDrawers
 
         var ship = map.player.Position2;
         var at = ToMap(ship);
-        var halfView = new Vector2(renderer.View.Width, renderer.View.Height) / 2 / renderer.PixelsPerUnit * scale;
-        Raylib.DrawRectangleLinesEx(new Rectangle(at.X - halfView.X, at.Y - halfView.Y, halfView.X * 2, halfView.Y * 2), 1, ViewColor);
+        // A ship flown past the map's edge stays on the disc's rim, on its bearing from the base, not drawn beside the disc.
+        var fromCentre = at - centre;
+        var distance = fromCentre.Length();
+        if (distance > radius) at = centre + fromCentre * (radius / distance);
+        else
+        {
+            var halfView = new Vector2(renderer.View.Width, renderer.View.Height) / 2 / renderer.PixelsPerUnit * scale;
+            Raylib.DrawRectangleLinesEx(new Rectangle(at.X - halfView.X, at.Y - halfView.Y, halfView.X * 2, halfView.Y * 2), 1, ViewColor);
+        }
         var heading = map.player.Rotation * MathF.PI / 180f;
         Vector2 Dir(float a, float len) => at + new Vector2(-MathF.Sin(heading + a), -MathF.Cos(heading + a)) * len;
         var size = px * 4f;
