@@ -8,6 +8,12 @@ public sealed class CircleCollider : Component
 {
     internal Fixture? Fixture { get; set; }
 
+    // For a collider of a fixed body, which the world keeps out of the physics library: its layer's category, the
+    // categories it touches, and the grid cell it is filed under.
+    internal int FixedCategory { get; set; }
+    internal int FixedCollidesWith { get; set; }
+    internal long FixedCell { get; set; }
+
     public float Radius { get; set; } = 0.5f;
     public bool IsTrigger { get; set; } = true;
 

@@ -11,6 +11,9 @@ namespace Starfarm.Engine;
 /// <summary>
 /// The 2D physics of the scene, on Aether.Physics2D with no gravity. Layers are names; each gets a collision category.
 /// After every step the touching pairs in which one side is a trigger are reported as begin (new this step) or stay.
+/// Fixed bodies (pickups, loot boxes, the base) are kept out of the library, in a grid of their own: the library
+/// walks every body it holds several times a step, so a field strewn with pickups would cost more by the hour. Their
+/// triggers are found from the moving bodies, on the positions the step starts from, as the library finds its own.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -19,6 +22,14 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> bodies = new();
     // Bodies the game may move; fixed ones are left out of the per-step work.
     private readonly List<RigidBody> moving = new();
+    private const float FixedCellSize = 8f;
+    private readonly Dictionary<long, List<CircleCollider>> fixedCells = new();
+    private float largestFixedRadius;
+    // Categories of every fixed collider there has been, so moving bodies that touch none of them skip the grid.
+    private int fixedCategories;
+    private readonly List<(CircleCollider moving, CircleCollider still)> fixedPairs = new();
+    // The moving colliders that touch some fixed one's layer (the ship's, the pet's): only they look in the grid.
+    private readonly List<CircleCollider> fixedSeekers = new();
     private readonly Dictionary<string, int> layers = new() { ["Default"] = 0 };
     private readonly HashSet<(int, int)> ignoredLayerPairs = new();
     private HashSet<(CircleCollider, CircleCollider)> touching = new();
@@ -77,22 +88,65 @@ public sealed class PhysicsWorld
         ignoredLayerPairs.Add((ib, ia));
     }
 
-    internal AetherBody CreateBody(RigidBody rb, Vector2 position, float rotationDegrees, bool isFixed)
+    internal AetherBody CreateBody(RigidBody rb, Vector2 position, float rotationDegrees)
     {
-        var b = world.CreateBody(RigidBody.ToA(position), rotationDegrees * (MathF.PI / 180f), isFixed ? BodyType.Static : BodyType.Dynamic);
+        var b = world.CreateBody(RigidBody.ToA(position), rotationDegrees * (MathF.PI / 180f), BodyType.Dynamic);
         b.IgnoreGravity = true;
         b.FixedRotation = true;
         b.SleepingAllowed = false;
         b.Tag = rb;
         bodies.Add(rb);
-        if (!isFixed) moving.Add(rb);
+        moving.Add(rb);
         return b;
     }
 
-    internal void SetFixed(RigidBody rb, bool isFixed)
+    internal void AddFixed(RigidBody rb) => bodies.Add(rb);
+
+    private static long CellOf(Vector2 p) =>
+        ((long)(int)MathF.Floor(p.X / FixedCellSize) << 32) | (uint)(int)MathF.Floor(p.Y / FixedCellSize);
+
+    private void File(CircleCollider cc, long cell)
     {
-        if (isFixed) moving.Remove(rb);
-        else if (!moving.Contains(rb)) moving.Add(rb);
+        cc.FixedCell = cell;
+        if (!fixedCells.TryGetValue(cell, out var list)) fixedCells[cell] = list = new List<CircleCollider>();
+        list.Add(cc);
+    }
+
+    private void Unfile(CircleCollider cc)
+    {
+        if (fixedCells.TryGetValue(cc.FixedCell, out var list)) list.Remove(cc);
+    }
+
+    internal void MoveFixed(RigidBody rb)
+    {
+        var cell = CellOf(rb.Position);
+        foreach (var c in rb.SceneObject.Components)
+            if (c is CircleCollider { FixedCategory: not 0 } cc && cc.FixedCell != cell)
+            {
+                Unfile(cc);
+                File(cc, cell);
+            }
+    }
+
+    /// <summary>Every fixed collider on the given categories whose circle overlaps the one given, into the list.</summary>
+    private void FixedOverlaps(Vector2 center, float radius, int categories, List<CircleCollider> into, bool liveOnly)
+    {
+        var reach = radius + largestFixedRadius;
+        int x0 = (int)MathF.Floor((center.X - reach) / FixedCellSize), x1 = (int)MathF.Floor((center.X + reach) / FixedCellSize);
+        int y0 = (int)MathF.Floor((center.Y - reach) / FixedCellSize), y1 = (int)MathF.Floor((center.Y + reach) / FixedCellSize);
+        for (var x = x0; x <= x1; x++)
+        for (var y = y0; y <= y1; y++)
+        {
+            if (!fixedCells.TryGetValue(((long)x << 32) | (uint)y, out var list)) continue;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var cc = list[i];
+                if ((cc.FixedCategory & categories) == 0) continue;
+                if (liveOnly && (!cc.SceneObject.IsAlive || !cc.SceneObject.ActiveInHierarchy)) continue;
+                var r = radius + cc.Radius;
+                if (Vector2.DistanceSquared(cc.Center, center) < r * r) into.Add(cc);
+            }
+        }
     }
 
     /// <summary>Makes the body and fixtures of an object once its components exist; called by the game's builders.</summary>
@@ -101,6 +155,27 @@ public sealed class PhysicsWorld
         var rb = obj.GetComponent<RigidBody>() ?? throw new InvalidOperationException($"{obj.Name} has no RigidBody.");
         rb.Create(this);
         var layer = LayerIndex(obj.Layer);
+        if (rb.IsFixedMade)
+        {
+            var collidesWith = ~0;
+            foreach (var (x, y) in ignoredLayerPairs) if (x == layer) collidesWith &= ~(1 << y);
+            var cell = CellOf(rb.Position);
+            foreach (var c in obj.Components)
+            {
+                if (c is not CircleCollider cc || cc.FixedCategory != 0) continue;
+                if (!cc.IsTrigger) throw new InvalidOperationException($"{obj.Name}: a fixed body's colliders must be triggers.");
+                cc.FixedCategory = 1 << layer;
+                cc.FixedCollidesWith = collidesWith;
+                if ((fixedCategories & cc.FixedCategory) == 0)
+                {
+                    fixedCategories |= cc.FixedCategory;
+                    FindFixedSeekers();
+                }
+                largestFixedRadius = MathF.Max(largestFixedRadius, cc.Radius);
+                File(cc, cell);
+            }
+            return;
+        }
         foreach (var c in obj.Components)
         {
             if (c is not CircleCollider cc || cc.Fixture != null) continue;
@@ -113,21 +188,32 @@ public sealed class PhysicsWorld
             f.CollidesWith = collides;
             f.Friction = 0;
             cc.Fixture = f;
+            if (((int)collides & fixedCategories) != 0) fixedSeekers.Add(cc);
         }
         rb.Mass = rb.Mass;
     }
 
     internal void RemoveBody(RigidBody rb)
     {
-        if (!rb.HasBody) return;
-        world.Remove(rb.Body);
+        if (rb.IsFixedMade)
+        {
+            foreach (var c in rb.SceneObject.Components)
+                if (c is CircleCollider { FixedCategory: not 0 } cc) Unfile(cc);
+        }
+        else if (rb.HasBody)
+        {
+            world.Remove(rb.Body);
+            moving.Remove(rb);
+            if (fixedSeekers.Count > 0) fixedSeekers.RemoveAll(c => c.SceneObject == rb.SceneObject);
+        }
+        else return;
         bodies.Remove(rb);
-        moving.Remove(rb);
         touching.RemoveWhere(p => p.Item1.SceneObject == rb.SceneObject || p.Item2.SceneObject == rb.SceneObject);
     }
 
     internal void Step(float dt)
     {
+        FindFixedPairs();
         for (var i = 0; i < moving.Count; i++)
         {
             var rb = moving[i];
@@ -148,6 +234,11 @@ public sealed class PhysicsWorld
             nextTouching.Add(pair);
             events.Add((a, b, !touching.Contains(pair)));
         }
+        foreach (var pair in fixedPairs)
+        {
+            if (!nextTouching.Add(pair)) continue;
+            events.Add((pair.moving, pair.still, !touching.Contains(pair)));
+        }
         (touching, nextTouching) = (nextTouching, touching);
 
         foreach (var (a, b, begin) in events)
@@ -155,6 +246,33 @@ public sealed class PhysicsWorld
             Dispatch(a.SceneObject, b.SceneObject, begin);
             Dispatch(b.SceneObject, a.SceneObject, begin);
         }
+    }
+
+    // Before the step moves anything, as the library updates its own contacts: a pickup dropped on the ship is touched
+    // in the next step, and one the ship reaches in a step is touched in the one after.
+    private void FindFixedPairs()
+    {
+        fixedPairs.Clear();
+        for (var i = 0; i < fixedSeekers.Count; i++)
+        {
+            var cc = fixedSeekers[i];
+            if (!cc.SceneObject.IsAlive) continue;
+            var f = cc.Fixture!;
+            var category = (int)f.CollisionCategories;
+            queryHits.Clear();
+            FixedOverlaps(cc.Center, cc.Radius, (int)f.CollidesWith & fixedCategories, queryHits, liveOnly: false);
+            foreach (var still in queryHits)
+                if ((still.FixedCollidesWith & category) != 0) fixedPairs.Add((cc, still));
+        }
+        queryHits.Clear();
+    }
+
+    private void FindFixedSeekers()
+    {
+        fixedSeekers.Clear();
+        foreach (var rb in moving)
+            foreach (var c in rb.SceneObject.Components)
+                if (c is CircleCollider { Fixture: { } f } cc && ((int)f.CollidesWith & fixedCategories) != 0) fixedSeekers.Add(cc);
     }
 
     // An object already destroyed this frame takes no further contacts, so nothing is collected or hit twice.
@@ -193,6 +311,7 @@ public sealed class PhysicsWorld
         (queryCenter, queryRadius, queryMask, queryInto) = (center, radius, layerMask, into);
         world.QueryAABB(queryCallback ??= QueryFixture, ref aabb);
         queryInto = null;
+        FixedOverlaps(center, radius, layerMask, into, liveOnly: true);
     }
 
     private Vector2 queryCenter;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -12,8 +11,8 @@ public enum BodyMode
     /// <summary>The game asks for positions with <see cref="RigidBody.MovePosition"/>; the body still pushes and is pushed by solid neighbours.</summary>
     Position,
     /// <summary>Lies where it is put and is moved only by <see cref="RigidBody.Teleport"/> (pickups, loot boxes, the
-    /// base): no forces, no push, and no cost in a physics step however many lie about. Its triggers still touch
-    /// every moving body.</summary>
+    /// base): no forces, no push, and no cost in a physics step however many lie about. Its colliders are triggers,
+    /// and they touch every moving body as any trigger does. Set before the body is made.</summary>
     Fixed,
 }
 
@@ -27,24 +26,25 @@ public sealed class RigidBody : Component
     private float mass = 1f;
     private BodyMode mode = BodyMode.Velocity;
     private bool canSleep;
+    // A fixed body is no body of the physics library: the world keeps its place in a grid of its own.
+    private bool isFixedMade;
+    private Vector2 fixedPosition;
+    private float fixedRotation;
 
     public BodyMode Mode
     {
         get => mode;
         set
         {
-            var wasFixed = mode == BodyMode.Fixed;
+            if ((body != null || isFixedMade) && (mode == BodyMode.Fixed) != (value == BodyMode.Fixed))
+                throw new InvalidOperationException("A body becomes fixed or stops being fixed only before it is made.");
             mode = value;
-            if (body == null || wasFixed == (value == BodyMode.Fixed)) return;
-            body.BodyType = wasFixed ? BodyType.Dynamic : BodyType.Static;
-            world!.SetFixed(this, !wasFixed);
-            if (wasFixed) body.Mass = mass;
         }
     }
 
     /// <summary>A body left still for half a second drops out of the physics steps until something moves it, pushes
-    /// it or places it. Only for bodies whose triggers never need to notice things appearing on them while they
-    /// rest (a resting sensor does not see a new fixed body laid on it).</summary>
+    /// it or places it, or a moving trigger reaches it. Only for bodies whose triggers never need to notice another
+    /// resting body: two bodies at rest take no new contact between them.</summary>
     public bool CanSleep
     {
         get => canSleep;
@@ -52,30 +52,40 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>False while the body rests asleep.</summary>
-    public bool IsAwake => body == null || body.Awake || mode == BodyMode.Fixed;
+    public bool IsAwake => body == null || body.Awake;
 
     internal AetherBody Body => body ?? throw new InvalidOperationException("Body not created.");
 
     /// <summary>The body and the colliders of the object are made when the object is created.</summary>
     public override void OnCreate() => Scene.Physics.Attach(SceneObject);
     internal bool HasBody => body != null;
+    internal bool IsFixedMade => isFixedMade;
 
     internal void Create(PhysicsWorld world)
     {
-        if (body != null) return;
+        if (body != null || isFixedMade) return;
         this.world = world;
         var start = Transform.Position;
         var rot = Transform.Rotation;
-        body = world.CreateBody(this, new Vector2(start.X, start.Y), rot, mode == BodyMode.Fixed);
+        if (mode == BodyMode.Fixed)
+        {
+            fixedPosition = new Vector2(start.X, start.Y);
+            fixedRotation = rot;
+            isFixedMade = true;
+            world.AddFixed(this);
+            Transform.Body = this;
+            return;
+        }
+        body = world.CreateBody(this, new Vector2(start.X, start.Y), rot);
         body.SleepingAllowed = canSleep;
         Transform.Body = this;
-        if (mode != BodyMode.Fixed) body.Mass = mass;
+        body.Mass = mass;
     }
 
-    public Vector2 Position => body == null ? Vector2.Zero : ToV(body.Position);
+    public Vector2 Position => isFixedMade ? fixedPosition : body == null ? Vector2.Zero : ToV(body.Position);
 
     /// <summary>Rotation in degrees about z.</summary>
-    public float Rotation => body == null ? 0 : body.Rotation * (180f / MathF.PI);
+    public float Rotation => isFixedMade ? fixedRotation : body == null ? 0 : body.Rotation * (180f / MathF.PI);
 
     public Vector2 Velocity
     {
@@ -86,7 +96,7 @@ public sealed class RigidBody : Component
     public float Mass
     {
         get => mass;
-        set { mass = value; if (body != null && mode != BodyMode.Fixed) body.Mass = value; }
+        set { mass = value; if (body != null) body.Mass = value; }
     }
 
     /// <summary>Moves the body to a position during the next physics step (it is not teleported through neighbours).</summary>
@@ -99,6 +109,12 @@ public sealed class RigidBody : Component
     public void Teleport(Vector2 position)
     {
         moveTarget = null;
+        if (isFixedMade)
+        {
+            fixedPosition = position;
+            world!.MoveFixed(this);
+            return;
+        }
         if (body == null) return;
         body.SetTransform(ToA(position), body.Rotation);
         Wake();
@@ -107,6 +123,7 @@ public sealed class RigidBody : Component
     internal void SetRotationNow(float degrees)
     {
         rotationTarget = null;
+        if (isFixedMade) { fixedRotation = degrees; return; }
         if (body == null) return;
         body.SetTransform(body.Position, degrees * (MathF.PI / 180f));
         Wake();
@@ -114,7 +131,7 @@ public sealed class RigidBody : Component
 
     private void Wake()
     {
-        if (body != null && mode != BodyMode.Fixed && !body.Awake) body.Awake = true;
+        if (body != null && !body.Awake) body.Awake = true;
     }
 
     internal void BeforeStep(float dt)
