@@ -46,7 +46,7 @@ internal sealed class ActivePlayer : SimulatedPlayer
                 else if (ChosenRing > 0) { ringCap = ChosenRing - 1; capUntil = Now + RetreatMinutes * 60; }
             }
             inGateRun = false;
-            Fingers.Tap(Canvas + "CombatHud/ReviveScreen/ReviveButton");
+            Fingers.Tap(Canvas + "ReviveScreen/ReviveButton");
             return;
         }
         wasDead = false;

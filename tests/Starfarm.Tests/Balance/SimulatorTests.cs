@@ -64,6 +64,38 @@ public sealed class SimulatorTests
         Assert.True(fingers.Tap(last));
     }
 
+    /// <summary>Every element the simulated players press, so a renamed panel fails here rather than in a silent
+    /// hour of a player who can no longer revive or buy.</summary>
+    [Fact]
+    public void EveryElementTheSimulatedPlayersPressExists()
+    {
+        using var t = new TestGame();
+        string[] paths =
+        {
+            "BottomBar/DronesButton", "BottomBar/MapsButton", "BottomBar/ShipsButton", "BottomBar/SkillsButton", "BottomBar/UpgradesButton",
+            "MainScreen/AutoFarmButton", "MainScreen/MissionsButton", "MainScreen/PetButton", "MainScreen/ShopButton", "MainScreen/StarGateButton",
+            "ReviveScreen/ReviveButton", "BuyThanksScreen/CloseButton", "DroneLevelUp/card/CloseButton", "DroneReveal/card/CloseButton",
+            "GateRunTexts/WaveCountText", "SkillsBar", "ErrorMessage",
+            "UpgradesScreen/CloseButton", "UpgradesScreen/Content/BaseStats/Content/Stat6/UpgradeButton",
+            "SkillsScreen/CloseButton", "SkillsScreen/Content/Skills/Skill4", "SkillsScreen/Content/SkillInfo/UpgradeButton",
+            "ShipsScreen/CloseButton", "ShipsScreen/Content/Ships/Content/Ship10/BuyButton", "ShipsScreen/Content/Ships/Content/Ship10/EquipButton",
+            "DronesScreen/CloseButton", "DronesScreen/Content/DroneInfo/EquipButton", "DronesScreen/Content/DroneInfo/UpgradeButton",
+            "DronesScreen/Content/DroneTabs/Content",
+            "MapsScreen/CloseButton", "MapsScreen/Content/Tabs/Content/Tab2/EnterButton",
+            "StarGateScreen/CloseButton", "StarGateScreen/Content/Tabs/Content/Tab2/EnterButton",
+            "MissionsScreen/CloseButton", "MissionsScreen/Content/Missions/MissionList/Content/Mission4/UpgradeButton",
+            "PetScreen/CloseButton", "PetScreen/Content/UpgradeButton",
+            "ShopScreen/CloseButton", "ShopScreen/Content/Shop/Tabs/SpecialTab", "ShopScreen/Content/Shop/Tabs/CoinTab",
+            "ShopScreen/Content/Shop/Pages/SpecialPage/ChestButton", "ShopScreen/Content/Shop/Pages/CoinPage/CoinPack5/OpenButton",
+            "AutoFarmScreen/CloseButton", "AutoFarmScreen/Content/ActivateButton", "AutoFarmScreen/Content/ReviveOption",
+            "AutoFarmScreen/Content/SkillsOption", "AutoFarmScreen/Content/HealOption", "AutoFarmScreen/Content/MinSection/PlusButton",
+            "AutoFarmScreen/Content/MinSection/MinusButton", "AutoFarmScreen/Content/MaxSection/PlusButton",
+            "AutoFarmScreen/Content/MaxSection/MinusButton",
+        };
+        var missing = paths.Where(p => t.Game.Scene.FindPath("Canvas/" + p) == null).ToList();
+        Assert.Empty(missing);
+    }
+
     [Theory]
     [InlineData(new double[0], 600, 600)]
     [InlineData(new double[] { 100, 200 }, 600, 400)]

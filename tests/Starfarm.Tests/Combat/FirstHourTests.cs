@@ -40,6 +40,7 @@ public sealed class FirstHourTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void A_new_player_kills_within_seconds_levels_within_two_minutes_and_affords_the_first_damage_upgrade_within_three(int seed)
     {
         using var f = new CombatField(seed);
@@ -55,8 +56,10 @@ public sealed class FirstHourTests
             upgrade ??= f.Stats.GetCoin() >= price ? f.Scene.Time : null;
         }
         output.WriteLine($"seed {seed}: first kill {firstKill:F1} s, level 2 {levelTwo:F1} s, {price} coins {upgrade:F1} s; gems {f.Stats.GetGem()}, health {f.Health.currentHealth}");
-        Assert.InRange(firstKill ?? 999, 0, 7);
-        Assert.InRange(levelTwo ?? 999, 60, 150);
-        Assert.InRange(upgrade ?? 999, 120, 230);
+        // The goals are the upper ends: a kill within 5 s, level 2 within 2 minutes, the upgrade within 3; the lower
+        // ends catch a table that hands them out all at once.
+        Assert.InRange(firstKill ?? 999, 0.5, 5);
+        Assert.InRange(levelTwo ?? 999, 30, 120);
+        Assert.InRange(upgrade ?? 999, 10, 180);
     }
 }
