@@ -28,7 +28,7 @@ public sealed class AutoFarmMemoryTests : IDisposable
         return atStart;
     }
 
-    private static void ChooseRingsThreeToFiveWithBothOptions(TestGame t)
+    private static void ChooseRingsThreeToFiveWithEveryOption(TestGame t)
     {
         OpenAutoFarm(t.Game);
         for (var i = 0; i < 4; i++) t.Game.Tap(AutoFarm + "MaxSection/PlusButton");
@@ -36,15 +36,16 @@ public sealed class AutoFarmMemoryTests : IDisposable
         t.Game.Tap(AutoFarm + "MinSection/PlusButton");
         t.Game.Tap(AutoFarm + "ReviveOption");
         t.Game.Tap(AutoFarm + "SkillsOption");
+        t.Game.Tap(AutoFarm + "HealOption");
         t.Game.Tap(AutoFarm + "ActivateButton");
     }
 
     [Fact]
     public void TheRangeAndOptionsSurviveARestartAndThePanelShowsThem()
     {
-        Assert.Equal(new AutoFarmChoices(), Session(ChooseRingsThreeToFiveWithBothOptions));
+        Assert.Equal(new AutoFarmChoices(), Session(ChooseRingsThreeToFiveWithEveryOption));
 
-        var expected = new AutoFarmChoices { MinSection = 2, MaxSection = 4, ReviveOnDeath = true, UseSkills = true };
+        var expected = new AutoFarmChoices { MinSection = 2, MaxSection = 4, ReviveOnDeath = true, UseSkills = true, HealAtBase = true };
         Session(t =>
         {
             var farm = t.Game.Refs.PlayerAutoFarm;
@@ -56,6 +57,8 @@ public sealed class AutoFarmMemoryTests : IDisposable
             Assert.Equal("Outer Section: 5", t.Game.Text(AutoFarm + "MaxSection/text"));
             Assert.True(t.Game.Find(AutoFarm + "ReviveOption/Box/Tick").ActiveSelf);
             Assert.True(t.Game.Find(AutoFarm + "SkillsOption/Box/Tick").ActiveSelf);
+            Assert.True(t.Game.Find(AutoFarm + "HealOption/Box/Tick").ActiveSelf);
+            Assert.True(farm.GetIsHealAtBaseActive());
             // Roaming points come from the remembered rings.
             var sections = t.Game.Refs.EnemySpawner.GetFarmSections();
             for (var i = 0; i < 50; i++)
@@ -68,7 +71,7 @@ public sealed class AutoFarmMemoryTests : IDisposable
     {
         Session(t =>
         {
-            ChooseRingsThreeToFiveWithBothOptions(t);
+            ChooseRingsThreeToFiveWithEveryOption(t);
             OpenSettings(t.Game);
             t.Game.Tap(Row("rememberAutoFarm"));
         });
