@@ -4,13 +4,19 @@ namespace Starfarm.Game.Content;
 
 /// <summary>
 /// Every enemy kind and loot box of the enterable maps. Ordinary kinds are laid out map by map, six per map, so the kind
-/// for map m and section s sits at m × 6 + s; bosses and loot boxes by map.
+/// for map m and section s sits at m × 6 + s; bosses and loot boxes by map. A star gate's six waves are the kinds of its
+/// map, ring by ring.
 /// Columns: the ring, health, the value of one coin pickup and their count [min, max), the same for gems, experience,
 /// attack, the gate-key chance and count [min, max), speed.
-/// Tuned for a first hour: a new ship (70 damage every half second) clears a ring-0 enemy in four shots, levels
-/// within about two minutes and affords its first damage upgrade within about three. Each ring out is about 2.4 times
-/// tougher and 2.2 times richer; Mars is about twelve times tougher than Jupiter and Venus twelve times again, with
-/// about nine times the rewards each step. Bosses take minutes even for an upgraded ship and pay like a ring's worth.
+/// Tuned with the balance simulator (docs/balance.md). Each ring out is about 2.3 times tougher on Jupiter and 2.2 on
+/// Mars and Venus, and pays more per point of health than the ring inside it (experience 8 % more a ring on Jupiter,
+/// 4 % on Mars and Venus; coins 3 %), so going outwards always pays more per shot. A new map starts tougher than the
+/// last map's outer ring and pays more per kill, but less per point of health: with the player's damage growing many
+/// times over, a map that kept paying more per shot runs the levels away (measured: Venus opened at 7 h, level 160 at
+/// 12 h). The first ring dies in two shots of a new ship and is generous with coins, so an auto-farming ship that picks
+/// up only what lies in its way affords its first upgrade within three minutes. Jupiter's outer rings hit softly: they
+/// are the first star gate's waves, and a ship that farms them comfortably can clear that gate about when its stones,
+/// which drop rarely there, first suffice.
 /// </summary>
 public static class EnemyDefinitions
 {
@@ -18,34 +24,34 @@ public static class EnemyDefinitions
     {
         //  ring      health    coin  coins   gem  gems      exp  attack   key%  keys  speed
         // Jupiter
-        Row(0,           280,      6, 2, 5,     1, 0, 2,      14,     25, 0.02f, 1, 2, 2.0f),
-        Row(1,           700,     18, 2, 5,     1, 0, 2,      38,     55, 0.03f, 1, 2, 2.2f),
-        Row(2,          1700,     40, 3, 6,     2, 0, 2,      85,    120, 0.04f, 1, 2, 2.4f),
-        Row(3,          4200,     88, 3, 6,     3, 1, 3,     190,    260, 0.05f, 1, 3, 2.6f),
-        Row(4,         10000,    190, 4, 7,     5, 1, 3,     420,    560, 0.06f, 1, 3, 2.8f),
-        Row(5,         24000,    420, 4, 8,     8, 1, 3,     900,   1200, 0.08f, 1, 3, 3.0f),
+        Row(0,           110,        22, 2, 5,     1, 0, 2,        12,      25, 0.0006f, 1, 2, 2.0f),
+        Row(1,           340,        70, 2, 5,     2, 0, 2,        39,      55, 0.0008f, 1, 2, 2.2f),
+        Row(2,           790,       130, 3, 6,     3, 0, 2,        99,      90, 0.001f, 1, 2, 2.4f),
+        Row(3,          1800,       300, 3, 6,     9, 1, 3,       240,      90, 0.0012f, 1, 3, 2.6f),
+        Row(4,          4200,       570, 4, 7,    15, 1, 3,       610,     100, 0.0014f, 1, 3, 2.8f),
+        Row(5,          9700,      1200, 4, 8,    24, 1, 3,      1500,     100, 0.0016f, 1, 3, 3.0f),
         // Mars
-        Row(0,          3400,     72, 2, 5,     4, 0, 2,     150,    150, 0.03f, 1, 2, 2.2f),
-        Row(1,          8400,    160, 2, 5,     4, 0, 2,     340,    330, 0.04f, 1, 2, 2.4f),
-        Row(2,         20000,    360, 3, 6,     8, 0, 2,     760,    720, 0.05f, 1, 2, 2.6f),
-        Row(3,         50000,    790, 3, 6,    12, 1, 3,    1700,   1600, 0.06f, 1, 3, 2.8f),
-        Row(4,        120000,   1700, 4, 7,    20, 1, 3,    3800,   3400, 0.07f, 1, 3, 3.0f),
-        Row(5,        290000,   3800, 4, 8,    32, 1, 3,    8100,   7200, 0.09f, 1, 3, 3.2f),
+        Row(0,         60000,      2250, 2, 5,     8, 0, 2,      1800,     900, 0.01f, 1, 2, 2.2f),
+        Row(1,        130000,      4900, 2, 5,    10, 0, 2,      4100,    1500, 0.011f, 1, 2, 2.4f),
+        Row(2,        290000,      8500, 3, 6,    16, 0, 2,      9400,    2600, 0.012f, 1, 2, 2.6f),
+        Row(3,        640000,     19000, 3, 6,    24, 1, 3,     22000,    4400, 0.013f, 1, 3, 2.8f),
+        Row(4,       1400000,     35000, 4, 7,    40, 1, 3,     49000,    7500, 0.014f, 1, 3, 3.0f),
+        Row(5,       3100000,     72000, 4, 8,    64, 1, 3,    110000,   13000, 0.015f, 1, 3, 3.2f),
         // Venus
-        Row(0,         40000,    640, 2, 5,    16, 0, 2,    1400,    900, 0.04f, 1, 2, 2.4f),
-        Row(1,        100000,   1400, 2, 5,    16, 0, 2,    3000,   2000, 0.05f, 1, 2, 2.6f),
-        Row(2,        240000,   3200, 3, 6,    32, 0, 2,    6800,   4300, 0.06f, 1, 2, 2.8f),
-        Row(3,        600000,   7000, 3, 6,    48, 1, 3,   15000,   9400, 0.07f, 1, 3, 3.0f),
-        Row(4,       1400000,  15000, 4, 7,    80, 1, 3,   34000,  20000, 0.08f, 1, 3, 3.2f),
-        Row(5,       3500000,  34000, 4, 8,   130, 1, 3,   72000,  43000, 0.10f, 1, 3, 3.4f),
+        Row(0,       7700000,    200000, 2, 5,    32, 0, 2,    200000,   15000, 0.015f, 1, 2, 2.4f),
+        Row(1,      17000000,    450000, 2, 5,    40, 0, 2,    450000,   26000, 0.016f, 1, 2, 2.6f),
+        Row(2,      37000000,    750000, 3, 6,    64, 0, 2,   1000000,   43000, 0.017f, 1, 2, 2.8f),
+        Row(3,      82000000,   1700000, 3, 6,    96, 1, 3,   2400000,   74000, 0.018f, 1, 3, 3.0f),
+        Row(4,     180000000,   3100000, 4, 7,   160, 1, 3,   5400000,  130000, 0.019f, 1, 3, 3.2f),
+        Row(5,     400000000,   6400000, 4, 8,   260, 1, 3,  12500000,  210000, 0.02f, 1, 3, 3.4f),
     };
 
     private static readonly Enemy[] bosses =
     {
         //            health    coin  coins   gem  gems      exp  attack  key%  keys  speed
-        Boss(         150000,    960, 12, 19,  25, 4, 7,    7500,   2500, 1f, 2, 5, 1.4f), // Jupiter
-        Boss(        1800000,   8600, 12, 19, 100, 4, 7,   68000,  15000, 1f, 3, 6, 1.5f), // Mars
-        Boss(       22000000,  77000, 12, 19, 400, 4, 7,  600000,  90000, 1f, 4, 7, 1.6f), // Venus
+        Boss(         150000,      5500, 12, 19,   90, 4, 7,     22000,    2500, 0.5f, 1, 3, 1.4f), // Jupiter
+        Boss(       30000000,    260000, 12, 19,  200, 4, 7,   1100000,   20000, 0.5f, 2, 4, 1.5f), // Mars
+        Boss(     2000000000,  11000000, 12, 19,  800, 4, 7,  60000000,  300000, 0.5f, 3, 5, 1.6f), // Venus
     };
 
     private static readonly LootBox[] lootBoxes =
