@@ -14,6 +14,7 @@ internal sealed class IdlePlayer : SimulatedPlayer
     private const float VisitSeconds = 5 * 60;
     private float nextVisit;
     private bool started;
+    private bool stayOneMoreFrame;
 
     public IdlePlayer(Starfarm.Game.Content.StarfarmGame game, Action<string> bought) : base(game, bought) { }
 
@@ -29,10 +30,15 @@ internal sealed class IdlePlayer : SimulatedPlayer
             Fingers.Tap(Panel + "ActivateButton");
             Fingers.Tap(Canvas + "AutoFarmScreen/CloseButton");
         }
+        if (stayOneMoreFrame)
+        {
+            stayOneMoreFrame = Shopper.SpendAll();
+            return;
+        }
         if (Now < nextVisit) return;
         nextVisit = Now + VisitSeconds;
         if (Dead) return;
-        Shopper.SpendAll();
+        stayOneMoreFrame = Shopper.SpendAll();
         ConsiderNextMap();
         ChosenRing = RingJudge.Best(Manager.GetCurrentMapId(), RingJudge.BossRing - 1, bosses: false);
         SetRange(ChosenRing);

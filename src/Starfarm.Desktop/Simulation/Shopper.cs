@@ -30,14 +30,43 @@ internal sealed class Shopper
 
     private static StatsManager Manager => StatsManager.instance!;
 
-    public void SpendAll()
+    /// <summary>Spends what can be spent now; true while the drone bay is left open for its tiles to be laid out, so
+    /// the caller comes back next frame, as a player looks before tapping a tile.</summary>
+    public bool SpendAll()
     {
+        if (fingers.Shown(Canvas + "DronesScreen") && VisitDroneBay()) return true;
         CollectMissions();
         SpendSkillPoints();
         SpendCoins();
         SpendGems();
-        SpendRunes();
+        var waiting = VisitDroneBay();
         fingers.Tap(Canvas + "BuyThanksScreen/CloseButton");
+        return waiting;
+    }
+
+    /// <summary>The drone bay's tiles are arranged while the bay is shown, so it is opened one frame and used the next:
+    /// unequipped drones fly while slots are free, then runes level the flying ones.</summary>
+    private bool VisitDroneBay()
+    {
+        var m = Manager;
+        var drones = m.GetAllDrones().Values;
+        var equip = drones.Any(d => !d.isEquipped) && drones.Count(d => d.isEquipped) < 5;
+        var level = drones.Any(d => d.isEquipped && m.GetDroneRune() >= d.level * 5);
+        var open = fingers.Shown(Canvas + "DronesScreen");
+        if (!equip && !level)
+        {
+            if (open) fingers.Tap(Canvas + "DronesScreen/CloseButton");
+            return false;
+        }
+        if (!open)
+        {
+            fingers.Tap(Canvas + "BottomBar/DronesButton");
+            return fingers.Shown(Canvas + "DronesScreen");
+        }
+        if (equip) EquipDrones();
+        SpendRunes();
+        fingers.Tap(Canvas + "DronesScreen/CloseButton");
+        return false;
     }
 
     /// <summary>The things on sale that the balances pay for now, by name; a stall ends when a new name appears.</summary>
@@ -124,7 +153,7 @@ internal sealed class Shopper
             fingers.Tap(Canvas + "ShopScreen/Content/Shop/Pages/SpecialPage/ChestButton");
             fingers.Tap(Canvas + "DroneReveal/card/CloseButton");
             fingers.Tap(Canvas + "ShopScreen/CloseButton");
-            if (m.GetAllDrones().Count > before) { bought("drone chest"); EquipDrones(); }
+            if (m.GetAllDrones().Count > before) bought("drone chest");
         }
         if (PetPrice() is { } pet && m.GetGem() >= pet)
         {
@@ -162,8 +191,6 @@ internal sealed class Shopper
     private void SpendRunes()
     {
         var m = Manager;
-        if (!m.GetAllDrones().Values.Any(d => d.isEquipped && m.GetDroneRune() >= d.level * 5)) return;
-        fingers.Tap(Canvas + "BottomBar/DronesButton");
         for (var guard = 0; guard < 50; guard++)
         {
             var drones = m.GetAllDrones().ToList();
@@ -176,21 +203,17 @@ internal sealed class Shopper
             if (drones[i].Value.level == level) break;
             bought("drone level");
         }
-        fingers.Tap(Canvas + "DronesScreen/CloseButton");
     }
 
     private void EquipDrones()
     {
-        var m = Manager;
-        fingers.Tap(Canvas + "BottomBar/DronesButton");
-        var drones = m.GetAllDrones().ToList();
+        var drones = Manager.GetAllDrones().ToList();
         for (var i = 0; i < drones.Count && drones.Count(p => p.Value.isEquipped) < 5; i++)
         {
             if (drones[i].Value.isEquipped || !TapDroneTab(i)) continue;
             fingers.Tap(Canvas + "DronesScreen/Content/DroneInfo/EquipButton");
             if (drones[i].Value.isEquipped) bought("drone equipped");
         }
-        fingers.Tap(Canvas + "DronesScreen/CloseButton");
     }
 
     private bool TapDroneTab(int i)

@@ -64,6 +64,37 @@ public sealed class SimulatorTests
         Assert.True(fingers.Tap(last));
     }
 
+    [Fact]
+    public void TheShopperBuysAChestEquipsItsDroneAndSpendsRunesOnIt()
+    {
+        using var t = new TestGame();
+        var manager = Starfarm.Game.Profile.StatsManager.instance!;
+        var bought = new List<string>();
+        var shopper = new Shopper(t.Game, new Fingers(t.Game), bought.Add);
+        // The bay's tiles are laid out while it is shown, so the shopper opens it and comes back a frame later.
+        void Shop()
+        {
+            while (shopper.SpendAll()) t.Game.Step(1 / 60f);
+        }
+
+        // Seven chests, one at a time as gems come in: five drones fly, two wait in the bay.
+        for (var i = 0; i < 7; i++)
+        {
+            manager.UpdateGem(Starfarm.Game.Upgrades.DroneAdd.CHESTPRICE);
+            Shop();
+        }
+        Assert.Equal(7, manager.GetAllDrones().Count);
+        Assert.Equal(5, manager.GetAllDrones().Values.Count(d => d.isEquipped));
+
+        manager.UpdateDroneRune(15);
+        Shop();
+        // Level 1 to 2 costs 5 runes, 2 to 3 costs 10; only flying drones are worth a rune.
+        Assert.Equal(0, manager.GetDroneRune());
+        Assert.Equal(7 + 2, manager.GetAllDrones().Values.Sum(d => d.level));
+        Assert.All(manager.GetAllDrones().Values.Where(d => d.level > 1), d => Assert.True(d.isEquipped));
+        Assert.Contains("drone chest", bought);
+    }
+
     /// <summary>Every element the simulated players press, so a renamed panel fails here rather than in a silent
     /// hour of a player who can no longer revive or buy.</summary>
     [Fact]
