@@ -1,3 +1,4 @@
+using Starfarm.Game.Content;
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
@@ -134,7 +135,8 @@ public sealed class DropTests
         enemy.TakeDamage(enemy.maxHealth, false);
         var list = f.Refs.RewardInfoTextUI.collectableInfoParent;
         var message = Assert.Single(list.Children);
-        Assert.Equal("14 experience gained", message.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(EnemyDefinitions.Enemies[0].expReward.ToString("n0", System.Globalization.CultureInfo.GetCultureInfo("en-US")) + " experience gained",
+            message.GetComponentInChildren<Label>()!.Text);
         f.Run(1.8f);
         Assert.True(message.GetComponentInChildren<Label>()!.Color.A < 0.5f);
         f.Run(0.5f);

@@ -142,6 +142,8 @@ public sealed class EnemyTests
         f.Clear();
         var enemy = f.SpawnEnemy(CombatField.Away + new Vector2(distance, 0), following: true);
         enemy.GetComponent<EnemyMovement>()!.moveSpeed = 0;
+        // Sturdy whatever the table says, so the ship's fire cannot end the count early.
+        enemy.currentHealth = 1e9f;
         var attack = enemy.GetComponent<EnemyAttack>()!;
         f.Run(2.1f);
         Assert.Equal(f.MaxHealth - blows * attack.attackDamage, f.Health.currentHealth);

@@ -221,6 +221,9 @@ public sealed class GateRunTests
     {
         using var run = new Run(gate);
         var game = run.Game;
+        // A later gate's first blows would end a new ship before its waves came within reach.
+        Manager.GetStat("baseMaxHealth").baseLevel = 300;
+        game.Refs.PlayerHealth.currentHealth = Manager.GetBaseStatValueAfterAllBonuses("baseMaxHealth");
         var pointer = game.Refs.WavePointer;
         game.RunFor(1f);
         Assert.Null(pointer.Target);
