@@ -76,10 +76,13 @@ public sealed class DesktopInput
 
         // One press of each key this frame, in the order pressed; a repeat of a key already pressed waits a frame.
         pressedThisFrame.Clear();
+        // Alt tapped together with Enter may be up again before the frame reads it; its press came first in the queue.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         while (pendingKeys.TryDequeue(out var key))
         {
             if (!pressedThisFrame.Add(key)) { nextFrames.Enqueue(key); continue; }
-            if (KeyName(key) is { } name) scene.Input.Press(name);
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            if (KeyName(key, alt) is { } name) scene.Input.Press(name);
         }
         while (nextFrames.TryDequeue(out var key)) pendingKeys.Enqueue(key);
 
@@ -97,15 +100,14 @@ public sealed class DesktopInput
         lastAxis = axis;
     }
 
-    /// <summary>The game's name of a key, or null for keys it has no use for.</summary>
-    public static string? KeyName(KeyboardKey key)
+    /// <summary>The game's name of a key, with Alt held or pressed before it, or null for keys it has no use for.</summary>
+    public static string? KeyName(KeyboardKey key, bool alt)
     {
         var k = (int)key;
         if (k >= (int)KeyboardKey.A && k <= (int)KeyboardKey.Z) return ((char)k).ToString();
         if (k >= (int)KeyboardKey.Zero && k <= (int)KeyboardKey.Nine) return ((char)k).ToString();
         if (k >= (int)KeyboardKey.Kp0 && k <= (int)KeyboardKey.Kp9) return ((char)('0' + k - (int)KeyboardKey.Kp0)).ToString();
         if (k >= (int)KeyboardKey.F1 && k <= (int)KeyboardKey.F12) return "F" + (k - (int)KeyboardKey.F1 + 1);
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         return key switch
         {
             KeyboardKey.Escape => "Escape",
