@@ -56,6 +56,8 @@ public static class StatisticsPanelBuilder
                 screen.totalCaptions[i] = UiKit.Text(cell, "caption", UIRect.TopLeft(18, 4, 270, rowH - 8), "", 28, Theme.TextDim, TextAlign.Left);
                 screen.totalCaptions[i].Wrap = true;
                 screen.totalValues[i] = UiKit.Text(cell, "value", UIRect.TopLeft(280, 4, half - 296, rowH - 8), "", 34, Theme.Text, TextAlign.Right, bold: true);
+                // "Jupiter · Ring 4" is too wide for one line of the narrow cell; two lines keep it readable.
+                if (StatisticsUI.TotalKeys[i] == "statBestRing") screen.totalValues[i].Wrap = true;
             }
         }
 
