@@ -279,9 +279,9 @@ public static class SettingsBuilder
     private static KeyNotice BuildKeyNotice(SceneRefs refs, SceneObject host)
     {
         var notice = host.AddComponent<KeyNotice>();
-        // Under the top bar in the middle, clear of the minimap at the left and the side buttons at the right.
-        var box = UiKit.Picture(refs.Canvas, "KeyNotice", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0),
-            new Vector2(0, ShellBuilder.TopBarHeight + 24), new Vector2(420, 84)), Sprites.PanelDark);
+        // Low in the middle, over the stick's area and under any panel's title, clear of the health bar.
+        var box = UiKit.Picture(refs.Canvas, "KeyNotice", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0, -ShellBuilder.BottomBarHeight - 150), new Vector2(420, 84)), Sprites.PanelDark);
         notice.box = box.SceneObject;
         notice.text = UiKit.Text(box.SceneObject, "text", UIRect.Fill(10), "", 38, Theme.Text, bold: true);
         box.SceneObject.SetActive(false);
@@ -292,8 +292,9 @@ public static class SettingsBuilder
     {
         var fps = host.AddComponent<FrameRateLabel>();
         fps.settings = refs.Settings;
-        var label = UiKit.Text(refs.Canvas, "FrameRate", UIRect.At(new Vector2(0, 1), new Vector2(0, 1),
-            new Vector2(16, -ShellBuilder.BottomBarHeight - 10), new Vector2(220, 48)), "", 32, Theme.Gold, TextAlign.Left, bold: true);
+        // On the main screen, under the panels: it reads the field's frame rate and never covers a panel's corner.
+        var label = UiKit.Text(refs.UI.SceneObject, "FrameRate", UIRect.At(new Vector2(0, 1), new Vector2(0, 1),
+            new Vector2(40, -ShellBuilder.BottomBarHeight - 16), new Vector2(220, 48)), "", 32, Theme.Gold, TextAlign.Left, bold: true);
         fps.label = label;
         label.SceneObject.SetActive(false);
     }

@@ -13,6 +13,8 @@ public sealed class WelcomeBackUI : Component
     public Label[] amountTexts = Array.Empty<Label>();
     public Label noteText = null!;
 
+    private static readonly string[] CurrencyKeys = { "coins", "gems", "gateStones", "droneRunes", "exp" };
+
     public AwayProgress.Grant? Shown { get; private set; }
 
     public override void OnStart() => LanguageHandler.onLanguageChanged += () => { if (dialog.ActiveSelf) Redraw(); };
@@ -33,7 +35,8 @@ public sealed class WelcomeBackUI : Component
         float[] amounts = { grant.Coins, grant.Gems, grant.GateStones, grant.DroneRunes, grant.Exp };
         for (var i = 0; i < amountTexts.Length && i < amounts.Length; i++)
         {
-            amountTexts[i].Text = "+" + NumberFormat.N0(amounts[i]);
+            // Stones and runes look alike at a glance, so every row names its currency.
+            amountTexts[i].Text = "+" + NumberFormat.N0(amounts[i]) + " " + LanguageHandler.GetTranslation(CurrencyKeys[i]);
             amountTexts[i].SceneObject.Parent!.SetActive(amounts[i] > 0);
         }
         noteText.Text = grant.Credited < grant.Away

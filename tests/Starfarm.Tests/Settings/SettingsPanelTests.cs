@@ -87,8 +87,8 @@ public sealed class SettingsPanelTests
             Assert.Equal("Ayarlar", again.Text("Canvas/MainScreen/SettingsButton/text"));
             Assert.True(again.Refs.Settings.Current.Muted);
             Assert.Equal((0.25f, 0f, true), (again.Scene.App.Sound.MasterVolume, again.Scene.App.Sound.MusicVolume, again.Scene.App.Sound.Muted));
-            Assert.True(again.Find("Canvas/FrameRate").ActiveSelf);
-            Assert.Equal("60 FPS", again.Text("Canvas/FrameRate"));
+            Assert.True(again.Find("Canvas/MainScreen/FrameRate").ActiveSelf);
+            Assert.Equal("60 FPS", again.Text("Canvas/MainScreen/FrameRate"));
         }
         finally
         {

@@ -84,7 +84,7 @@ public sealed class StatisticsTests
                 Assert.True(back.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
                 Assert.Equal("Welcome back!", back.Game.Text("Canvas/WelcomeBackScreen/TitleText"));
                 Assert.Contains("2 h 00 min", back.Game.Text("Canvas/WelcomeBackScreen/InfoText"));
-                Assert.Equal("+" + grant.Coins.ToString("n0"), back.Game.Text("Canvas/WelcomeBackScreen/Amounts/Coins/text"));
+                Assert.Equal("+" + grant.Coins.ToString("n0") + " Coins", back.Game.Text("Canvas/WelcomeBackScreen/Amounts/Coins/text"));
                 back.Game.Tap("Canvas/WelcomeBackScreen/CloseButton");
                 Assert.False(back.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
             }
