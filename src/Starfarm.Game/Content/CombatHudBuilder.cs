@@ -29,6 +29,7 @@ public static class CombatHudBuilder
         BuildMinimap(refs, hud);
         BuildMessages(refs, hud);
         BuildStick(refs, hud);
+        BuildFirstFlightHint(refs, hud);
         BuildHealthBar(health, hud);
         BuildReviveScreen(refs, hud);
     }
@@ -79,6 +80,17 @@ public static class CombatHudBuilder
         messages.collectableInfoObject = refs.Templates.RewardMessage;
         messages.maxShown = 8;
         refs.RewardInfoTextUI = messages;
+    }
+
+    /// <summary>Between the base and the stick, where a new player looks first.</summary>
+    private static void BuildFirstFlightHint(SceneRefs refs, SceneObject hud)
+    {
+        var box = UiKit.Picture(hud, "FirstFlightHint", UIRect.Centered(700, 132, -20, 196), Sprites.PanelDark);
+        var hint = box.SceneObject.AddComponent<FirstFlightHint>();
+        hint.hint = box.SceneObject;
+        hint.ship = refs.Ship.Transform;
+        hint.text = UiKit.Text(box.SceneObject, "text", UIRect.Fill(14), "", 32, Theme.Text, bold: true);
+        hint.text.Wrap = true;
     }
 
     private static void BuildStick(SceneRefs refs, SceneObject hud)
