@@ -8,11 +8,13 @@ namespace Starfarm.Game.Profile;
 /// text (the snapshot, a fraction of a millisecond); a worker encrypts it and writes it through the same atomic path
 /// as every save. One write runs at a time; a snapshot that arrives meanwhile waits, and a newer one replaces it, since
 /// only the latest profile matters. Whoever ends the run waits with <see cref="WaitIdle"/> for the last write.
+/// Other files beside the save (the statistics) go through the same worker, the latest content of each file waiting.
 /// </summary>
 public sealed class SaveWriter
 {
     private readonly object gate = new();
-    private (string Path, string Json)? pending;
+    // The latest write waiting for each file, in the order the files were first submitted.
+    private readonly List<(string Path, Action Write, bool IsSave)> pending = new();
     private bool writing;
     private long writes, snapshots, snapshotTicks, maxSnapshotTicks, writeTicks, maxWriteTicks;
 
@@ -24,7 +26,7 @@ public sealed class SaveWriter
 
     public bool IsIdle
     {
-        get { lock (gate) return !writing && pending == null; }
+        get { lock (gate) return !writing && pending.Count == 0; }
     }
 
     /// <summary>Turns a starting profile into JSON once on a worker, so the first real snapshot does not pay for
@@ -39,11 +41,29 @@ public sealed class SaveWriter
     {
         lock (gate)
         {
-            pending = (path, json);
             var spent = Stopwatch.GetTimestamp() - snapshotStartTicks;
             snapshots++;
             snapshotTicks += spent;
             maxSnapshotTicks = Math.Max(maxSnapshotTicks, spent);
+        }
+        Enqueue(path, () => AESManager.EncryptToFile(path, json), isSave: true);
+    }
+
+    /// <summary>Writes <paramref name="content"/> as the whole new content of a file beside the save, through the
+    /// atomic path, on the worker; <paramref name="onFailure"/> runs there if the write fails.</summary>
+    public void SubmitFile(string path, byte[] content, Action<Exception> onFailure) => Enqueue(path, () =>
+    {
+        try { AtomicFile.Write(path, content); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { onFailure(e); }
+    }, isSave: false);
+
+    private void Enqueue(string path, Action write, bool isSave)
+    {
+        lock (gate)
+        {
+            var at = pending.FindIndex(p => p.Path == path);
+            if (at >= 0) pending[at] = (path, write, isSave);
+            else pending.Add((path, write, isSave));
             if (writing) return;
             writing = true;
         }
@@ -56,7 +76,7 @@ public sealed class SaveWriter
         var deadline = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
         lock (gate)
         {
-            while (writing || pending != null)
+            while (writing || pending.Count > 0)
             {
                 var left = (deadline - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency;
                 if (left <= 0) return false;
@@ -81,29 +101,30 @@ public sealed class SaveWriter
     {
         while (true)
         {
-            (string Path, string Json) job;
+            (string Path, Action Write, bool IsSave) job;
             lock (gate)
             {
-                if (pending == null)
+                if (pending.Count == 0)
                 {
                     writing = false;
                     Monitor.PulseAll(gate);
                     return;
                 }
-                job = pending.Value;
-                pending = null;
+                job = pending[0];
+                pending.RemoveAt(0);
             }
             var start = Stopwatch.GetTimestamp();
             string? failure = null;
             try
             {
-                AESManager.EncryptToFile(job.Path, job.Json);
+                job.Write();
             }
             catch (Exception e)
             {
                 failure = e.Message;
                 Log.Info("Error occurred while writing to file: " + e.Message);
             }
+            if (!job.IsSave) continue;
             var spent = Stopwatch.GetTimestamp() - start;
             lock (gate)
             {

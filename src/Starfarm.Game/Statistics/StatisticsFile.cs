@@ -32,6 +32,13 @@ public static class StatisticsFile
         }
     }
 
+    /// <summary>Writes the file on the save's worker, so a slow disk never holds up a frame; a failure is logged there.</summary>
+    public static void SaveInBackground(string path, PlayStatistics statistics)
+    {
+        var content = JsonSerializer.SerializeToUtf8Bytes(statistics, Json);
+        SaveWriter.Shared.SubmitFile(path, content, e => Log.Warning($"The statistics file {path} could not be written: {e.Message}"));
+    }
+
     /// <summary>Writes the file; false, after one log line, when it could not be written.</summary>
     public static bool Save(string path, PlayStatistics statistics)
     {

@@ -105,7 +105,7 @@ public sealed class StatisticsTracker : Component
         saveTimer += dt;
         if (saveTimer < SaveSeconds) return;
         saveTimer = 0;
-        Save();
+        Save(inBackground: true);
     }
 
     public override void OnFocusChanged(bool focus)
@@ -123,13 +123,16 @@ public sealed class StatisticsTracker : Component
 
     public void CountGateRunWon() => Statistics.gateRunsWon++;
 
-    /// <summary>Writes the file now, with auto-farm's state and income as they stand.</summary>
-    public void Save()
+    /// <summary>Writes the file with auto-farm's state and income as they stand; the periodic save does not wait for the
+    /// disk, the others (focus loss, a grant) do, since the game may be about to end.</summary>
+    public void Save(bool inBackground = false)
     {
         Statistics.lastSavedUtc = clock();
         Statistics.autoFarmAtSave = AwayProgressOn && AutoFarming;
         Statistics.autoFarmIncome = income.Rate();
-        StatisticsFile.Save(path, Statistics);
+        // Every write goes through the one worker, so a write at exit never races a periodic one on the same file.
+        StatisticsFile.SaveInBackground(path, Statistics);
+        if (!inBackground) SaveWriter.Shared.WaitIdle(TimeSpan.FromSeconds(5));
     }
 
     private void TrackRing()
