@@ -10,7 +10,12 @@ namespace Starfarm.Game.Content;
 /// </summary>
 public static class StatisticsPanelBuilder
 {
-    private static readonly string[] GrantIcons = { Sprites.IconCoin, Sprites.IconGem, Sprites.IconGateStone, Sprites.IconRune, Sprites.IconStar };
+    // The dialog's rows, in the order of the grant's amounts: object name, icon, and the translation naming the currency.
+    private static readonly (string Name, string Icon, string Key)[] GrantRows =
+    {
+        ("Coins", Sprites.IconCoin, "coins"), ("Gems", Sprites.IconGem, "gems"), ("GateStones", Sprites.IconGateStone, "gateStones"),
+        ("DroneRunes", Sprites.IconRune, "droneRunes"), ("Exp", Sprites.IconStar, "exp"),
+    };
 
     public static void Build(SceneRefs refs)
     {
@@ -94,15 +99,15 @@ public static class StatisticsPanelBuilder
         welcome.infoText = UiKit.Text(o, "InfoText", UIRect.Centered(w - 100, 130, 0, -h / 2 + 340), "", 34, Theme.Text);
         welcome.infoText.Wrap = true;
 
-        welcome.amountTexts = new Label[GrantIcons.Length];
+        welcome.amountTexts = new Label[GrantRows.Length];
+        welcome.amountKeys = GrantRows.Select(r => r.Key).ToArray();
         var rows = UiKit.Element(o, "Amounts", UIRect.Centered(560, 5 * 84, 0, -h / 2 + 420 + 5 * 42));
         var stack = rows.AddComponent<StackLayout>();
         stack.Spacing = 10;
-        string[] names = { "Coins", "Gems", "GateStones", "DroneRunes", "Exp" };
-        for (var i = 0; i < GrantIcons.Length; i++)
+        for (var i = 0; i < GrantRows.Length; i++)
         {
-            var row = UiKit.Picture(rows, names[i], UiKit.RowRect(74), Sprites.Slot).SceneObject;
-            UiKit.Picture(row, "icon", UIRect.TopLeft(10, 5, 64, 64), GrantIcons[i]);
+            var row = UiKit.Picture(rows, GrantRows[i].Name, UiKit.RowRect(74), Sprites.Slot).SceneObject;
+            UiKit.Picture(row, "icon", UIRect.TopLeft(10, 5, 64, 64), GrantRows[i].Icon);
             welcome.amountTexts[i] = UiKit.Text(row, "text", UIRect.TopLeft(90, 4, 450, 66), "", 40, Theme.Text, TextAlign.Left, bold: true);
         }
         welcome.noteText = UiKit.Text(o, "NoteText", UIRect.Centered(w - 100, 60, 0, h / 2 - 200), "", 28, Theme.TextDim);

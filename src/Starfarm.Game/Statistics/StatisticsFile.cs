@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
@@ -32,25 +31,15 @@ public static class StatisticsFile
         }
     }
 
-    /// <summary>Writes the file on the save's worker, so a slow disk never holds up a frame; a failure is logged there.</summary>
-    public static void SaveInBackground(string path, PlayStatistics statistics)
+    /// <summary>Writes the file on the save's worker, so a slow disk never holds up a frame, and a write at exit never
+    /// races a periodic one on the same file; a failure is logged there. With <paramref name="wait"/> it returns once
+    /// the file is on disk (or after <see cref="WaitLimit"/>), for a game that may be about to end.</summary>
+    public static void Save(string path, PlayStatistics statistics, bool wait)
     {
         var content = JsonSerializer.SerializeToUtf8Bytes(statistics, Json);
         SaveWriter.Shared.SubmitFile(path, content, e => Log.Warning($"The statistics file {path} could not be written: {e.Message}"));
+        if (wait) SaveWriter.Shared.WaitIdle(WaitLimit);
     }
 
-    /// <summary>Writes the file; false, after one log line, when it could not be written.</summary>
-    public static bool Save(string path, PlayStatistics statistics)
-    {
-        try
-        {
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(statistics, Json)));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"The statistics file {path} could not be written: {e.Message}");
-            return false;
-        }
-    }
+    public static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(5);
 }

@@ -24,7 +24,6 @@ public sealed class StatisticsTracker : Component
     /// <summary>The wall clock, in UTC; tests set their own.</summary>
     public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
 
-
     private readonly IncomeWindow income = new();
     private string path = "";
     private float saveTimer;
@@ -130,9 +129,7 @@ public sealed class StatisticsTracker : Component
         Statistics.lastSavedUtc = clock();
         Statistics.autoFarmAtSave = AwayProgressOn && AutoFarming;
         Statistics.autoFarmIncome = income.Rate();
-        // Every write goes through the one worker, so a write at exit never races a periodic one on the same file.
-        StatisticsFile.SaveInBackground(path, Statistics);
-        if (!inBackground) SaveWriter.Shared.WaitIdle(TimeSpan.FromSeconds(5));
+        StatisticsFile.Save(path, Statistics, wait: !inBackground);
     }
 
     private void TrackRing()

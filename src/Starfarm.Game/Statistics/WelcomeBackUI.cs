@@ -11,9 +11,9 @@ public sealed class WelcomeBackUI : Component
     public Label infoText = null!;
     /// <summary>Amount labels of coins, gems, gate stones, drone runes and experience; a row whose amount is 0 hides.</summary>
     public Label[] amountTexts = Array.Empty<Label>();
+    /// <summary>Translation keys naming each row's currency, in the same order.</summary>
+    public string[] amountKeys = Array.Empty<string>();
     public Label noteText = null!;
-
-    private static readonly string[] CurrencyKeys = { "coins", "gems", "gateStones", "droneRunes", "exp" };
 
     public AwayProgress.Grant? Shown { get; private set; }
 
@@ -36,7 +36,7 @@ public sealed class WelcomeBackUI : Component
         for (var i = 0; i < amountTexts.Length && i < amounts.Length; i++)
         {
             // Stones and runes look alike at a glance, so every row names its currency.
-            amountTexts[i].Text = "+" + NumberFormat.N0(amounts[i]) + " " + LanguageHandler.GetTranslation(CurrencyKeys[i]);
+            amountTexts[i].Text = "+" + NumberFormat.N0(amounts[i]) + " " + LanguageHandler.GetTranslation(amountKeys[i]);
             amountTexts[i].SceneObject.Parent!.SetActive(amounts[i] > 0);
         }
         noteText.Text = grant.Credited < grant.Away

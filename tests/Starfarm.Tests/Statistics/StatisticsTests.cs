@@ -110,7 +110,7 @@ public sealed class StatisticsTests
         {
             lastSavedUtc = Start, autoFarmAtSave = true,
             autoFarmIncome = new PlayStatistics.Income { seconds = 600, exp = 1 },
-        });
+        }, wait: true);
         try
         {
             using var t = new TestGame(dataDir: dir, clock: () => Start.AddSeconds(5000));
@@ -141,7 +141,7 @@ public sealed class StatisticsTests
         {
             lastSavedUtc = Start, autoFarmAtSave = true,
             autoFarmIncome = new PlayStatistics.Income { seconds = 600, coins = 5 },
-        });
+        }, wait: true);
         Starfarm.Game.Shell.SettingsFile.Save(dir, new Starfarm.Game.Shell.GameSettings { AwayProgress = false });
         try
         {
