@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Bench;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Bench;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Starfarm.Assets.Audio;
 
 namespace Starfarm.Desktop;
 
@@ -33,13 +34,11 @@ public sealed class CommandLine
 
     public CommandLine()
     {
-        Root = new RootCommand($"{Starfarm.Game.Content.GameInfo.Title}: an idle space shooter")
+        Root = new RootCommand($"{Starfarm.Game.Hosting.GameInfo.Title}: an idle space shooter")
         {
             dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, fps, artSheet, soundFiles, autosave,
         };
-        Root.Subcommands.Add(Simulation.SimulateCommand.Build());
-        // With a subcommand beside them, the root's own options need an action of the root, or the parser asks for
-        // the subcommand; the game itself is started by Program from what Read returns.
+        // The game itself is started by Program from what Read returns.
         Root.SetAction(_ => 0);
     }
 
@@ -51,7 +50,7 @@ public sealed class CommandLine
     {
         var parse = Root.Parse(args);
         if (parse.Errors.Count > 0) return Parsed.Refused(parse, parse.Errors[0].Message);
-        // --help, --version and the simulate subcommand: their own actions, run by the caller.
+        // --help and --version: their own actions, run by the caller.
         if (parse.Action != null && parse.Action != Root.Action) return new Parsed(parse, null, null, null);
         if (parse.GetValue(artSheet) is { } sheet) return new Parsed(parse, null, null, sheet);
         if (parse.GetValue(soundFiles) is { } folder) return new Parsed(parse, null, null, null) { SoundFiles = folder };

@@ -11,7 +11,7 @@ if (parsed.Error != null)
     return 2;
 }
 if (parsed.ArtSheet is { } sheet) return Starfarm.Desktop.Art.ArtSheet.Run(sheet);
-if (parsed.SoundFiles is { } soundFolder) return Starfarm.Desktop.Audio.SoundFiles.Run(soundFolder);
+if (parsed.SoundFiles is { } soundFolder) return Starfarm.Assets.Audio.SoundFiles.Run(soundFolder);
 if (parsed.Options is not { } options) return parsed.Parse.Invoke();
 
 try

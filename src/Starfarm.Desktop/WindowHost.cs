@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Starfarm.Assets.Audio;
 using Starfarm.Desktop.Audio;
 using Starfarm.Desktop.Rendering;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 
 namespace Starfarm.Desktop;
 
@@ -155,7 +156,7 @@ public static class WindowHost
 
     private static void SetIcon()
     {
-        var icon = Art.SpriteLibrary.ToImage(Art.WindowIconArt.Sprite(64));
+        var icon = Art.SpriteLibrary.ToImage(Assets.Art.WindowIconArt.Sprite(64));
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }

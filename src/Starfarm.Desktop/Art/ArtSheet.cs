@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Assets.Art;
 
 namespace Starfarm.Desktop.Art;
 

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Log = Starfarm.Engine.Log;
+using Starfarm.Assets.Art;
 
 namespace Starfarm.Desktop.Art;
 
@@ -105,7 +106,7 @@ public sealed class SpriteLibrary : IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         // Only the starfield tiles; everything else clamps so filtering never pulls in the opposite edge.
-        Raylib.SetTextureWrap(texture, sprite.Name == Game.Content.Sprites.Stars ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Raylib.SetTextureWrap(texture, sprite.Name == Game.Data.Sprites.Stars ? TextureWrap.Repeat : TextureWrap.Clamp);
         return new SpriteInfo(texture, sprite.Width, sprite.Height, sprite.Border);
     }
 }

@@ -3,7 +3,8 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Assets.Audio;
 
 namespace Starfarm.Desktop.Audio;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using static Starfarm.Desktop.Rendering.TextDrawer;
 using EColor = Starfarm.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -284,12 +284,12 @@ public sealed class Renderer
 
     private void DrawSlider(Slider s, Rectangle r)
     {
-        if (sprites.TryGet(Game.Content.Sprites.BarBack, out var back)) DrawSpriteRect(back, r, s.BackColor);
+        if (sprites.TryGet(Game.Data.Sprites.BarBack, out var back)) DrawSpriteRect(back, r, s.BackColor);
         else Raylib.DrawRectangleRec(r, ToRay(s.BackColor));
         if (s.Value <= 0) return;
         var inset = MathF.Min(r.Height * 0.12f, 4 * View.Scale + 1);
         var inner = new Rectangle(r.X + inset, r.Y + inset, MathF.Max(0, r.Width - inset * 2), MathF.Max(0, r.Height - inset * 2));
-        if (sprites.TryGet(Game.Content.Sprites.BarFill, out var fill)) DrawSpriteRect(fill, inner, s.FillColor, s.Value);
+        if (sprites.TryGet(Game.Data.Sprites.BarFill, out var fill)) DrawSpriteRect(fill, inner, s.FillColor, s.Value);
         else Raylib.DrawRectangleRec(inner with { Width = inner.Width * s.Value }, ToRay(s.FillColor));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Starfarm.Assets.Art;
 using Starfarm.Desktop.Art;
 
 namespace Starfarm.Desktop.Rendering;
@@ -34,7 +35,7 @@ public sealed class Starfield
 
     public void Draw(ISpriteSource sprites, Viewport view, Vector2 cameraPosition, float pixelsPerUnit)
     {
-        if (sprites.TryGet(Game.Content.Sprites.Stars, out var stars))
+        if (sprites.TryGet(Game.Data.Sprites.Stars, out var stars))
         {
             var tile = 512f * view.Scale;
             var off = new Vector2(cameraPosition.X * pixelsPerUnit * FarParallax % tile, -cameraPosition.Y * pixelsPerUnit * FarParallax % tile);
@@ -52,7 +53,7 @@ public sealed class Starfield
             Rlgl.EnableColorBlend();
         }
 
-        if (!sprites.TryGet(Game.Content.Sprites.Glow, out var dot)) return;
+        if (!sprites.TryGet(Game.Data.Sprites.Glow, out var dot)) return;
         var nearTile = NearTile * view.Scale;
         var shift = new Vector2(cameraPosition.X * pixelsPerUnit * NearParallax % nearTile, -cameraPosition.Y * pixelsPerUnit * NearParallax % nearTile);
         var dotSrc = new Rectangle(0, 0, dot.Texture.Width, dot.Texture.Height);

@@ -1,6 +1,6 @@
 using System.Collections;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Combat;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Game.Maps;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 

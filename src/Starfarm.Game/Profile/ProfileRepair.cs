@@ -1,6 +1,6 @@
 using System.Globalization;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Game.Maps;
 using Starfarm.Game.Upgrades;
 

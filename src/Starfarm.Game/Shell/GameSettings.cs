@@ -6,7 +6,7 @@ namespace Starfarm.Game.Shell;
 /// The player's settings, kept in "settings.json" beside the save (never in the save itself). A setting is a
 /// property here with its default; the file names it in camel case, a file that lacks it gives the default, and
 /// <see cref="Valid"/> brings a hand-edited value back into range. The settings panel lists its rows in
-/// <see cref="Content.SettingsBuilder"/>.
+/// <see cref="SceneSetup.SettingsBuilder"/>.
 /// </summary>
 public sealed record GameSettings
 {

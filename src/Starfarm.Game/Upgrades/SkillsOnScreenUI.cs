@@ -1,6 +1,6 @@
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Upgrades;

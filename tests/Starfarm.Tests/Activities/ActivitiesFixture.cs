@@ -1,7 +1,6 @@
 using System.Globalization;
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
-using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Upgrades;

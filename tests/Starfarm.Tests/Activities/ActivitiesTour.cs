@@ -1,4 +1,4 @@
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Tests.Activities;

@@ -1,5 +1,6 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.Hosting;
 using Starfarm.Tests.Host;
 using static Starfarm.Tests.Maps.MapsKit;
 

@@ -1,5 +1,6 @@
+using Starfarm.Assets.Art;
 using Starfarm.Desktop.Art;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Tests.Art;
 

@@ -1,6 +1,7 @@
+using Starfarm.Assets.Art;
 using Starfarm.Desktop.Art;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Tests.Art;
 

@@ -1,5 +1,5 @@
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Tests.Balance;
 

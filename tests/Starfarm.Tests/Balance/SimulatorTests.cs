@@ -1,5 +1,5 @@
 using System.Globalization;
-using Starfarm.Desktop.Simulation;
+using Starfarm.Balance;
 using Starfarm.Tests.Host;
 
 namespace Starfarm.Tests.Balance;

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
+using Starfarm.Game.SceneSetup;
 using Starfarm.Game.Profile;
 using Starfarm.Tests.Host;
 

@@ -1,4 +1,4 @@
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;

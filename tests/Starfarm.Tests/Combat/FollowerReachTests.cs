@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Game.Maps;
 
 namespace Starfarm.Tests.Combat;

@@ -121,7 +121,7 @@ public sealed class PetTests
         var ui = f.Refs.UI;
         var screen = f.Scene.FindPath("Canvas/PetScreen/Content")!.GetComponent<PetUI>()!;
         f.Game.Tap("Canvas/MainScreen/PetButton");
-        Assert.Equal(Starfarm.Game.Content.Sprites.Button(face), screen.upgradeButton.Face!.Sprite);
+        Assert.Equal(Starfarm.Game.Data.Sprites.Button(face), screen.upgradeButton.Face!.Sprite);
         Assert.Equal(((level + 1) * 2000).ToString(), screen.priceText.Text);
         Assert.Equal(level > 0 ? "Upgrade" : "Unlock", screen.buttonText.Text);
         var pet = f.Stats.GetOwnedPet();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Tests.Combat;
 

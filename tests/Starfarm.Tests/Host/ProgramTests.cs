@@ -45,7 +45,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("The script run logged 1 error(s)", stderr);
         Assert.DoesNotContain("Unhandled exception", stderr);
         var log = File.ReadAllText(Path.Combine(DataDir, "starfarm.log"));
-        Assert.Contains("at Starfarm.Game.Content.ScriptRunner", log);
+        Assert.Contains("at Starfarm.Game.Hosting.ScriptRunner", log);
         // The steps after the failing tap ran: the panel it opened was closed again, at the script's end.
         var snapshot = JsonNode.Parse(File.ReadAllText(dump))!;
         Assert.True(snapshot["time"]!.GetValue<double>() >= 1.4);

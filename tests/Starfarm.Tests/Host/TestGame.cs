@@ -1,4 +1,4 @@
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 
 namespace Starfarm.Tests.Host;
 

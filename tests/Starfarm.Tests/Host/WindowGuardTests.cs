@@ -35,7 +35,7 @@ public sealed class WindowGuardTests : IDisposable
         ProgramTests.WaitFor(() => File.Exists(ready), run, "the game's first frames");
 
         var button = MapsButtonOnScreen(540, 960);
-        display.Click(Starfarm.Game.Content.GameInfo.Title, button.X, button.Y);
+        display.Click(Starfarm.Game.Hosting.GameInfo.Title, button.X, button.Y);
         var logPath = Path.Combine(DataDir, "starfarm.log");
         ProgramTests.WaitFor(() => File.Exists(logPath) && ProgramTests.ReadShared(logPath).Contains("Release on MapsButton failed"), run, "the logged failure");
         Thread.Sleep(500);

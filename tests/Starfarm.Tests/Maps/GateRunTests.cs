@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 using Starfarm.Tests.Host;
 using static Starfarm.Tests.Maps.MapsKit;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.Hosting;
 using Starfarm.Tests.Host;
 using static Starfarm.Tests.Maps.MapsKit;
 

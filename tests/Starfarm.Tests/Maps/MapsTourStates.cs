@@ -1,4 +1,4 @@
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using static Starfarm.Tests.Maps.MapsKit;
 
 namespace Starfarm.Tests.Maps;

@@ -28,7 +28,7 @@ public sealed class PreparedProfileTests
                     Manager.Profile.baseStats[stat].baseLevel = level;
                 foreach (var (id, level) in new[] { (0, 2), (1, 4), (2, 1), (3, 1), (4, 1), (5, 1), (10, 7), (12, 1) })
                 {
-                    var drone = Starfarm.Game.Content.DroneChest.NewDrone(id);
+                    var drone = Starfarm.Game.Data.DroneChest.NewDrone(id);
                     drone.level = level;
                     Manager.AddaDrone(drone.droneName, drone);
                     if (id < 5) Manager.EquipaDrone(drone.droneName);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 using Starfarm.Tests.Host;
 using Xunit.Abstractions;

@@ -25,7 +25,7 @@ internal sealed class SaveMutator
         var profile = SaveFileTests.PlayedProfile();
         // Drones of every element under the chest's own keys, beside the played profile's.
         for (var id = 5; id < 20; id += 3)
-            profile.ownedDrones.Add(Starfarm.Game.Content.DroneChest.Key(id), Starfarm.Game.Content.DroneChest.NewDrone(id));
+            profile.ownedDrones.Add(Starfarm.Game.Data.DroneChest.Key(id), Starfarm.Game.Data.DroneChest.NewDrone(id));
         played = Starfarm.Game.Profile.ProfileJson.Serialize(profile);
     }
 

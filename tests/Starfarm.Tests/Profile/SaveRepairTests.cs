@@ -191,11 +191,11 @@ public sealed class SaveRepairTests : IDisposable
         using (var game = new Starfarm.Tests.Host.TestGame(dataDir: sandbox.DataPath))
         {
             game.Game.RunFor(0.2f);
-            Starfarm.Game.Content.GameDump.Write(game.Game, dump);
+            Starfarm.Game.Hosting.GameDump.Write(game.Game, dump);
             Assert.Equal(0, (float)JsonNode.Parse(File.ReadAllText(dump))!["profile"]!["coins"]!);
 
             StatsManager.instance!.UpdateGem(float.PositiveInfinity);
-            Starfarm.Game.Content.GameDump.Write(game.Game, dump);
+            Starfarm.Game.Hosting.GameDump.Write(game.Game, dump);
             Assert.Equal(float.MaxValue, (float)JsonNode.Parse(File.ReadAllText(dump))!["profile"]!["gems"]!);
         }
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;

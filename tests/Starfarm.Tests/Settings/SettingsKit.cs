@@ -1,6 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 
 namespace Starfarm.Tests.Settings;
 

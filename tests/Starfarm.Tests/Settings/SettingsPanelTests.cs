@@ -1,6 +1,7 @@
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
 using static Starfarm.Tests.Settings.SettingsKit;

@@ -1,5 +1,6 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.SceneSetup;
 using Starfarm.Tests.Host;
 
 namespace Starfarm.Tests.Shell;

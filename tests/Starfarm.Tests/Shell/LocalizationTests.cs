@@ -1,5 +1,5 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
 

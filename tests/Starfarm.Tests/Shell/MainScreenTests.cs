@@ -1,5 +1,6 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.SceneSetup;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;

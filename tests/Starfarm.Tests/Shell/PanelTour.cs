@@ -1,5 +1,5 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 
 namespace Starfarm.Tests.Shell;
 

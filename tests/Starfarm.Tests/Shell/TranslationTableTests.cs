@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 
 namespace Starfarm.Tests.Shell;
 

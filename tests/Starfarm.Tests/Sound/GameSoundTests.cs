@@ -1,7 +1,8 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.Hosting;
 using Starfarm.Tests.Combat;
 using Starfarm.Tests.Host;
 using static Starfarm.Tests.Maps.MapsKit;

@@ -1,6 +1,7 @@
+using Starfarm.Assets.Audio;
 using Starfarm.Desktop.Audio;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Tests.Sound;
 

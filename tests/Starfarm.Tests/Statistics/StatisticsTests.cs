@@ -1,5 +1,5 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Statistics;
 using Starfarm.Tests.Host;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;

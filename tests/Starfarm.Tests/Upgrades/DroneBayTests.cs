@@ -1,5 +1,6 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.SceneSetup;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Upgrades;
 using static Starfarm.Tests.Upgrades.UpgradesFixture;
@@ -235,7 +236,7 @@ public sealed class DroneBayTests
         OpenBay(f);
         var bay = f.Refs.DronesUI;
         Assert.False(bay.elementsInfoScreen.ActiveSelf);
-        f.Tap(Game.Content.ShellBuilder.ContentOf(f.Ui.DronesScreen).FindDeep("InfoButton")!);
+        f.Tap(Game.SceneSetup.ShellBuilder.ContentOf(f.Ui.DronesScreen).FindDeep("InfoButton")!);
         Assert.True(bay.elementsInfoScreen.ActiveInHierarchy);
         Assert.Equal(new[]
         {

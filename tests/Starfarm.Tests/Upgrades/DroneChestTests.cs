@@ -1,4 +1,4 @@
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Upgrades;
 

@@ -1,5 +1,5 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using static Starfarm.Tests.Upgrades.UpgradesFixture;
 
 namespace Starfarm.Tests.Upgrades;

@@ -1,5 +1,4 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Tests.Upgrades;

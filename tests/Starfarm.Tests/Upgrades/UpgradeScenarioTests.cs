@@ -1,5 +1,5 @@
 using Starfarm.Engine;
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
 using Starfarm.Tests.Combat;
 using Starfarm.Tests.Host;
 using Xunit.Abstractions;

@@ -1,4 +1,5 @@
-using Starfarm.Game.Content;
+using Starfarm.Game.Data;
+using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Upgrades;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
-using Starfarm.Game.Content;
+using Starfarm.Game.Hosting;
+using Starfarm.Game.SceneSetup;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;

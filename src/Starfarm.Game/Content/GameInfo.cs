@@ -1,7 +1,0 @@
-namespace Starfarm.Game.Content;
-
-/// <summary>Facts about the game that the hosts show.</summary>
-public static class GameInfo
-{
-    public const string Title = "Starfarm";
-}

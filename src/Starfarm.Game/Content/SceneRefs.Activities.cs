@@ -1,9 +1,0 @@
-using Starfarm.Game.Activities;
-
-namespace Starfarm.Game.Content;
-
-public sealed partial class SceneRefs
-{
-    public MissionUI MissionUI { get; set; } = null!;
-    public ShopUI ShopUI { get; set; } = null!;
-}

@@ -1,0 +1,42 @@
+using Starfarm.Engine;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Game.SceneSetup;
+
+/// <summary>Creates every object of the game scene and wires their references; nothing runs until start-up.</summary>
+public static class GameScene
+{
+    public static SceneRefs Build(Scene scene)
+    {
+        var refs = new SceneRefs(scene);
+        // The profile manager comes first: every other component reads the profile in its own steps.
+        var manager = scene.Create("StatsManager");
+        manager.AddComponent<StatsManager>();
+        manager.AddComponent<AutoSave>();
+        // Then the settings, which the language and the display options come from.
+        refs.Settings = scene.Create("Settings").AddComponent<Shell.SettingsManager>();
+        var canvas = scene.Create("Canvas");
+        canvas.Rect = UIRect.Fill();
+        scene.Canvas = canvas;
+        refs.Canvas = canvas;
+
+        var camera = scene.Create("Main Camera");
+        camera.AddComponent<Camera2D>();
+        refs.Camera = camera;
+
+        FieldBuilder.Build(refs);
+        CombatHudBuilder.Build(refs);
+        UpgradesBuilder.BuildHud(refs);
+        MapsBuilder.BuildRunTexts(refs);
+        ShellBuilder.Build(refs);
+        PetScreenBuilder.Build(refs);
+        UpgradesBuilder.Build(refs);
+        ActivitiesBuilder.Build(refs);
+        FieldBuilder.WireShell(refs);
+        MapsBuilder.Build(refs);
+        SoundBuilder.Build(refs);
+        StatisticsPanelBuilder.Build(refs);
+        SettingsBuilder.Build(refs);
+        return refs;
+    }
+}

@@ -1,0 +1,243 @@
+using Starfarm.Engine;
+using Starfarm.Game.SceneSetup.Ui;
+using Starfarm.Game.Shell;
+using Starfarm.Game.Data;
+
+namespace Starfarm.Game.SceneSetup;
+
+/// <summary>
+/// Builds the main screen on the canvas, over the field and the combat HUD. Canvas order, bottom to top:
+/// "MainScreen" (the side buttons; holds <see cref="UI"/> and <see cref="LanguageUIElements"/>), the eleven panels,
+/// "TopBar" (currencies, level, experience), "BottomBar" (the five navigation buttons), then the error, loading and
+/// purchase confirmation overlays. The bars stay over the panels so the currencies stay in sight and the bottom
+/// buttons keep working while a panel is open.
+/// Free for other layers: the middle of the screen (the ship), the lower middle (the stick) and a square of about
+/// 260 x 260 at the top left under the top bar (the minimap, from <see cref="MinimapTop"/>).
+/// </summary>
+public static class ShellBuilder
+{
+    public const float TopBarHeight = 212;
+    public const float BottomBarHeight = 204;
+    /// <summary>Top of the free square for the minimap, at the left edge.</summary>
+    public const float MinimapTop = TopBarHeight + 12;
+
+    // The panel window, in canvas units: between the two bars, with a margin.
+    private const float WindowLeft = 24, WindowRight = 1056, WindowTop = TopBarHeight + 16;
+    private const float WindowBottom = 1920 - BottomBarHeight - 12;
+    private const float HeaderHeight = 124;
+
+    public static void Build(SceneRefs refs)
+    {
+        var canvas = refs.Canvas;
+        var main = UiKit.Element(canvas, "MainScreen", UIRect.Fill());
+        var ui = main.AddComponent<UI>();
+        var texts = main.AddComponent<LanguageUIElements>();
+        refs.UI = ui;
+        refs.LanguageUIElements = texts;
+
+        ui.ButtonSprites = UI.ColorNames.Select(Sprites.Button).ToArray();
+        BuildSideButtons(main, ui, texts, refs);
+        // The revive window is a modal over the whole main screen but under the panels and bars, so the side buttons
+        // never cover it and the bottom bar still opens the maps while the ship lies destroyed.
+        refs.ReviveScreen.SetParent(canvas);
+
+        ui.UpgradesScreen = BuildPanel(canvas, "UpgradesScreen", () => ui.OpenUpgradesScreen(false), out texts.UpgradesTitleText);
+        ui.ShipsScreen = BuildPanel(canvas, "ShipsScreen", () => ui.OpenShipsScreen(false), out texts.ShipsTitleText);
+        ui.DronesScreen = BuildPanel(canvas, "DronesScreen", () => ui.OpenDronesScreen(false), out texts.DronesTitleText);
+        ui.AutoFarmScreen = BuildPanel(canvas, "AutoFarmScreen", () => ui.OpenAutoFarmScreen(false), out texts.AutoFarmTitleText);
+        ui.PetScreen = BuildPanel(canvas, "PetScreen", () => ui.OpenPetScreen(false), out texts.PetTitleText);
+        ui.SkillsScreen = BuildPanel(canvas, "SkillsScreen", () => ui.OpenSkillsScreen(false), out texts.SkillsTitleText);
+        ui.ShopScreen = BuildPanel(canvas, "ShopScreen", () => ui.OpenShopScreen(false), out texts.ShopTitleText);
+        ui.MapsScreen = BuildPanel(canvas, "MapsScreen", () => ui.OpenMapsScreen(false), out texts.MapsTitleText);
+        ui.MissionsScreen = BuildPanel(canvas, "MissionsScreen", () => ui.OpenMissionsScreen(false), out texts.MissionsTitleText);
+        ui.StarGateScreen = BuildPanel(canvas, "StarGateScreen", () => ui.OpenStarGateScreen(false), out texts.StarGateTitleText);
+        ui.StatisticsScreen = BuildPanel(canvas, "StatisticsScreen", () => ui.OpenStatisticsScreen(false), out var statisticsTitle);
+        statisticsTitle.SceneObject.AddComponent<TranslatedLabel>().key = "statistics";
+
+        BuildTopBar(canvas, ui);
+        BuildBottomBar(canvas, ui, texts);
+        BuildOverlays(canvas, ui);
+    }
+
+    /// <summary>The body of a panel that its screen fills with rows: the child "Content" of the panel.</summary>
+    public static SceneObject ContentOf(SceneObject panel) =>
+        panel.Find("Content") ?? throw new InvalidOperationException($"{panel.Name} has no Content.");
+
+    private static UIRect Box(float x0, float y0, float x1, float y1) => UIRect.TopLeft(x0, y0, x1 - x0, y1 - y0);
+
+    private static void BuildSideButtons(SceneObject main, UI ui, LanguageUIElements texts, SceneRefs refs)
+    {
+        var side = new (string name, string color, string icon, Action open, Action<Label> caption)[]
+        {
+            ("AutoFarmButton", "green", Sprites.IconAutoFarm, () => ui.OpenAutoFarmScreen(true), l => texts.AutoFarmText = l),
+            ("PetButton", "purple", Sprites.IconPet, () => ui.OpenPetScreen(true), l => texts.HelperText = l),
+            ("ShopButton", "orange", Sprites.IconShop, () => ui.OpenShopScreen(true), l => texts.ShopText = l),
+            ("MissionsButton", "blue", Sprites.IconMissions, () => ui.OpenMissionsScreen(true), l => texts.MissionsText = l),
+            ("StarGateButton", "darkpurple", Sprites.IconStarGate, () => ui.OpenStarGateScreen(true), l => texts.StarGateText = l),
+            ("StatisticsButton", "darkblue", Sprites.IconStats, () => ui.OpenStatisticsScreen(true),
+                l => l.SceneObject.AddComponent<TranslatedLabel>().key = "statistics"),
+            // The settings panel is built last, over everything; the gear reaches it through the scene's references.
+            ("SettingsButton", "darkgrey", Sprites.IconSettings, () => refs.SettingsUI.OpenSettingsScreen(true),
+                l => l.SceneObject.AddComponent<TranslatedLabel>().key = "settings"),
+        };
+        // Round-cornered faces down the right edge, each with its caption under it (up to two lines).
+        const float face = 128, captionW = 176, captionH = 62, gap = 14;
+        for (var i = 0; i < side.Length; i++)
+        {
+            var (name, color, icon, open, caption) = side[i];
+            var x = 1080 - 16 - captionW / 2 - face / 2;
+            var y = TopBarHeight + 18 + i * (face + captionH + gap);
+            var rect = UiKit.FromRight(x, y, x + face, y + face);
+            var b = UiKit.Button(main, name, rect, color, captionName: null);
+            UiKit.Picture(b.SceneObject, "icon", UIRect.Fill(face * 0.15f), icon);
+            b.OnClick.Add(open);
+            var text = UiKit.Text(b.SceneObject, "text", UIRect.TopLeft((face - captionW) / 2, face + 2, captionW, captionH), "", 28, bold: true);
+            text.Wrap = true;
+            caption(text);
+        }
+    }
+
+    /// <summary>A panel in the shared style: a dim backdrop that takes the taps, the window between the bars, its
+    /// header with the title and the close button, and the child "Content" for the rows. Hidden until opened.</summary>
+    internal static SceneObject BuildPanel(SceneObject canvas, string name, Action close, out Label title)
+    {
+        // The dim backdrop fills the canvas and takes the taps meant for the field and the side buttons.
+        var panel = UiKit.Picture(canvas, name, UIRect.Fill(), Sprites.White, Theme.Dim);
+        panel.BlocksPointer = true;
+        var o = panel.SceneObject;
+        // The window's face is slightly see-through; a solid back keeps the field from showing through the rows.
+        var back = UiKit.Picture(o, "WindowBack", UiKit.Centred(WindowLeft + 4, WindowTop + 4, WindowRight - 4, WindowBottom - 4), null, Theme.DialogBack);
+        back.DrawWithoutSprite = true;
+        back.CornerRadius = 36;
+        UiKit.Panel(o, "Window", UiKit.Centred(WindowLeft, WindowTop, WindowRight, WindowBottom));
+        UiKit.Picture(o, "Header", UiKit.Centred(WindowLeft + 14, WindowTop + 14, WindowRight - 14, WindowTop + 14 + HeaderHeight), Sprites.PanelDark);
+        title = UiKit.Text(o, "Title", UiKit.Centred(WindowLeft + 150, WindowTop + 22, WindowRight - 150, WindowTop + 6 + HeaderHeight),
+            "", Theme.TitleSize, Theme.Gold, bold: true);
+        const float closeSize = 104;
+        var closeButton = UiKit.IconButton(o, "CloseButton",
+            UiKit.Centred(WindowRight - 24 - closeSize, WindowTop + 24, WindowRight - 24, WindowTop + 24 + closeSize), Sprites.IconClose, "red");
+        closeButton.OnClick.Add(close);
+        UiKit.Element(o, "Content", UiKit.Centred(WindowLeft + 24, WindowTop + HeaderHeight + 36, WindowRight - 24, WindowBottom - 24));
+        o.SetActive(false);
+        return o;
+    }
+
+    private static void BuildTopBar(SceneObject canvas, UI ui)
+    {
+        var bar = UiKit.Element(canvas, "TopBar", UIRect.TopBand(0, TopBarHeight));
+        // Runs past the canvas's top and sides so only its lower rounded edge shows.
+        UiKit.Picture(bar, "Backdrop", UiKit.Across(-40, -80, 1120, TopBarHeight), Sprites.PanelDark);
+
+        var currencies = new (string name, string icon, string caption)[]
+        {
+            ("Coins", Sprites.IconCoin, "coins"), ("Gems", Sprites.IconGem, "gems"),
+            ("GateStones", Sprites.IconGateStone, "gateStones"), ("DroneRunes", Sprites.IconRune, "droneRunes"),
+        };
+        var labels = new Label[currencies.Length];
+        var chips = new SceneObject[currencies.Length];
+        // Coins run into the millions, so their chip is the widest.
+        float[] widths = { 290, 262, 228, 228 };
+        const float chipH = 84, chipGap = 12;
+        var x = 18f;
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            var w = widths[i];
+            var chip = UiKit.Picture(bar, currencies[i].name, UIRect.TopLeft(x, 18, w, chipH), Sprites.Slot).SceneObject;
+            UiKit.Picture(chip, "icon", UIRect.TopLeft(4, 4, chipH - 8, chipH - 8), currencies[i].icon);
+            labels[i] = UiKit.Text(chip, "text", Box(chipH, 6, w - 12, chipH - 6), "0", Theme.BodySize, bold: true);
+            chips[i] = chip;
+            x += w + chipGap;
+        }
+        ui.coinText = labels[0];
+        ui.gemText = labels[1];
+        ui.gateStoneText = labels[2];
+        ui.droneRuneText = labels[3];
+
+        const float levelTop = 114, badge = 92;
+        var ring = UiKit.Picture(bar, "Level", UIRect.TopLeft(18, levelTop, badge, badge), Sprites.Circle, Theme.Gold).SceneObject;
+        UiKit.Picture(ring, "inner", UIRect.Fill(7), Sprites.Circle, Color.FromBytes(70, 38, 140));
+        ui.currentLevelText = UiKit.Text(ring, "text", UIRect.Fill(12), "1", 46, bold: true);
+
+        var exp = UiKit.Bar(bar, "ExpBar", UiKit.Across(18 + badge + 14, levelTop + 18, 1062, levelTop + badge - 18), Color.FromBytes(80, 220, 140));
+        ui.expFillBar = exp;
+        UiKit.TranslatedText(exp.SceneObject, "caption", Box(24, 4, 260, 52), "exp", 28, Theme.Text, TextAlign.Left, bold: true);
+        ui.expPercentageText = UiKit.Text(exp.SceneObject, "text", UIRect.Fill(4), "%0.00", 32, bold: true);
+
+        // Each chip names its currency and its full amount under it while hovered or just tapped; made after the
+        // level row so the note lies over it.
+        for (var i = 0; i < chips.Length; i++) AddTip(bar, chips[i], currencies[i].caption, labels[i], alignRight: i >= 2);
+    }
+
+    private static void AddTip(SceneObject bar, SceneObject chip, string key, Label value, bool alignRight)
+    {
+        const float w = 470, h = 136;
+        var c = chip.Rect!;
+        var x = alignRight ? c.OffsetMax.X - w : c.OffsetMin.X;
+        var tip = UiKit.Picture(bar, chip.Name + "Tip", UIRect.TopLeft(x, c.OffsetMax.Y + 10, w, h), null, Theme.DialogBack.WithAlpha(0.96f));
+        tip.DrawWithoutSprite = true;
+        tip.CornerRadius = 24;
+        var text = UiKit.Text(tip.SceneObject, "text", UIRect.Fill(14), "", 38, Theme.Text, bold: true);
+        tip.SceneObject.SetActive(false);
+        var hover = chip.AddComponent<HoverTip>();
+        hover.key = key;
+        hover.value = value;
+        hover.tip = tip.SceneObject;
+        hover.tipText = text;
+    }
+
+    private static void BuildBottomBar(SceneObject canvas, UI ui, LanguageUIElements texts)
+    {
+        var bar = UiKit.Element(canvas, "BottomBar", UIRect.BottomBand(0, BottomBarHeight));
+        UiKit.Panel(bar, "Backdrop", UiKit.Across(-40, 0, 1120, BottomBarHeight + 80), Sprites.PanelDark);
+        var entries = new (string name, string icon, Action<Label> caption)[]
+        {
+            ("DronesButton", Sprites.IconDrones, l => texts.DronesText = l),
+            ("SkillsButton", Sprites.IconSkills, l => texts.SkillsText = l),
+            ("MapsButton", Sprites.IconMaps, l => texts.MapsText = l),
+            ("UpgradesButton", Sprites.IconUpgrades, l => texts.UpgradesText = l),
+            ("ShipsButton", Sprites.IconShips, l => texts.ShipsText = l),
+        };
+        const float w = 204, gap = 7;
+        ui.buttons = new Button[entries.Length];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (name, icon, caption) = entries[i];
+            var x = 13 + i * (w + gap);
+            var b = UiKit.TileButton(bar, name, UiKit.Centred(x, 16, x + w, BottomBarHeight - 16), "darkblue", icon,
+                iconSize: 92, captionHeight: 48, captionSize: 31);
+            ui.buttons[i] = b;
+            caption(b.SceneObject.Find("text")!.GetComponent<Label>()!);
+        }
+    }
+
+    private static void BuildOverlays(SceneObject canvas, UI ui)
+    {
+        // A toast over the upper field; it lets taps through.
+        var error = UiKit.Picture(canvas, "ErrorMessage", UiKit.Centred(70, 560, 1010, 730), Sprites.Button("darkred")).SceneObject;
+        UiKit.Text(error, "text", UIRect.Fill(26), "", Theme.BodySize, bold: true).Wrap = true;
+        error.SetActive(false);
+        ui.errorObject = error;
+
+        var loading = UiKit.Picture(canvas, "LoadingScreen", UIRect.Fill(), Sprites.White, Color.FromBytes(5, 8, 22));
+        loading.BlocksPointer = true;
+        UiKit.Picture(loading.SceneObject, "icon", UIRect.Centered(220, 220, 0, -140), Sprites.IconStarGate);
+        UiKit.TranslatedText(loading.SceneObject, "text", UIRect.Centered(900, 110, 0, 40), "loading", 60, Theme.Text, bold: true);
+        loading.SceneObject.SetActive(false);
+        ui.loadingScreen = loading.SceneObject;
+
+        var thanks = UiKit.Picture(canvas, "BuyThanksScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
+        thanks.BlocksPointer = true;
+        var t = thanks.SceneObject;
+        UiKit.DialogWindow(t, "Window", 880, 660);
+        UiKit.Picture(t, "icon", UIRect.Centered(170, 170, 0, -180), Sprites.IconTick);
+        ui.thankSupportText = UiKit.Text(t, "ThankSupportText", UIRect.Centered(780, 100, 0, -20), "", 48, Theme.Gold, bold: true);
+        ui.thankSupportText.Wrap = true;
+        ui.successText = UiKit.Text(t, "SuccessText", UIRect.Centered(780, 70, 0, 80), "", Theme.BodySize, Theme.Text);
+        var ok = UiKit.Button(t, "CloseButton", UIRect.Centered(360, 120, 0, 220), "green", caption: "ok");
+        ok.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = "ok";
+        ok.OnClick.Add(() => ui.OpenBuyThanksScreen(false));
+        t.SetActive(false);
+        ui.buyThanksScreen = t;
+        ui.AddPopup(t, () => ui.OpenBuyThanksScreen(false));
+    }
+}

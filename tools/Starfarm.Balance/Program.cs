@@ -1,0 +1,3 @@
+using Starfarm.Balance;
+
+return SimulateCommand.Build().Parse(args).Invoke();

@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Text;
+using Starfarm.Game.Hosting;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Balance;
+
+/// <summary>One simulated minute, as the CSV writes it.</summary>
+internal sealed record MinuteRow(int Minute, int Level, float Exp, float Coins, float Gems, int Stones, int Runes, int[] StatLevels,
+    int SkillLevels, int Ships, int Drones, int PetLevel, int Map, int Ring, int Kills, int Bosses, int Deaths,
+    float CoinIncome, float GemIncome, float StoneIncome, float RuneIncome, string Bought);
+
+/// <summary>
+/// Watches a simulated game: kills, deaths, income by currency, what was bought, level-ups, when each thing on sale
+/// first became affordable, and the first time of each system or goal; keeps a row per minute and the summary figures.
+/// </summary>
+internal sealed class Recorder
+{
+    public static readonly string[] StatKeys = { "damage", "baseMaxHealth", "attackSpeed", "attackRadius", "shipSpeed", "critChance", "critDamage" };
+
+    private readonly StarfarmGame game;
+    private readonly SimulatedPlayer player;
+    private readonly float[] income = new float[4];
+    private readonly List<string> boughtThisMinute = new();
+    private readonly HashSet<string> everAffordable = new();
+    private readonly Dictionary<string, double> firsts = new();
+    private bool wasDead;
+    private int frame;
+
+    public Recorder(StarfarmGame game, SimulatedPlayer player)
+    {
+        this.game = game;
+        this.player = player;
+        StatsManager.onCollectableAdded += (type, amount) =>
+        {
+            income[(int)type] += amount;
+            if (type == RewardType.droneRune) First("gate won");
+        };
+        StatsManager.onExpUpdatedCollectable += amount =>
+        {
+            if (amount <= 0) return;
+            Kills++;
+            First("first kill");
+        };
+        StatsManager.onLevelUp += () =>
+        {
+            Progress.Add(Time);
+            var level = StatsManager.instance!.GetCurrentLevel();
+            LevelTimes[level] = Time;
+            if (level <= 5 || level % 5 == 0) First("level " + level);
+            foreach (var m in new[] { 1, 2 })
+                if (level == game.Refs.MapsHolder.GetMapLevel(m)) First("map " + m + " unlocked");
+        };
+    }
+
+    public List<MinuteRow> Rows { get; } = new();
+    /// <summary>Lost star-gate runs: when, and the wave text at the loss.</summary>
+    public List<(double time, string wave)> GateLosses { get; } = new();
+    public int Kills { get; private set; }
+    public int Deaths { get; private set; }
+    public Dictionary<int, double> LevelTimes { get; } = new() { [1] = 0 };
+    /// <summary>Times of every level-up and of every thing on sale becoming affordable for the first time.</summary>
+    public List<double> Progress { get; } = new();
+    public IReadOnlyDictionary<string, double> Firsts => firsts;
+    public double Time => game.Scene.Time;
+
+    /// <summary>Notes a purchase; its first time, or a new tier of it (a skill level, a pet level, one more drone),
+    /// counts as a new goal reached.</summary>
+    public void Bought(string what)
+    {
+        boughtThisMinute.Add(what);
+        var m = StatsManager.instance!;
+        var goal = what switch
+        {
+            _ when what.StartsWith("skill ", StringComparison.Ordinal) => what + " level " + m.GetASkill(what[6..]).skillLevel,
+            _ when what.StartsWith("coin pack", StringComparison.Ordinal) => "coin pack",
+            "pet" => m.GetOwnedPet().petCurrentLevel <= 1 ? "pet unlocked" : "pet level " + m.GetOwnedPet().petCurrentLevel,
+            "drone chest" => "drone " + m.GetAllDrones().Count,
+            "drone level" => "drone level " + m.GetAllDrones().Values.Max(d => d.level),
+            _ => what,
+        };
+        if (what.StartsWith("lost ", StringComparison.Ordinal)) { GateLosses.Add((Time, what[5..])); return; }
+        First(goal);
+    }
+
+    private void First(string what) => firsts.TryAdd(what, Time);
+
+    public void AfterFrame(Shopper shopper)
+    {
+        frame++;
+        var health = game.Refs.PlayerHealth;
+        if (health.IsDead() && !wasDead) Deaths++;
+        wasDead = health.IsDead();
+        if (frame % 60 == 0)
+        {
+            foreach (var name in shopper.Affordable())
+                if (everAffordable.Add(name))
+                {
+                    Progress.Add(Time);
+                    var kind = name.Split(':')[0];
+                    if (kind == "stat" && !firsts.ContainsKey("first upgrade affordable")) First("first upgrade affordable");
+                    if (kind is "chest" or "pet" or "gate" or "ship") First(kind + " affordable");
+                }
+            if (player.ChosenRing > 0) First("ring " + (player.ChosenRing + 1));
+        }
+        if (frame % 3600 == 0) Row();
+    }
+
+    private void Row()
+    {
+        var m = StatsManager.instance!;
+        var stats = StatKeys.Select(k => m.GetStat(k).baseLevel).ToArray();
+        Rows.Add(new MinuteRow(frame / 3600, m.GetCurrentLevel(), m.Profile.currentExp, m.GetCoin(), m.GetGem(), m.GetStarGateStone(),
+            m.GetDroneRune(), stats, m.GetAllSkills().Values.Sum(s => s.skillLevel), m.GetAllOwnedShips().Count, m.GetAllDrones().Count,
+            m.GetOwnedPet().petCurrentLevel, m.GetCurrentMapId(), player.ChosenRing, Kills, (int)MissionTotal(m, "boss"), Deaths,
+            income[0], income[1], income[2], income[3], string.Join(';', boughtThisMinute.GroupBy(b => b).Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key))));
+        Array.Clear(income);
+        boughtThisMinute.Clear();
+    }
+
+    /// <summary>Everything a mission has counted: its finished levels and the progress of the current one.</summary>
+    private static float MissionTotal(StatsManager m, string key)
+    {
+        var mission = m.GetMissionDictionary()[key];
+        var done = mission.maxAmountMultiplier * (mission.level - 1) * mission.level / 2;
+        return done + mission.currentAmount;
+    }
+
+    public void WriteCsv(string path)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var b = new StringBuilder();
+        b.AppendLine("minute,level,exp,coins,gems,stones,runes," + string.Join(',', StatKeys.Select(k => "stat_" + k))
+            + ",skill_levels,ships,drones,pet_level,map,ring,kills,bosses,deaths,coin_income,gem_income,stone_income,rune_income,bought");
+        foreach (var r in Rows)
+            b.AppendLine(string.Join(',', new[]
+            {
+                r.Minute.ToString(c), r.Level.ToString(c), r.Exp.ToString("F0", c), r.Coins.ToString("F0", c), r.Gems.ToString("F0", c),
+                r.Stones.ToString(c), r.Runes.ToString(c), string.Join(',', r.StatLevels.Select(l => l.ToString(c))), r.SkillLevels.ToString(c),
+                r.Ships.ToString(c), r.Drones.ToString(c), r.PetLevel.ToString(c), r.Map.ToString(c), (r.Ring + 1).ToString(c), r.Kills.ToString(c),
+                r.Bosses.ToString(c), r.Deaths.ToString(c), r.CoinIncome.ToString("F0", c), r.GemIncome.ToString("F0", c),
+                r.StoneIncome.ToString("F0", c), r.RuneIncome.ToString("F0", c), "\"" + r.Bought + "\"",
+            }));
+        File.WriteAllText(path, b.ToString());
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Starfarm.Engine;
+using Starfarm.Game.Hosting;
+
+namespace Starfarm.Balance;
+
+/// <summary>What <c>starfarm simulate</c> was asked for.</summary>
+internal sealed record SimulationOptions(string Policy, double Hours, int Seed, string OutDir, bool Quiet = false);
+
+/// <summary>
+/// Plays the real game headless at 60 frames a second with a simulated player, from a fresh profile in its own data
+/// folder, and writes the minute-by-minute CSV, the charts and a summary of the pacing figures into the out folder.
+/// </summary>
+internal static class Simulation
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static Recorder Run(SimulationOptions options)
+    {
+        Directory.CreateDirectory(options.OutDir);
+        var data = Path.Combine(options.OutDir, "data");
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        var game = StarfarmGame.Start(new GameOptions { DataDir = data, Language = "en", Seed = options.Seed, LogToFile = false });
+        Recorder? recorder = null;
+        SimulatedPlayer player = options.Policy == "idle"
+            ? new IdlePlayer(game, what => recorder!.Bought(what))
+            : new ActivePlayer(game, what => recorder!.Bought(what));
+        recorder = new Recorder(game, player);
+        var shopper = new Shopper(game, player.Fingers, _ => { });
+
+        var frames = (long)Math.Round(options.Hours * 3600 * 60);
+        var clock = Stopwatch.StartNew();
+        var lastDraw = TimeSpan.Zero;
+        for (long f = 0; f < frames; f++)
+        {
+            player.BeforeFrame();
+            game.Step(FrameTime);
+            recorder.AfterFrame(shopper);
+            // A long run's figures so far can be read while it goes on.
+            if ((f + 1) % (60 * 3600) == 0) recorder.WriteCsv(Path.Combine(options.OutDir, "minutes.csv"));
+            if (!options.Quiet && clock.Elapsed - lastDraw > TimeSpan.FromSeconds(1))
+            {
+                lastDraw = clock.Elapsed;
+                DrawProgress(f + 1, frames, clock.Elapsed, recorder);
+            }
+        }
+        if (!options.Quiet) { DrawProgress(frames, frames, clock.Elapsed, recorder); Console.Error.WriteLine(); }
+        game.Quit();
+        Log.CloseFile();
+
+        recorder.WriteCsv(Path.Combine(options.OutDir, "minutes.csv"));
+        Charts.Write(recorder, options, options.OutDir);
+        File.WriteAllText(Path.Combine(options.OutDir, "summary.txt"), Summary(recorder, options));
+        return recorder;
+    }
+
+    private static void DrawProgress(long done, long total, TimeSpan elapsed, Recorder recorder)
+    {
+        const int width = 30;
+        var share = total == 0 ? 1 : (double)done / total;
+        var bar = new string('#', (int)(share * width)).PadRight(width, '.');
+        var rate = done / Math.Max(1e-9, elapsed.TotalSeconds);
+        var left = rate > 0 ? TimeSpan.FromSeconds((total - done) / rate) : TimeSpan.Zero;
+        var level = recorder.LevelTimes.Keys.Max();
+        Console.Error.Write(string.Create(CultureInfo.InvariantCulture,
+            $"\r[{bar}] {share * 100,5:F1}%  {done / 216000.0:F2}/{total / 216000.0:F2} h  level {level}  {rate:F0} frames/s  {left:hh\\:mm\\:ss} left "));
+    }
+
+    /// <summary>The pacing figures, one "name: value" a line, for the balance notes.</summary>
+    public static string Summary(Recorder r, SimulationOptions o)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var b = new StringBuilder();
+        void Line(string name, string value) => b.Append(name).Append(": ").AppendLine(value);
+        string Seconds(string key) => r.Firsts.TryGetValue(key, out var t) ? t.ToString("F1", c) + " s" : "never";
+        string Hours(double? t) => t is { } v ? (v / 3600).ToString("F2", c) + " h" : "never";
+        double? LevelAt(int level) => r.LevelTimes.TryGetValue(level, out var t) ? t : null;
+        int LevelAtMinute(int minute) => r.Rows.Where(row => row.Minute <= minute).Select(row => row.Level).DefaultIfEmpty(1).Last();
+
+        Line("policy", o.Policy);
+        Line("seed", o.Seed.ToString(c));
+        Line("hours", o.Hours.ToString(c));
+        Line("first kill", Seconds("first kill"));
+        Line("level 2", Seconds("level 2"));
+        Line("first upgrade affordable", Seconds("first upgrade affordable"));
+        Line("level at 10/30/60/120/300/480 min", string.Join(" / ", new[] { 10, 30, 60, 120, 300, 480 }
+            .Where(m => m <= o.Hours * 60).Select(m => LevelAtMinute(m).ToString(c))));
+        Line("longest stall in 2 h", (LongestGap(r.Progress, Math.Min(2, o.Hours) * 3600) / 60).ToString("F1", c) + " min");
+        var milestones = r.Firsts.Values.ToList();
+        Line("longest gap between new goals in 5 h", (LongestGap(milestones, Math.Min(5, o.Hours) * 3600) / 60).ToString("F1", c) + " min");
+        Line("level 25 (Mars unlocked)", Hours(LevelAt(25)));
+        Line("level 50 (Venus unlocked)", Hours(LevelAt(50)));
+        Line("gate stones first suffice", Hours(r.Firsts.TryGetValue("gate affordable", out var g) ? g : null));
+        Line("first gate run", Hours(r.Firsts.TryGetValue("gate 0", out var gr) ? gr : null));
+        Line("gate won", Hours(r.Firsts.TryGetValue("gate won", out var gw) ? gw : null));
+        Line("gate runs lost", r.GateLosses.Count == 0 ? "none"
+            : string.Join(", ", r.GateLosses.Select(l => (l.time / 3600).ToString("F2", c) + " h (" + l.wave + ")")));
+        Line("final level", r.LevelTimes.Keys.Max().ToString(c));
+        Line("kills", r.Kills.ToString(c));
+        Line("deaths", r.Deaths.ToString(c));
+        if (r.Rows.Count > 0)
+        {
+            var last = r.Rows[^1];
+            Line("end balances", string.Create(c, $"{last.Coins:F0} coins, {last.Gems:F0} gems, {last.Stones} stones, {last.Runes} runes"));
+        }
+        b.AppendLine("firsts:");
+        foreach (var (name, t) in r.Firsts.OrderBy(p => p.Value))
+            b.Append("  ").Append((t / 60).ToString("F1", c).PadLeft(7)).Append(" min  ").AppendLine(name);
+        return b.ToString();
+    }
+
+    /// <summary>The longest time in [0, <paramref name="until"/>] with no event in <paramref name="times"/>.</summary>
+    public static double LongestGap(IEnumerable<double> times, double until)
+    {
+        var longest = 0.0;
+        var last = 0.0;
+        foreach (var t in times.Where(t => t <= until).OrderBy(t => t))
+        {
+            longest = Math.Max(longest, t - last);
+            last = t;
+        }
+        return Math.Max(longest, until - last);
+    }
+}
