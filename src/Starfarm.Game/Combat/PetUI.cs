@@ -12,10 +12,10 @@ namespace Starfarm.Game.Combat;
 public sealed class PetUI : Component
 {
     public const float PETUPGRADECOSTGEMSMULTIPLIER = 2000f;
-    public const int PETMAXLEVEL = 15;
+    public const int PETMAXLEVEL = RuleLimits.PetMaxLevel;
 
     /// <summary>What one level adds to the pet's range and to its speed.</summary>
-    public const float LevelStep = 0.5f;
+    public const float LevelStep = RuleLimits.PetLevelStep;
 
     public UI ui = null!;
     public PetMovement petMovement = null!;

@@ -1,3 +1,4 @@
+using Starfarm.Game.Data;
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
 using Starfarm.Game.Combat;
@@ -13,13 +14,12 @@ namespace Starfarm.Game.Maps;
 /// </summary>
 public sealed class MapsHolder : Component
 {
-    /// <summary>Maps 0 to 2 can be entered; the others are shown as coming soon.</summary>
-    public const int EnterableMaps = 3;
+    public const int EnterableMaps = RuleLimits.EnterableMaps;
     public const int EnemiesPerSection = 40, Bosses = 4, LootBoxes = 40;
     public const float LoadingSeconds = 1.5f;
 
-    private readonly string[] mapNames = { "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet" };
-    private static readonly int[] mapLevels = { 0, 25, 50, 75, 100, 125, 150, 175 };
+    private static readonly string[] mapNames = RuleLimits.MapNames;
+    private static readonly int[] mapLevels = RuleLimits.MapLevels;
 
     internal SceneObject MapHolderSpriteRenderers = null!;
     internal string[] MapSprites = Array.Empty<string>();

@@ -1,8 +1,5 @@
 using System.Globalization;
-using Starfarm.Game.Combat;
 using Starfarm.Game.Data;
-using Starfarm.Game.Maps;
-using Starfarm.Game.Upgrades;
 
 namespace Starfarm.Game.Profile;
 
@@ -39,7 +36,7 @@ internal static class ProfileRepair
         stats.starGateStone = r.AtLeast("starGateStone", stats.starGateStone, 0, start.starGateStone);
         stats.droneRune = r.AtLeast("droneRune", stats.droneRune, 0, start.droneRune);
         // A map above the player's level is still opened as saved; a revive or a run's end then goes where they may.
-        if (stats.currentMapId < 0 || stats.currentMapId >= MapsHolder.EnterableMaps)
+        if (stats.currentMapId < 0 || stats.currentMapId >= RuleLimits.EnterableMaps)
             r.Set("currentMapId", stats.currentMapId, start.currentMapId, "is not a map that can be entered", v => stats.currentMapId = v);
 
         RepairStats(r, stats, start);
@@ -88,7 +85,7 @@ internal static class ProfileRepair
             var at = "activeSkills." + Short(key) + ".";
             skill.id = r.Exactly(at + "id", skill.id, table.id);
             skill.skillName = r.Title(at + "skillName", skill.skillName, table.skillName);
-            skill.skillLevel = r.InRange(at + "skillLevel", skill.skillLevel, 0, SkillTreeUI.MaxSkillLevel);
+            skill.skillLevel = r.InRange(at + "skillLevel", skill.skillLevel, 0, RuleLimits.MaxSkillLevel);
             skill.skillBaseCooldown = r.Amount(at + "skillBaseCooldown", skill.skillBaseCooldown, table.skillBaseCooldown);
             skill.skillBaseBonus = r.Finite(at + "skillBaseBonus", skill.skillBaseBonus, table.skillBaseBonus);
             skill.skillBaseActiveTimer = r.Amount(at + "skillBaseActiveTimer", skill.skillBaseActiveTimer, table.skillBaseActiveTimer);
@@ -117,10 +114,10 @@ internal static class ProfileRepair
 
     private static void RepairPet(Repairs r, Pet pet)
     {
-        pet.petCurrentLevel = r.InRange("ownedPet.petCurrentLevel", pet.petCurrentLevel, 0, PetUI.PETMAXLEVEL);
+        pet.petCurrentLevel = r.InRange("ownedPet.petCurrentLevel", pet.petCurrentLevel, 0, RuleLimits.PetMaxLevel);
         // An unlocked pet starts at level 1; level 0 would price and fill its next level as a locked one.
         if (pet.isPetOpened && pet.petCurrentLevel == 0) r.Set("ownedPet.petCurrentLevel", 0, 1, "belongs to a locked pet", v => pet.petCurrentLevel = v);
-        var steps = Math.Max(pet.petCurrentLevel - 1, 0) * PetUI.LevelStep;
+        var steps = Math.Max(pet.petCurrentLevel - 1, 0) * RuleLimits.PetLevelStep;
         var start = StartingProfile.NewPet();
         pet.petRange = r.Positive("ownedPet.petRange", pet.petRange, start.petRange + steps);
         pet.petSpeed = r.Positive("ownedPet.petSpeed", pet.petSpeed, start.petSpeed + steps);
@@ -239,9 +236,9 @@ internal static class ProfileRepair
             var type = drone.droneType;
             drone.droneType = r.Defined(at + ".droneType", drone.droneType, table.droneType);
             changed |= drone.isEquipped && type != drone.droneType;
-            if (drone.isEquipped && ++equipped > DronesUI.MaxEquipped)
+            if (drone.isEquipped && ++equipped > RuleLimits.MaxEquippedDrones)
             {
-                r.Note(at + " is equipped beyond the bay's " + Int(DronesUI.MaxEquipped) + " slots; unequipped");
+                r.Note(at + " is equipped beyond the bay's " + Int(RuleLimits.MaxEquippedDrones) + " slots; unequipped");
                 drone.isEquipped = false;
                 changed = true;
             }
@@ -265,7 +262,7 @@ internal static class ProfileRepair
                 case DroneType.Earth: earth++; break;
             }
         }
-        const int setSize = DronesUI.MaxEquipped;
+        const int setSize = RuleLimits.MaxEquippedDrones;
         var key = air >= setSize ? "shipSpeed" : fire >= setSize ? "critChance" : earth >= setSize ? "baseMaxHealth" : water >= setSize ? "skillCooldown" : "";
         stats.droneElementBonusString = key;
         if (key.Length > 0) stats.droneElementBonusAmount = 0.2f;

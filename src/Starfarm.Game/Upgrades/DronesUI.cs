@@ -12,7 +12,7 @@ namespace Starfarm.Game.Upgrades;
 public sealed class DronesUI : Component
 {
     private const int RunesPerLevel = 5;
-    internal const int MaxEquipped = 5;
+    internal const int MaxEquipped = RuleLimits.MaxEquippedDrones;
 
     private static readonly Color FireColor = Color.FromBytes(255, 133, 0);
     private static readonly Color WaterColor = Color.FromBytes(162, 231, 255);

@@ -15,7 +15,7 @@ public sealed class SkillTreeUI : Component
     public static event OnSkillIconsAssigned? onSkillIconsAssigned;
 
     private const int SkillPrice = 5;
-    internal const int MaxSkillLevel = 5;
+    internal const int MaxSkillLevel = RuleLimits.MaxSkillLevel;
     private const int DescriptionSeconds = 30;
 
     private static readonly string[] IconOrder = { "damage", "attackSpeed", "projectile", "lifeSteal", "absorb" };
