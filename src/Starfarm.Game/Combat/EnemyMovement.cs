@@ -11,7 +11,7 @@ namespace Starfarm.Game.Combat;
 /// </summary>
 public sealed class EnemyMovement : Component
 {
-    public RigidBody rb = null!;
+    public RigidBody rb { get; private set; } = null!;
     public Vector2 startingPosition;
     public float maxDistance = 15f;
     public Vector2 targetPosition;

@@ -9,7 +9,7 @@ namespace Starfarm.Game.Combat;
 public sealed class Laser : Component
 {
     public float speed = 60f;
-    public RigidBody rb = null!;
+    public RigidBody rb { get; private set; } = null!;
     public Vector2 direction;
     public PlayerHealth playerHealth = null!;
 

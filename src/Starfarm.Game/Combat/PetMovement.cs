@@ -12,7 +12,7 @@ namespace Starfarm.Game.Combat;
 public sealed class PetMovement : Component
 {
     public SceneObject? targetObject;
-    public RigidBody rb = null!;
+    public RigidBody rb { get; private set; } = null!;
     public float timer;
     public float distanceFromPlayer = 10f;
     /// <summary>Returning to the ship the pet flies at least this many times the ship's speed, so a ship that left it

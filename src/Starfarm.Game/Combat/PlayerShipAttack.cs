@@ -21,19 +21,14 @@ public sealed class PlayerShipAttack : Component
     public PlayerHealth playerHealth = null!;
     public Transform laserPosition = null!;
     public Transform projectilePosition = null!;
-    public RigidBody rb = null!;
+    public RigidBody rb { get; private set; } = null!;
 
     private readonly List<CircleCollider> inRange = new();
     private int enemyMask;
 
     public override void OnCreate() => rb = GetComponent<RigidBody>()!;
 
-    public override void OnStart()
-    {
-        playerShipMovement = GetComponent<PlayerShipMovement>()!;
-        playerHealth = GetComponent<PlayerHealth>()!;
-        enemyMask = Scene.Physics.LayerMask("Enemy");
-    }
+    public override void OnStart() => enemyMask = Scene.Physics.LayerMask("Enemy");
 
     public SceneObject? GetTargetEnemy() => targetEnemy;
 

@@ -14,7 +14,7 @@ public sealed class PlayerShipMovement : Component, IMovement
     public PlayerShipAttack playerShipAttack = null!;
     public PlayerHealth playerHealth = null!;
     public Vector2 targetPosition;
-    public RigidBody rb = null!;
+    public RigidBody rb { get; private set; } = null!;
 
     /// <summary>Auto-farm's trip home to heal: set below the option's threshold, cleared once the ship is whole.</summary>
     private bool healingAtBase;

@@ -11,7 +11,7 @@ public sealed class Projectile : Component
     public const float SPEED = 20f;
     public const float ANGLESPEED = 10f;
 
-    public RigidBody rb = null!;
+    public RigidBody rb { get; private set; } = null!;
     public Transform? target;
     public Vector2 direction;
     public float launchAngle;

@@ -22,4 +22,8 @@ public sealed record GameOptions
 
     /// <summary>Encrypt and write saves on a worker thread (the desktop hosts), so a save never holds up a frame.</summary>
     public bool SaveInBackground { get; init; }
+
+    /// <summary>Runs between building the scene and checking its wiring; tests take a reference away here to see
+    /// start-up refuse it.</summary>
+    internal Action<SceneSetup.SceneRefs>? AfterBuild { get; init; }
 }

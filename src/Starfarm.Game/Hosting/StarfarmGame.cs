@@ -42,6 +42,9 @@ public sealed class StarfarmGame
         var scene = new Scene(options.Seed, app);
         var refs = GameScene.Build(scene);
         if (options.WallClock != null) refs.StatisticsTracker.clock = options.WallClock;
+        options.AfterBuild?.Invoke(refs);
+        // Before any creation step: a reference a builder forgot stops the game here, naming it, not at its first use.
+        GameScene.CheckWiring(refs);
         // The settings file is read in the creation steps, before the translations: a language chosen there is used
         // unless the command line asks for another.
         scene.StartUp(() =>

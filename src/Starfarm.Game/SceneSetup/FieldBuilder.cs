@@ -111,13 +111,6 @@ public static class FieldBuilder
         BuildLevelUp(refs);
     }
 
-    /// <summary>Hands the main screen to the field's components once the shell exists.</summary>
-    public static void WireShell(SceneRefs refs)
-    {
-        refs.MapsHolder.ui = refs.UI;
-        refs.PlayerHealth.ui = refs.UI;
-    }
-
     private static void DropUselessContacts(PhysicsWorld physics)
     {
         for (var i = 0; i < Layers.Length; i++)
@@ -246,6 +239,8 @@ public static class FieldBuilder
         var attack = ship.AddComponent<PlayerShipAttack>();
         movement.playerShipAttack = attack;
         movement.playerHealth = health;
+        attack.playerShipMovement = movement;
+        attack.playerHealth = health;
 
         var visuals = Child(ship, "Ships", Vector2.Zero);
         Sprite(Child(visuals, "Glow", Vector2.Zero), Sprites.Glow, 5.5f, FieldOrder.ShipGlow, new Color(0.35f, 0.75f, 1f, 0.28f), additive: true);

@@ -32,11 +32,14 @@ public static class GameScene
         PetScreenBuilder.Build(refs);
         UpgradesBuilder.Build(refs);
         ActivitiesBuilder.Build(refs);
-        FieldBuilder.WireShell(refs);
         MapsBuilder.Build(refs);
         SoundBuilder.Build(refs);
         StatisticsPanelBuilder.Build(refs);
         SettingsBuilder.Build(refs);
         return refs;
     }
+
+    /// <summary>Fails with one message naming every reference the builders left unset, in <paramref name="refs"/> and
+    /// on any component of the scene, hidden ones included. Runs once, after the build and before any creation step.</summary>
+    public static void CheckWiring(SceneRefs refs) => WiringCheck.Verify(refs.Scene, refs);
 }

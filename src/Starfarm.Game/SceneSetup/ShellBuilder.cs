@@ -34,6 +34,9 @@ public static class ShellBuilder
         var texts = main.AddComponent<LanguageUIElements>();
         refs.UI = ui;
         refs.LanguageUIElements = texts;
+        // The field, built before the canvas it lies under, reports to the main screen (errors, the revive window).
+        refs.MapsHolder.ui = ui;
+        refs.PlayerHealth.ui = ui;
 
         ui.ButtonSprites = UI.ColorNames.Select(Sprites.Button).ToArray();
         BuildSideButtons(main, ui, texts, refs);
