@@ -71,12 +71,16 @@ public static class SettingsBuilder
         settingsUI.panel = BuildSettingsPanel(refs, settingsUI);
 
         var ui = refs.UI;
-        ui.modalLayers.Add(() => Close(settingsUI));
-        ui.modalLayers.Add(() =>
+        var gear = refs.Canvas.FindPath("MainScreen/SettingsButton")?.GetComponent<Button>()
+            ?? throw new InvalidOperationException("No settings button on the main screen.");
+        // The settings lie over the pause menu, which opens them, so Escape closes them first.
+        ui.Panels.Add(new PanelEntry(settingsUI.panel, PanelKind.Overlay, () => settingsUI.OpenSettingsScreen(false))
         {
-            if (!pause.IsPaused) return false;
-            pause.Resume();
-            return true;
+            Open = () => settingsUI.OpenSettingsScreen(true), Button = gear, KeyAction = KeyBindings.Settings,
+        });
+        ui.Panels.Add(new PanelEntry(pause.overlay, PanelKind.Overlay, pause.Resume)
+        {
+            Open = pause.Pause, KeyAction = KeyBindings.Pause, ShownWhen = () => pause.IsPaused,
         });
         ui.onEscapeWithNothingOpen = pause.Pause;
 
@@ -91,13 +95,6 @@ public static class SettingsBuilder
         AddSkillKeyHints(refs);
 
         BuildFrameRateLabel(refs, host);
-    }
-
-    private static bool Close(SettingsUI settings)
-    {
-        if (!settings.IsOpen) return false;
-        settings.OpenSettingsScreen(false);
-        return true;
     }
 
     private static SceneObject BuildSettingsPanel(SceneRefs refs, SettingsUI settingsUI)

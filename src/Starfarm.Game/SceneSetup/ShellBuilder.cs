@@ -7,10 +7,10 @@ namespace Starfarm.Game.SceneSetup;
 
 /// <summary>
 /// Builds the main screen on the canvas, over the field and the combat HUD. Canvas order, bottom to top:
-/// "MainScreen" (the side buttons; holds <see cref="UI"/> and <see cref="LanguageUIElements"/>), the eleven panels,
-/// "TopBar" (currencies, level, experience), "BottomBar" (the five navigation buttons), then the error, loading and
-/// purchase confirmation overlays. The bars stay over the panels so the currencies stay in sight and the bottom
-/// buttons keep working while a panel is open.
+/// "MainScreen" (the side buttons; holds <see cref="UI"/> and <see cref="LanguageUIElements"/>), the panels of
+/// <see cref="PanelRows"/> in its order, "TopBar" (currencies, level, experience), "BottomBar" (the five navigation
+/// buttons), then the error, loading and purchase confirmation overlays. The bars stay over the panels so the
+/// currencies stay in sight and the bottom buttons keep working while a panel is open.
 /// Free for other layers: the middle of the screen (the ship), the lower middle (the stick) and a square of about
 /// 260 x 260 at the top left under the top bar (the minimap, from <see cref="MinimapTop"/>).
 /// </summary>
@@ -26,6 +26,48 @@ public static class ShellBuilder
     private const float WindowBottom = 1920 - BottomBarHeight - 12;
     private const float HeaderHeight = 124;
 
+    /// <summary>One panel of the main screen: its frame's name, where <see cref="UI"/> keeps it and its title; the
+    /// button that opens it, in the bottom bar or down the side (a side button has a colour of its own), with its icon
+    /// and caption; and its action in the settings' key map, if a key opens it.</summary>
+    private sealed record PanelRow(string Name, PanelKind Kind, Action<SceneObject> Keep, Action<Label> Title,
+        string Button, string Icon, Action<Label> Caption, string Color = "darkblue", string? Key = null);
+
+    /// <summary>
+    /// Every panel of the main screen, one row each: the bottom bar's in the order of its buttons, then the side
+    /// buttons' from the top. A new panel is a row here and a builder for its content (which fills
+    /// <see cref="ContentOf"/> the panel and adds its redraws with <see cref="UI.AddOpenAction"/>).
+    /// </summary>
+    private static PanelRow[] PanelRows(UI ui, LanguageUIElements texts)
+    {
+        static Action<Label> Translated(string key) => l => l.SceneObject.AddComponent<TranslatedLabel>().key = key;
+        const PanelKind bar = PanelKind.BottomBarPanel, side = PanelKind.Panel;
+        return new PanelRow[]
+        {
+            new("DronesScreen", bar, o => ui.DronesScreen = o, l => texts.DronesTitleText = l,
+                "DronesButton", Sprites.IconDrones, l => texts.DronesText = l, Key: KeyBindings.Drones),
+            new("SkillsScreen", bar, o => ui.SkillsScreen = o, l => texts.SkillsTitleText = l,
+                "SkillsButton", Sprites.IconSkills, l => texts.SkillsText = l, Key: KeyBindings.Skills),
+            new("MapsScreen", bar, o => ui.MapsScreen = o, l => texts.MapsTitleText = l,
+                "MapsButton", Sprites.IconMaps, l => texts.MapsText = l, Key: KeyBindings.Maps),
+            new("UpgradesScreen", bar, o => ui.UpgradesScreen = o, l => texts.UpgradesTitleText = l,
+                "UpgradesButton", Sprites.IconUpgrades, l => texts.UpgradesText = l, Key: KeyBindings.Upgrades),
+            new("ShipsScreen", bar, o => ui.ShipsScreen = o, l => texts.ShipsTitleText = l,
+                "ShipsButton", Sprites.IconShips, l => texts.ShipsText = l, Key: KeyBindings.Ships),
+            new("AutoFarmScreen", side, o => ui.AutoFarmScreen = o, l => texts.AutoFarmTitleText = l,
+                "AutoFarmButton", Sprites.IconAutoFarm, l => texts.AutoFarmText = l, "green"),
+            new("PetScreen", side, o => ui.PetScreen = o, l => texts.PetTitleText = l,
+                "PetButton", Sprites.IconPet, l => texts.HelperText = l, "purple"),
+            new("ShopScreen", side, o => ui.ShopScreen = o, l => texts.ShopTitleText = l,
+                "ShopButton", Sprites.IconShop, l => texts.ShopText = l, "orange"),
+            new("MissionsScreen", side, o => ui.MissionsScreen = o, l => texts.MissionsTitleText = l,
+                "MissionsButton", Sprites.IconMissions, l => texts.MissionsText = l, "blue"),
+            new("StarGateScreen", side, o => ui.StarGateScreen = o, l => texts.StarGateTitleText = l,
+                "StarGateButton", Sprites.IconStarGate, l => texts.StarGateText = l, "darkpurple"),
+            new("StatisticsScreen", side, o => ui.StatisticsScreen = o, Translated("statistics"),
+                "StatisticsButton", Sprites.IconStats, Translated("statistics"), "darkblue"),
+        };
+    }
+
     public static void Build(SceneRefs refs)
     {
         var canvas = refs.Canvas;
@@ -39,26 +81,32 @@ public static class ShellBuilder
         refs.PlayerHealth.ui = ui;
 
         ui.ButtonSprites = UI.ColorNames.Select(Sprites.Button).ToArray();
-        BuildSideButtons(main, ui, texts, refs);
+        var rows = PanelRows(ui, texts);
+        // The side buttons come before the panels they open, so a tap reaches a panel by its row.
+        var frames = new SceneObject[rows.Length];
+        var openers = BuildSideButtons(main, rows, frames, ui, refs);
         // The revive window is a modal over the whole main screen but under the panels and bars, so the side buttons
         // never cover it and the bottom bar still opens the maps while the ship lies destroyed.
         refs.ReviveScreen.SetParent(canvas);
 
-        ui.UpgradesScreen = BuildPanel(canvas, "UpgradesScreen", () => ui.OpenUpgradesScreen(false), out texts.UpgradesTitleText);
-        ui.ShipsScreen = BuildPanel(canvas, "ShipsScreen", () => ui.OpenShipsScreen(false), out texts.ShipsTitleText);
-        ui.DronesScreen = BuildPanel(canvas, "DronesScreen", () => ui.OpenDronesScreen(false), out texts.DronesTitleText);
-        ui.AutoFarmScreen = BuildPanel(canvas, "AutoFarmScreen", () => ui.OpenAutoFarmScreen(false), out texts.AutoFarmTitleText);
-        ui.PetScreen = BuildPanel(canvas, "PetScreen", () => ui.OpenPetScreen(false), out texts.PetTitleText);
-        ui.SkillsScreen = BuildPanel(canvas, "SkillsScreen", () => ui.OpenSkillsScreen(false), out texts.SkillsTitleText);
-        ui.ShopScreen = BuildPanel(canvas, "ShopScreen", () => ui.OpenShopScreen(false), out texts.ShopTitleText);
-        ui.MapsScreen = BuildPanel(canvas, "MapsScreen", () => ui.OpenMapsScreen(false), out texts.MapsTitleText);
-        ui.MissionsScreen = BuildPanel(canvas, "MissionsScreen", () => ui.OpenMissionsScreen(false), out texts.MissionsTitleText);
-        ui.StarGateScreen = BuildPanel(canvas, "StarGateScreen", () => ui.OpenStarGateScreen(false), out texts.StarGateTitleText);
-        ui.StatisticsScreen = BuildPanel(canvas, "StatisticsScreen", () => ui.OpenStatisticsScreen(false), out var statisticsTitle);
-        statisticsTitle.SceneObject.AddComponent<TranslatedLabel>().key = "statistics";
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var index = i;
+            frames[i] = BuildPanel(canvas, rows[i].Name, () => ui.OpenPanel(frames[index], false), out var title);
+            rows[i].Keep(frames[i]);
+            rows[i].Title(title);
+        }
 
         BuildTopBar(canvas, ui);
-        BuildBottomBar(canvas, ui, texts);
+        BuildBottomBar(canvas, ui, rows, openers);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var frame = frames[i];
+            ui.Panels.Add(new PanelEntry(frame, rows[i].Kind, () => ui.OpenPanel(frame, false))
+            {
+                Open = () => ui.OpenPanel(frame, true), Button = openers[i], KeyAction = rows[i].Key,
+            });
+        }
         BuildOverlays(canvas, ui);
     }
 
@@ -68,36 +116,40 @@ public static class ShellBuilder
 
     private static UIRect Box(float x0, float y0, float x1, float y1) => UIRect.TopLeft(x0, y0, x1 - x0, y1 - y0);
 
-    private static void BuildSideButtons(SceneObject main, UI ui, LanguageUIElements texts, SceneRefs refs)
+    /// <summary>The side buttons: one for each side panel of <paramref name="rows"/>, opening its frame (made after
+    /// them) by the row's index, then the gear. Returns each row's button, null for the bottom bar's rows.</summary>
+    private static Button?[] BuildSideButtons(SceneObject main, PanelRow[] rows, SceneObject[] frames, UI ui, SceneRefs refs)
     {
-        var side = new (string name, string color, string icon, Action open, Action<Label> caption)[]
+        var openers = new Button?[rows.Length];
+        var slot = 0;
+        for (var i = 0; i < rows.Length; i++)
         {
-            ("AutoFarmButton", "green", Sprites.IconAutoFarm, () => ui.OpenAutoFarmScreen(true), l => texts.AutoFarmText = l),
-            ("PetButton", "purple", Sprites.IconPet, () => ui.OpenPetScreen(true), l => texts.HelperText = l),
-            ("ShopButton", "orange", Sprites.IconShop, () => ui.OpenShopScreen(true), l => texts.ShopText = l),
-            ("MissionsButton", "blue", Sprites.IconMissions, () => ui.OpenMissionsScreen(true), l => texts.MissionsText = l),
-            ("StarGateButton", "darkpurple", Sprites.IconStarGate, () => ui.OpenStarGateScreen(true), l => texts.StarGateText = l),
-            ("StatisticsButton", "darkblue", Sprites.IconStats, () => ui.OpenStatisticsScreen(true),
-                l => l.SceneObject.AddComponent<TranslatedLabel>().key = "statistics"),
-            // The settings panel is built last, over everything; the gear reaches it through the scene's references.
-            ("SettingsButton", "darkgrey", Sprites.IconSettings, () => refs.SettingsUI.OpenSettingsScreen(true),
-                l => l.SceneObject.AddComponent<TranslatedLabel>().key = "settings"),
-        };
-        // Round-cornered faces down the right edge, each with its caption under it (up to two lines).
-        const float face = 128, captionW = 176, captionH = 62, gap = 14;
-        for (var i = 0; i < side.Length; i++)
-        {
-            var (name, color, icon, open, caption) = side[i];
-            var x = 1080 - 16 - captionW / 2 - face / 2;
-            var y = TopBarHeight + 18 + i * (face + captionH + gap);
-            var rect = UiKit.FromRight(x, y, x + face, y + face);
-            var b = UiKit.Button(main, name, rect, color, captionName: null);
-            UiKit.Picture(b.SceneObject, "icon", UIRect.Fill(face * 0.15f), icon);
-            b.OnClick.Add(open);
-            var text = UiKit.Text(b.SceneObject, "text", UIRect.TopLeft((face - captionW) / 2, face + 2, captionW, captionH), "", 28, bold: true);
-            text.Wrap = true;
-            caption(text);
+            if (rows[i].Kind != PanelKind.Panel) continue;
+            var index = i;
+            var row = rows[i];
+            openers[i] = SideButton(main, slot++, row.Button, row.Color, row.Icon, () => ui.OpenPanel(frames[index], true), row.Caption);
         }
+        // The settings panel is built last, over everything; the gear reaches it through the scene's references.
+        SideButton(main, slot, "SettingsButton", "darkgrey", Sprites.IconSettings, () => refs.SettingsUI.OpenSettingsScreen(true),
+            l => l.SceneObject.AddComponent<TranslatedLabel>().key = "settings");
+        return openers;
+    }
+
+    /// <summary>A round-cornered face down the right edge, <paramref name="slot"/> places from the top, with its caption
+    /// under it (up to two lines).</summary>
+    private static Button SideButton(SceneObject main, int slot, string name, string color, string icon, Action open, Action<Label> caption)
+    {
+        const float face = 128, captionW = 176, captionH = 62, gap = 14;
+        var x = 1080 - 16 - captionW / 2 - face / 2;
+        var y = TopBarHeight + 18 + slot * (face + captionH + gap);
+        var rect = UiKit.FromRight(x, y, x + face, y + face);
+        var b = UiKit.Button(main, name, rect, color, captionName: null);
+        UiKit.Picture(b.SceneObject, "icon", UIRect.Fill(face * 0.15f), icon);
+        b.OnClick.Add(open);
+        var text = UiKit.Text(b.SceneObject, "text", UIRect.TopLeft((face - captionW) / 2, face + 2, captionW, captionH), "", 28, bold: true);
+        text.Wrap = true;
+        caption(text);
+        return b;
     }
 
     /// <summary>A panel in the shared style: a dim backdrop that takes the taps, the window between the bars, its
@@ -188,28 +240,24 @@ public static class ShellBuilder
         hover.tipText = text;
     }
 
-    private static void BuildBottomBar(SceneObject canvas, UI ui, LanguageUIElements texts)
+    /// <summary>The bottom bar's buttons, one for each of its rows of <paramref name="rows"/> in their order; each
+    /// becomes its row's opener. <see cref="UI"/> makes a tap light the button and open the panel.</summary>
+    private static void BuildBottomBar(SceneObject canvas, UI ui, PanelRow[] rows, Button?[] openers)
     {
         var bar = UiKit.Element(canvas, "BottomBar", UIRect.BottomBand(0, BottomBarHeight));
         UiKit.Panel(bar, "Backdrop", UiKit.Across(-40, 0, 1120, BottomBarHeight + 80), Sprites.PanelDark);
-        var entries = new (string name, string icon, Action<Label> caption)[]
-        {
-            ("DronesButton", Sprites.IconDrones, l => texts.DronesText = l),
-            ("SkillsButton", Sprites.IconSkills, l => texts.SkillsText = l),
-            ("MapsButton", Sprites.IconMaps, l => texts.MapsText = l),
-            ("UpgradesButton", Sprites.IconUpgrades, l => texts.UpgradesText = l),
-            ("ShipsButton", Sprites.IconShips, l => texts.ShipsText = l),
-        };
+        var entries = Enumerable.Range(0, rows.Length).Where(i => rows[i].Kind == PanelKind.BottomBarPanel).ToArray();
         const float w = 204, gap = 7;
         ui.buttons = new Button[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
-            var (name, icon, caption) = entries[i];
+            var row = rows[entries[i]];
             var x = 13 + i * (w + gap);
-            var b = UiKit.TileButton(bar, name, UiKit.Centred(x, 16, x + w, BottomBarHeight - 16), "darkblue", icon,
+            var b = UiKit.TileButton(bar, row.Button, UiKit.Centred(x, 16, x + w, BottomBarHeight - 16), row.Color, row.Icon,
                 iconSize: 92, captionHeight: 48, captionSize: 31);
             ui.buttons[i] = b;
-            caption(b.SceneObject.Find("text")!.GetComponent<Label>()!);
+            openers[entries[i]] = b;
+            row.Caption(b.SceneObject.Find("text")!.GetComponent<Label>()!);
         }
     }
 
@@ -220,6 +268,7 @@ public static class ShellBuilder
         UiKit.Text(error, "text", UIRect.Fill(26), "", Theme.BodySize, bold: true).Wrap = true;
         error.SetActive(false);
         ui.errorObject = error;
+        ui.Panels.Add(new PanelEntry(error, PanelKind.Toast, ui.HideError));
 
         var loading = UiKit.Picture(canvas, "LoadingScreen", UIRect.Fill(), Sprites.White, Color.FromBytes(5, 8, 22));
         loading.BlocksPointer = true;

@@ -20,9 +20,6 @@ public static class KeyBindings
     /// <summary>The action of the skills bar's slot <paramref name="slot"/> (0 to 4).</summary>
     public static string Skill(int slot) => "skill" + (slot + 1);
 
-    /// <summary>The bottom bar's panels in the order of its buttons.</summary>
-    public static readonly string[] BottomPanels = { Drones, Skills, Maps, Upgrades, Ships };
-
     public const int SkillSlots = 5;
 
     public static Dictionary<string, string[]> Defaults() => new()

@@ -3,8 +3,9 @@ using Starfarm.Engine;
 namespace Starfarm.Game.Shell;
 
 /// <summary>
-/// The keyboard's commands, by the bindings in the settings: pause, mute, the settings panel, fullscreen, the skills
-/// bar's slots and the bottom bar's panels. Steering and Escape have their own readers. While the game is paused or
+/// The keyboard's commands, by the bindings in the settings: mute, fullscreen, the overlays and panels registered in
+/// <see cref="UI.Panels"/> with a key action (the settings panel, the pause menu, the bottom bar's panels) and the
+/// skills bar's slots. Steering and Escape have their own readers. While the game is paused or
 /// the settings panel, a pop-up or the loading overlay is shown, the slots and panels do not answer, as their buttons
 /// are covered then; while the ship lies destroyed the slots do not either (the revive window is over them).
 /// </summary>
@@ -42,8 +43,9 @@ public sealed class KeyCommands : Component
             // Muting a quiet moment changes nothing one can hear, so it is said.
             notice.Show(settings.Current.Muted ? "soundOff" : "soundOn");
         }
-        if (Pressed(KeyBindings.Settings)) settingsUI.Toggle();
-        if (Pressed(KeyBindings.Pause)) pauseMenu.TogglePause();
+        // The overlays answer over everything, the settings (registered first) before the pause menu.
+        foreach (var entry in ui.Panels)
+            if (entry.Kind == PanelKind.Overlay && entry.KeyAction is { } action && Pressed(action)) ui.TogglePanel(entry);
         if (pauseMenu.IsPaused || settingsUI.IsOpen || ui.CoveredByPopup) return;
 
         for (var i = 0; i < KeyBindings.SkillSlots && i < skillSlots.ChildCount && !playerHealth.IsDead(); i++)
@@ -52,7 +54,7 @@ public sealed class KeyCommands : Component
             var slot = skillSlots.GetChild(i);
             if (slot.ActiveInHierarchy) slot.GetComponent<Button>()?.Click();
         }
-        for (var i = 0; i < KeyBindings.BottomPanels.Length; i++)
-            if (Pressed(KeyBindings.BottomPanels[i])) ui.ToggleBottomPanel(i);
+        foreach (var entry in ui.Panels)
+            if (entry.IsPanel && entry.KeyAction is { } action && Pressed(action)) ui.TogglePanel(entry);
     }
 }

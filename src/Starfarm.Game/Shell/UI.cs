@@ -6,9 +6,10 @@ using Starfarm.Game.Profile;
 namespace Starfarm.Game.Shell;
 
 /// <summary>
-/// The main screen over the field: the currencies, the level and experience bar, the five bottom buttons and the ten
+/// The main screen over the field: the currencies, the level and experience bar, the five bottom buttons and the eleven
 /// panels they and the side buttons open, and the services every screen shares (button palette, error, loading and
-/// purchase confirmation overlays). Its references are wired by the shell's builder, as a scene editor would.
+/// purchase confirmation overlays). Its references are wired by the shell's builder, as a scene editor would; what
+/// Escape closes, and what the panels' buttons and keys open, is registered in <see cref="Panels"/>.
 /// </summary>
 public sealed class UI : Component
 {
@@ -54,9 +55,9 @@ public sealed class UI : Component
 
     private const float ErrorSeconds = 1.5f;
 
-    /// <summary>Layers drawn over everything (the settings panel, then the pause menu), top first. Escape closes the
-    /// first one shown before anything else; each answers whether it was shown and closed itself.</summary>
-    internal readonly List<Func<bool>> modalLayers = new();
+    /// <summary>Every screen Escape closes, in its order: the overlays, the pop-ups, the error message and the panels,
+    /// each with what opens it.</summary>
+    public readonly PanelRegistry Panels = new();
 
     /// <summary>What Escape does when nothing is open to close: the pause menu, with settings and quit.</summary>
     internal Action? onEscapeWithNothingOpen;
@@ -65,18 +66,7 @@ public sealed class UI : Component
     public override bool RunsWhilePaused => true;
 
     private readonly Dictionary<SceneObject, List<Action>> openActions = new();
-    private readonly List<(SceneObject popup, Action close)> popups = new();
     private int errorShown;
-    private (SceneObject panel, Action<bool> open)[]? panels;
-
-    // Other screens may open or close panels in their own first-enabled steps, before this one's.
-    private (SceneObject panel, Action<bool> open)[] Panels => panels ??= new (SceneObject, Action<bool>)[]
-    {
-        (DronesScreen, OpenDronesScreen), (SkillsScreen, OpenSkillsScreen), (MapsScreen, OpenMapsScreen),
-        (UpgradesScreen, OpenUpgradesScreen), (ShipsScreen, OpenShipsScreen), (AutoFarmScreen, OpenAutoFarmScreen),
-        (PetScreen, OpenPetScreen), (ShopScreen, OpenShopScreen), (MissionsScreen, OpenMissionsScreen),
-        (StarGateScreen, OpenStarGateScreen), (StatisticsScreen, OpenStatisticsScreen),
-    };
 
     /// <summary>
     /// Registers a redraw to run each time <paramref name="panel"/> is opened, after it is shown and before the bottom
@@ -91,16 +81,13 @@ public sealed class UI : Component
 
     public override void OnStart()
     {
+        // A bottom button lights itself, then opens its panel.
         for (var i = 0; i < buttons.Length; i++)
         {
             var index = i;
+            var open = BottomPanelOf(buttons[i]).Open ?? throw new InvalidOperationException($"{buttons[i].SceneObject.Name} opens nothing.");
             buttons[i].OnClick.Add(() => ChooseButton(index));
-        }
-        Action<bool>[] opens = { OpenDronesScreen, OpenSkillsScreen, OpenMapsScreen, OpenUpgradesScreen, OpenShipsScreen };
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var open = opens[i];
-            buttons[i].OnClick.Add(() => open(true));
+            buttons[i].OnClick.Add(open);
         }
         ChangeAllButtonSprites(false);
         UpdateCoinText();
@@ -130,26 +117,38 @@ public sealed class UI : Component
             label.Text = LanguageHandler.TranslateAgain(label.Text);
     }
 
-    private (SceneObject panel, Action<bool> open) TopPanel() =>
-        Panels.Where(p => p.panel.ActiveSelf).OrderByDescending(p => p.panel.SiblingIndex).FirstOrDefault();
-
-    /// <summary>A bottom button's key: opens its panel as a tap on the button does, or closes it when it is the
-    /// panel on top.</summary>
-    public void ToggleBottomPanel(int i)
+    private PanelEntry BottomPanelOf(Button button)
     {
-        if (i < 0 || i >= buttons.Length) return;
-        var (panel, open) = Panels[i];
-        if (panel.ActiveSelf && TopPanel().panel == panel) open(false);
-        else buttons[i].Click();
+        foreach (var e in Panels)
+            if (e.Kind == PanelKind.BottomBarPanel && e.Button == button) return e;
+        throw new InvalidOperationException($"{button.SceneObject.Name} is no bottom-bar panel's button.");
     }
 
-    /// <summary>Escape closes the top modal layer (the settings, the pause menu) first, then what
+    /// <summary>A registered screen's key. An overlay opens or closes; a panel opens as a tap on its button does (or
+    /// comes over the panel on top), and closes when it is the panel on top.</summary>
+    public void TogglePanel(PanelEntry entry)
+    {
+        if (entry.Kind == PanelKind.Overlay)
+        {
+            if (entry.IsShown) entry.Close();
+            else entry.Open?.Invoke();
+            return;
+        }
+        if (Panels.TopShown(PanelKind.Panel) == entry) entry.Close();
+        else if (entry.Button != null) entry.Button.Click();
+        else entry.Open?.Invoke();
+    }
+
+    /// <summary>Escape closes the top overlay (the settings over the pause menu) first, then what
     /// <see cref="CloseTopmost"/> closes; with nothing open it offers the pause menu.</summary>
     public override void OnUpdate()
     {
         if (!Scene.Input.WasPressed("Escape")) return;
-        foreach (var close in modalLayers)
-            if (close()) return;
+        if (Panels.TopShown(PanelKind.Overlay) is { } overlay)
+        {
+            overlay.Close();
+            return;
+        }
         if (Scene.Paused) return;
         if (!CloseTopmost()) onEscapeWithNothingOpen?.Invoke();
     }
@@ -158,20 +157,11 @@ public sealed class UI : Component
     /// Registers a pop-up that Escape closes before any panel: a dimmed card over the screen, such as the drone chest's
     /// reveal or the purchase confirmation. Builders call this with the pop-up and the operation its own close button calls.
     /// </summary>
-    public void AddPopup(SceneObject popup, Action close) => popups.Add((popup, close));
+    public void AddPopup(SceneObject popup, Action close) => Panels.Add(new PanelEntry(popup, PanelKind.Popup, close));
 
     /// <summary>True while a pop-up or the loading overlay covers the screen: the buttons under it cannot be
     /// reached, so neither can their keys.</summary>
-    public bool CoveredByPopup
-    {
-        get
-        {
-            if (loadingScreen.ActiveSelf) return true;
-            foreach (var p in popups)
-                if (p.popup.ActiveInHierarchy) return true;
-            return false;
-        }
-    }
+    public bool CoveredByPopup => loadingScreen.ActiveSelf || Panels.AnyShown(PanelKind.Popup);
 
     /// <summary>
     /// What one press of Escape does, in order: nothing while the loading overlay covers the screen; else the topmost
@@ -182,36 +172,9 @@ public sealed class UI : Component
     {
         // The player cannot see what lies under the loading overlay, so Escape closes nothing there.
         if (loadingScreen.ActiveSelf) return true;
-
-        (SceneObject popup, Action close)? top = null;
-        foreach (var p in popups)
-            if (p.popup.ActiveInHierarchy && (top == null || IsDrawnAbove(p.popup, top.Value.popup))) top = p;
-        if (top is { } shown) { shown.close(); return true; }
-
-        if (errorObject.ActiveSelf) { HideError(); return true; }
-
-        var panel = Panels.Where(p => p.panel.ActiveSelf).OrderByDescending(p => p.panel.SiblingIndex).FirstOrDefault();
-        if (panel.open == null) return false;
-        panel.open(false);
+        if (Panels.NextToClose(PanelKind.Popup) is not { } top) return false;
+        top.Close();
         return true;
-    }
-
-    /// <summary>True when <paramref name="a"/> is drawn after (over) <paramref name="b"/>: a depth-first order of the tree.</summary>
-    private static bool IsDrawnAbove(SceneObject a, SceneObject b)
-    {
-        var pa = PathFromRoot(a);
-        var pb = PathFromRoot(b);
-        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
-            if (pa[i] != pb[i]) return pa[i] > pb[i];
-        return pa.Count > pb.Count;
-    }
-
-    private static List<int> PathFromRoot(SceneObject o)
-    {
-        var path = new List<int>();
-        for (var x = o; x.Parent != null; x = x.Parent) path.Add(x.SiblingIndex);
-        path.Reverse();
-        return path;
     }
 
     private static StatsManager Manager => StatsManager.instance ?? throw new InvalidOperationException("No profile manager in the scene.");
@@ -241,18 +204,27 @@ public sealed class UI : Component
         expFillBar.Value = share;
     }
 
-    public void OpenUpgradesScreen(bool open) { Show(UpgradesScreen, open); ChangeAllButtonSprites(open); }
-    public void OpenShipsScreen(bool open) { Show(ShipsScreen, open); ChangeAllButtonSprites(open); }
-    public void OpenDronesScreen(bool open) { Show(DronesScreen, open); ChangeAllButtonSprites(open); }
-    public void OpenSkillsScreen(bool open) { Show(SkillsScreen, open); ChangeAllButtonSprites(open); }
-    public void OpenMapsScreen(bool open) { Show(MapsScreen, open); ChangeAllButtonSprites(open); }
+    public void OpenUpgradesScreen(bool open) => OpenPanel(UpgradesScreen, open);
+    public void OpenShipsScreen(bool open) => OpenPanel(ShipsScreen, open);
+    public void OpenDronesScreen(bool open) => OpenPanel(DronesScreen, open);
+    public void OpenSkillsScreen(bool open) => OpenPanel(SkillsScreen, open);
+    public void OpenMapsScreen(bool open) => OpenPanel(MapsScreen, open);
+    public void OpenAutoFarmScreen(bool open) => OpenPanel(AutoFarmScreen, open);
+    public void OpenPetScreen(bool open) => OpenPanel(PetScreen, open);
+    public void OpenShopScreen(bool open) => OpenPanel(ShopScreen, open);
+    public void OpenMissionsScreen(bool open) => OpenPanel(MissionsScreen, open);
+    public void OpenStarGateScreen(bool open) => OpenPanel(StarGateScreen, open);
+    public void OpenStatisticsScreen(bool open) => OpenPanel(StatisticsScreen, open);
 
-    public void OpenAutoFarmScreen(bool open) => Show(AutoFarmScreen, open);
-    public void OpenPetScreen(bool open) => Show(PetScreen, open);
-    public void OpenShopScreen(bool open) => Show(ShopScreen, open);
-    public void OpenMissionsScreen(bool open) => Show(MissionsScreen, open);
-    public void OpenStarGateScreen(bool open) => Show(StarGateScreen, open);
-    public void OpenStatisticsScreen(bool open) => Show(StatisticsScreen, open);
+    /// <summary>Opens or closes a registered panel as its buttons do: opened, it comes over the other panels and runs
+    /// its redraws; a bottom-bar panel closing puts out the bar's light.</summary>
+    public void OpenPanel(SceneObject panel, bool open)
+    {
+        var entry = Panels.Find(panel);
+        if (entry is not { IsPanel: true }) throw new InvalidOperationException($"{panel.Name} is no registered panel.");
+        Show(panel, open);
+        if (entry.Kind == PanelKind.BottomBarPanel) ChangeAllButtonSprites(open);
+    }
 
     /// <summary>The palette sprite of a lower-case colour name; any other name has none.</summary>
     public string? GetButtonSprite(string colorName)
@@ -280,7 +252,7 @@ public sealed class UI : Component
         if (shown == errorShown) errorObject.SetActive(false);
     }
 
-    private void HideError()
+    internal void HideError()
     {
         errorShown++;
         errorObject.SetActive(false);
@@ -343,9 +315,5 @@ public sealed class UI : Component
             if (!IsPanel(o)) o.SetParent(parent);
     }
 
-    private bool IsPanel(SceneObject o)
-    {
-        foreach (var p in Panels) if (p.panel == o) return true;
-        return false;
-    }
+    private bool IsPanel(SceneObject o) => Panels.Find(o) is { IsPanel: true };
 }
