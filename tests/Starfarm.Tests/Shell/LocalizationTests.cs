@@ -15,11 +15,12 @@ public sealed class LocalizationTests : IDisposable
     public void Dispose() => log.Dispose();
 
     [Fact]
-    public void ALanguageTheResourceLacksLogsOneWarningAndLeavesTheTableEmpty()
+    public void ALanguageTheResourceLacksLogsOneErrorAndLeavesTheTableEmpty()
     {
         using var t = new TestGame(language: "de");
 
-        Assert.Equal(new[] { (LogLevel.Warning, "Language not found: de") }, lines.Where(l => l.Level != LogLevel.Information));
+        var problem = Assert.Single(lines, l => l.Level != LogLevel.Information);
+        Assert.Equal((LogLevel.Error, "Language not found: de (the translation resource \"languages\" holds en, tr); every text shows its key."), problem);
         Assert.False(LanguageHandler.HasKey("auto"));
         // The captions show their keys: a gap is visible, never empty and never fatal.
         Assert.Equal("auto", t.Game.Refs.LanguageUIElements.AutoFarmText.Text);
