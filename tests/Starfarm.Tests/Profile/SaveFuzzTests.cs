@@ -64,13 +64,12 @@ public sealed class SaveFuzzTests
     /// <summary>0 when the file loaded as it was, 1 when it was repaired, 2 when it could not be read.</summary>
     private static int PlayOne(byte[] bytes)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-fuzz-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var save = Path.Combine(dir, SaveGame.FileName);
-        File.WriteAllBytes(save, bytes);
-        using var log = new OwnLog();
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
+            var save = Path.Combine(dir, SaveGame.FileName);
+            File.WriteAllBytes(save, bytes);
+            using var log = new OwnLog();
             int outcome;
             using (var game = new TestGame(dataDir: dir))
             {
@@ -98,10 +97,6 @@ public sealed class SaveFuzzTests
             if (log.Lines.Count > 0) throw new InvalidOperationException("what the game wrote needs repairs again: " + log.Lines[0].Text);
             _ = back;
             return outcome;
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 

@@ -70,8 +70,8 @@ public sealed class LocalizationTests : IDisposable
     public void TheSystemLanguageChoosesTheTableUnlessTheCommandLineNamesOne(string uiCulture, string? option, string shop)
     {
         using var culture = new CultureScope("en-US", uiCulture);
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        var game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = dir, Language = option, LogToFile = false });
+        using var folder = new TempDataFolder();
+        var game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = folder.Path, Language = option, LogToFile = false });
         try
         {
             Assert.Equal(shop, game.Refs.LanguageUIElements.ShopText.Text);
@@ -79,7 +79,6 @@ public sealed class LocalizationTests : IDisposable
         finally
         {
             game.Quit();
-            Directory.Delete(dir, true);
         }
     }
 
