@@ -13,7 +13,7 @@ public sealed class FirstFlightHintTests
     [Theory]
     [InlineData("en", "Drag the stick or press W A S D")]
     [InlineData("tr", "Çubuğu sürükle ya da W A S D")]
-    public void A_new_player_is_told_how_to_fly_until_the_ship_leaves_the_base(string language, string start)
+    public void ANewPlayerIsToldHowToFlyUntilTheShipLeavesTheBase(string language, string start)
     {
         using (var folder = new TempDataFolder())
         {

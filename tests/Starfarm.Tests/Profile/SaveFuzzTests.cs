@@ -30,7 +30,7 @@ public sealed class SaveFuzzTests
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
 
     [Fact]
-    public void Every_damaged_save_loads_plays_without_errors_and_is_kept_aside_when_it_could_not_be_used()
+    public void EveryDamagedSaveLoadsPlaysWithoutErrorsAndIsKeptAsideWhenItCouldNotBeUsed()
     {
         var cases = Setting("STARFARM_FUZZ_CASES", DefaultCases);
         var seed = Setting("STARFARM_FUZZ_SEED", 11);

@@ -23,7 +23,7 @@ public sealed class StatisticsTests
     }
 
     [Fact]
-    public void Counts_what_happens_and_keeps_it_across_a_restart()
+    public void CountsWhatHappensAndKeepsItAcrossARestart()
     {
         using (var folder = new TempDataFolder())
         {
@@ -58,7 +58,7 @@ public sealed class StatisticsTests
     }
 
     [Fact]
-    public void Welcome_back_grants_auto_farms_progress_once()
+    public void WelcomeBackGrantsAutoFarmsProgressOnce()
     {
         using (var folder = new TempDataFolder())
         {
@@ -93,7 +93,7 @@ public sealed class StatisticsTests
     }
 
     [Fact]
-    public void A_long_absence_can_raise_several_levels()
+    public void ALongAbsenceCanRaiseSeveralLevels()
     {
         using (var folder = new TempDataFolder())
         {
@@ -119,7 +119,7 @@ public sealed class StatisticsTests
     }
 
     [Fact]
-    public void The_setting_turns_the_grant_off()
+    public void TheSettingTurnsTheGrantOff()
     {
         using (var folder = new TempDataFolder())
         {
@@ -144,7 +144,7 @@ public sealed class StatisticsTests
     [InlineData("{ not json")]
     [InlineData("{\"kills\": -5, \"coinsEarned\": \"lots\"}")]
     [InlineData("{\"kills\": -5, \"secondsPlayed\": 1e400}")]
-    public void A_broken_file_starts_afresh_with_one_warning(string content)
+    public void ABrokenFileStartsAfreshWithOneWarning(string content)
     {
         using (var folder = new TempDataFolder())
         {
@@ -166,7 +166,7 @@ public sealed class StatisticsTests
     [Theory]
     [InlineData("en", "Statistics", "Time played", "Attack Damage", "Upgrades 70")]
     [InlineData("tr", "İstatistikler", "Oynama süresi", "Saldırı Hasarı", "Geliştirme 70")]
-    public void The_panel_shows_totals_and_where_each_stat_comes_from(string language, string title, string timePlayed, string damage, string breakdown)
+    public void ThePanelShowsTotalsAndWhereEachStatComesFrom(string language, string title, string timePlayed, string damage, string breakdown)
     {
         using var t = new TestGame(language: language);
         StatsManager.instance!.GetASkill("damage").isSkillActive = true;
@@ -188,7 +188,7 @@ public sealed class StatisticsTests
     [Theory]
     [InlineData("en", "123,456,789,012", "123B")]
     [InlineData("tr", "123,456,789,012", "123Mr")]
-    public void A_total_too_big_for_its_cell_keeps_every_figure_and_reads_short_there(string language, string full, string shortForm)
+    public void ATotalTooBigForItsCellKeepsEveryFigureAndReadsShortThere(string language, string full, string shortForm)
     {
         using var t = new TestGame(language: language);
         t.Game.Refs.StatisticsTracker.Statistics.coinsEarned = 123_456_789_012;
@@ -203,7 +203,7 @@ public sealed class StatisticsTests
     }
 
     [Fact]
-    public void Switching_the_language_redraws_the_open_panel()
+    public void SwitchingTheLanguageRedrawsTheOpenPanel()
     {
         using var t = new TestGame(language: "en");
         t.Game.Tap("Canvas/MainScreen/StatisticsButton");
