@@ -60,7 +60,7 @@ public sealed class ElementSetTests : IDisposable
     public void EachDroneChangeRecomputesBeforeItReturnsAndALevelUpDoesNot()
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
         string? seenInside = null;
         StatsManager.onDroneChanged += () => seenInside = manager.Profile.droneElementBonusString;
 

@@ -39,7 +39,7 @@ public sealed class ExperienceTests : IDisposable
     public void LevelUpDropsTheSurplusAndAnnouncesInOrder()
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdateExp(600);
 
@@ -74,7 +74,7 @@ public sealed class ExperienceTests : IDisposable
     public void ExperienceWithoutLevelUpAnnouncesOnlyTheExperience()
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdateExp(250);
 
@@ -86,7 +86,7 @@ public sealed class ExperienceTests : IDisposable
     public void CurrenciesTakeSignedAmountsUnchecked()
     {
         var manager = sandbox.StartWith(s => s.coins = 100);
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdateCoin(-500);
         manager.UpdateGem(2.5f);

@@ -13,7 +13,7 @@ public sealed class ManagerStartUpTests : IDisposable
     [Fact]
     public void StartUpAnnouncesCurrenciesAndExperienceToEarlySubscribers()
     {
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         sandbox.StartManager();
 
@@ -35,7 +35,7 @@ public sealed class ManagerStartUpTests : IDisposable
     [Fact]
     public void ASecondManagerRemovesItselfWithoutLoadingNotifyingOrSubscribing()
     {
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
         var scene = new Scene(1);
         var first = scene.Create("StatsManager").AddComponent<StatsManager>();
         var secondObject = scene.Create("StatsManager (2)");
@@ -73,7 +73,7 @@ public sealed class ManagerStartUpTests : IDisposable
     public void ANewGameAfterResetHasANewManagerAndNoOldHandlers()
     {
         var old = sandbox.StartManager();
-        var stale = new NotificationRecorder();
+        using var stale = new NotificationRecorder();
 
         StatsManager.ResetStatics();
         var fresh = sandbox.StartManager();

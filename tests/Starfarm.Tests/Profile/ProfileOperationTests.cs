@@ -13,7 +13,7 @@ public sealed class ProfileOperationTests : IDisposable
     public void MissionProgressStopsAtTheTarget()
     {
         var manager = sandbox.StartWith(s => s.missionsDictionary["dealDamage"].currentAmount = 99900);
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.IncreaseAMission("dealDamage", 250);
 
@@ -25,7 +25,7 @@ public sealed class ProfileOperationTests : IDisposable
     public void CompletingAMissionPaysThenRaisesTargetAndReward()
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
         var enemy = manager.GetMissionDictionary()["enemy"];
         var targets = new List<float>();
         var gems = new List<float>();
@@ -60,7 +60,7 @@ public sealed class ProfileOperationTests : IDisposable
             s.starGateStone = 10;
             s.droneRune = 10;
         });
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdateStarGateStone(amount);
         manager.UpdateDroneRune(amount);
@@ -87,7 +87,7 @@ public sealed class ProfileOperationTests : IDisposable
         RewardType reward, float amount, float[] after, string[] notifications)
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.AddCollectable(reward, amount);
 
@@ -109,7 +109,7 @@ public sealed class ProfileOperationTests : IDisposable
             s.ownedPet.petCurrentLevel = level;
             s.ownedPet.petCurrentExp = exp;
         });
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdatePetExp(amount);
 
@@ -135,7 +135,7 @@ public sealed class ProfileOperationTests : IDisposable
     public void EachChangeAnnouncesExactlyItsNotifications(string change, Action<StatsManager> act, string[] notifications)
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         act(manager);
 
