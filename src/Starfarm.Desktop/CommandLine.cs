@@ -24,7 +24,7 @@ public sealed class CommandLine
     private readonly Option<string?> script = new("--script") { Description = "Play scripted input from this file (see README)" };
     private readonly Option<string?> dump = new("--dump") { Description = "Write a JSON snapshot of the game to this file at exit" };
     private readonly Option<string?> font = new("--font") { Description = "TTF font to use (default: STARFARM_FONT or a system font)" };
-    private readonly Option<bool> stats = new("--stats") { Description = "Print start-up time and frame rate at exit" };
+    private readonly Option<bool> stats = new("--stats") { Description = "Print the start-up time, the frame rate, the time saves took and when the sounds could be heard, at exit" };
     private readonly Option<string?> size = new("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
     private readonly Option<string?> fps = new("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default 60); a low value plays like a slow machine" };
     private readonly Option<string?> artSheet = new("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };

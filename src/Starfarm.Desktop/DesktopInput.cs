@@ -8,9 +8,9 @@ namespace Starfarm.Desktop;
 /// <summary>
 /// Feeds the window's input to the scene: the mouse as touch, WASD/arrows and a gamepad as the stick, and every key
 /// by its name ("Escape", "P", "F10", "1", "Alt+Enter"), which the game's key bindings use. Presses are queued rather
-/// than read from the state at each frame, so none is lost however short: a click that went down and up between two frames is a tap at the place pressed, a key tapped between two frames
-/// counts once (and a tapped steering key steers for one frame). One tap and one press of each key reach the game per
-/// frame; more wait for the frames after.
+/// than read from the state at each frame, so none is lost however short: a click that went down and up between two
+/// frames is a tap at the place pressed, a key tapped between two frames counts once (and a tapped steering key steers
+/// for one frame). One tap and one press of each key reach the game per frame; more wait for the frames after.
 /// </summary>
 public sealed class DesktopInput
 {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Starfarm.Assets.Audio;
 using Starfarm.Desktop.Audio;
 using Starfarm.Desktop.Rendering;
 using Starfarm.Engine;
@@ -8,40 +7,23 @@ using Starfarm.Game.Hosting;
 
 namespace Starfarm.Desktop;
 
-/// <summary>Runs the game in a resizable portrait window at 60 frames per second, or at the cap given by <c>--fps</c>
-/// (fewer while the window is in the background, where the game goes on but is hardly seen), fullscreen when the
-/// settings ask for it.</summary>
+/// <summary>Runs the game in a resizable window (portrait, 540 × 960, unless <c>--size</c> says otherwise): opens it,
+/// shows a title card while the game starts and the sprites finish painting, runs the <see cref="WindowLoop"/>, then
+/// ends the run and closes the window.</summary>
 public static class WindowHost
 {
-    /// <summary>Frames per second while the window does not have the focus.</summary>
-    public const int BackgroundFrameRate = 15;
-
     public static int Run(HostOptions options, Stopwatch sinceLaunch)
     {
         var painting = PaintedSprites.StartPainting();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The audio device is opened and the sounds are made once the first frame is shown.
         var audio = DesktopAudio.Start(sinceLaunch);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // The window library crashes the process when it finds no display; say so in one line instead.
-        var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay) Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
-        if (noDisplay || !Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("No window could be opened: there is no display (DISPLAY or WAYLAND_DISPLAY). Run with --headless --seconds S to play without one.");
-            return 2;
-        }
-        // A third of the canvas's scale at least, so the smallest texts (and the currency chips' amounts) stay readable.
-        Raylib.SetWindowMinSize(360, 640);
-        FitToScreen(options.Width, options.Height);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
+        if (!OpenWindow(options.Width, options.Height)) return 2;
+        var stats = new FrameStats(sinceLaunch);
 
         var fonts = FontSet.Load(options.Font ?? Environment.GetEnvironmentVariable("STARFARM_FONT"));
-        // A title card at once, while the game starts and the sprites finish painting.
         DrawTitleCard(fonts);
-        var titleCardMs = sinceLaunch.Elapsed.TotalMilliseconds;
+        stats.TitleCardShown();
 
         Renderer? renderer = null;
         GameRun? run = null;
@@ -49,91 +31,15 @@ public static class WindowHost
         run = new GameRun(options, path => Capture(renderer!, run!.Game.Scene, path));
         var paintClock = Stopwatch.StartNew();
         var sprites = PaintedSprites.Finish(painting);
-        var paintMs = paintClock.Elapsed.TotalMilliseconds;
+        stats.SpritesWaited(paintClock.Elapsed);
         renderer = new Renderer(sprites, fonts);
         CustomDrawers.Register(renderer);
-        var input = new DesktopInput();
-        // Paced here rather than by the window library, whose sleep overshoots and loses a few frames a second.
         var targetFps = options.Fps ?? Math.Max(1, AppServices.Current.TargetFrameRate);
-        var pacer = new FramePacer(targetFps);
-        var fullscreen = false;
-        var rateClock = Stopwatch.StartNew();
-        var rateFrames = 0;
-
-        var focused = true;
-        double firstFrameMs = -1;
-        long frames = 0;
-        var loop = Stopwatch.StartNew();
-        long stepT = 0, drawT = 0, endT = 0, waitT = 0;
-        while (!ShutdownSignals.Requested)
-        {
-            if (Raylib.WindowShouldClose()) break;
-            audio.Attach(run.Game.Scene.App.Sound);
-            var nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                run.Game.Scene.RaiseFocus(focused);
-                pacer.SetRate(focused ? targetFps : Math.Min(targetFps, BackgroundFrameRate));
-            }
-            if (run.Game.Refs.Settings.Current.Fullscreen != fullscreen)
-            {
-                // Borderless over the whole monitor: no change of video mode, and switching away stays quick.
-                Raylib.ToggleBorderlessWindowed();
-                fullscreen = !fullscreen;
-            }
-
-            if (!run.BeforeFrame()) break;
-
-            var view = new Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            // Guarded in place rather than through delegates, which would be made anew every frame.
-            try
-            {
-                run.Game.Scene.UI.Resize(view.CanvasWidth);
-                input.Update(run.Game.Scene, view);
-            }
-            catch (Exception e) { run.FrameFailed("Input", e); }
-            var t0 = Stopwatch.GetTimestamp();
-            run.Step(frames == 0 ? 0 : Raylib.GetFrameTime());
-            var t1 = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            try { renderer.Draw(run.Game.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
-            catch (Exception e) { run.FrameFailed("Drawing", e); }
-            var t2 = Stopwatch.GetTimestamp();
-            if (frames > 60) { stepT += t1 - t0; drawT += t2 - t1; }
-            var t3 = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
-            var t4 = Stopwatch.GetTimestamp();
-            pacer.Wait();
-            if (frames > 60) { endT += t4 - t3; waitT += Stopwatch.GetTimestamp() - t4; }
-            if (firstFrameMs < 0)
-            {
-                firstFrameMs = sinceLaunch.Elapsed.TotalMilliseconds;
-                audio.FirstFrameShown();
-            }
-            frames++;
-            if (++rateFrames >= 10 && rateClock.Elapsed.TotalSeconds >= 0.5)
-            {
-                run.Game.Scene.App.MeasuredFrameRate = (float)(rateFrames / rateClock.Elapsed.TotalSeconds);
-                rateFrames = 0;
-                rateClock.Restart();
-            }
-        }
+        new WindowLoop(run, renderer, audio, targetFps, stats).Run();
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));
         var code = run.Finish();
-        var seconds = loop.Elapsed.TotalSeconds;
-        if (options.Stats)
-        {
-            // Per-frame costs leave out the first second, while the JIT warms up.
-            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 61);
-            Console.WriteLine($"window: title card {titleCardMs:F0} ms after launch, first game frame {firstFrameMs:F0} ms (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
-            Console.WriteLine($"window: per frame: game step {Ms(stepT):F2} ms, drawing {Ms(drawT):F2} ms, presenting {Ms(endT):F2} ms, waiting for the next frame {Ms(waitT):F2} ms");
-            Console.WriteLine("window: " + Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
-            Console.WriteLine(audio.EffectsReadyAtMs is { } fx
-                ? $"sound: effects heard from {fx:F0} ms after launch, music from {audio.MusicReadyAtMs?.ToString("F0") ?? "-"} ms"
-                : "sound: silent (no audio device, or closed before the sounds were made)");
-        }
+        if (options.Stats) stats.Print(audio, Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
         audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();
@@ -141,6 +47,29 @@ public static class WindowHost
         return code;
     }
 
+    /// <summary>Opens the window with its icon; false, after one line on stderr, when there is no display.</summary>
+    private static bool OpenWindow(int width, int height)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The window library crashes the process when it finds no display; say so in one line instead.
+        var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(width, height, GameInfo.Title);
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened: there is no display (DISPLAY or WAYLAND_DISPLAY). Run with --headless --seconds S to play without one.");
+            return false;
+        }
+        // A third of the canvas's scale at least, so the smallest texts (and the currency chips' amounts) stay readable.
+        Raylib.SetWindowMinSize(360, 640);
+        FitToScreen(width, height);
+        // Escape closes the top panel; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
+        return true;
+    }
+
+    /// <summary>The game's name, at once, while the game starts and the sprites finish painting.</summary>
     private static void DrawTitleCard(FontSet fonts)
     {
         Raylib.BeginDrawing();
@@ -161,7 +90,6 @@ public static class WindowHost
         Raylib.UnloadImage(icon);
     }
 
-    /// <summary>Draws the scene as it stands now into an off-screen picture of the window's size and writes it as a PNG.</summary>
     /// <summary>A window asked larger than the screen is shrunk to fit it, in the same shape, rather than opened off the
     /// screen's edges (the screen's size is only known once the window library is up).</summary>
     private static void FitToScreen(int width, int height)
@@ -176,6 +104,9 @@ public static class WindowHost
         Log.Info($"The window asked for, {width}x{height}, is larger than the screen ({mw}x{mh}); it opens at {w}x{h}.");
     }
 
+    /// <summary>Writes a PNG of the scene as it stands now, at the window's size, to <paramref name="path"/> (making its
+    /// folder). The canvas is sized and laid out first, so a picture taken at a script's step shows what the steps
+    /// before it opened; it is drawn off-screen, leaving the window's own frame alone.</summary>
     private static void Capture(Renderer renderer, Scene scene, string path)
     {
         var full = Path.GetFullPath(path);

@@ -8,8 +8,8 @@ namespace Starfarm.Desktop.Rendering;
 /// <summary>
 /// The field's still backdrop (the sprites marked <see cref="SpriteRenderer.Backdrop"/>: the map's planet washed under
 /// the rings, the drifting clouds, the base's glow) painted once into one texture of the whole field, in their order, and
-/// drawn each frame as a single layer under everything else. Drawn one by
-/// one they cover the screen two or three times over with blending, which software rendering pays for per pixel.
+/// drawn each frame as a single layer under everything else. Drawn one by one they cover the screen two or three
+/// times over with blending, which software rendering pays for per pixel.
 /// The texture is painted again whenever one of them changes (a new map, a cloud moved); a spinning one, or one
 /// too far out for the texture, is drawn directly.
 /// </summary>

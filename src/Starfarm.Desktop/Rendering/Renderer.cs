@@ -11,7 +11,8 @@ namespace Starfarm.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame from the scene's state: the starfield, world sprites by order, particles and world labels through
-/// the camera, then the UI tree over it, all inside the letterboxed canvas. It reads the scene and changes nothing.
+/// the camera, then the UI tree over it, all inside the canvas (letterboxed in a portrait window, widened in a wide
+/// one). It reads the scene and changes nothing.
 /// </summary>
 public sealed class Renderer
 {

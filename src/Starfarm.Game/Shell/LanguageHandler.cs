@@ -10,6 +10,8 @@ public static class LanguageHandler
     private const string filePath = "languages";
     private static Dictionary<string, string> currentLanguage = new();
     private static Dictionary<string, string> previousLanguage = new();
+    // The last problem of the resource that was logged, so loading the same broken resource again stays quiet.
+    private static string? reportedProblem;
 
     /// <summary>The language to load; "en" unless the host chose another (system language or --lang).</summary>
     public static string languageCode = "en";
@@ -29,22 +31,61 @@ public static class LanguageHandler
 
     public static void InstanitateLanguages()
     {
-        currentLanguage = new Dictionary<string, string>();
-        var text = AppServices.Current.LoadTextResource(filePath);
+        currentLanguage = ReadTable(AppServices.Current.LoadTextResource(filePath), languageCode);
+    }
+
+    /// <summary>The table of one language from the resource's text. A resource that is missing, is not valid JSON or
+    /// lacks the language gives an empty table, so every text shows its key, and one error that says what is wrong:
+    /// logged once however often the language is loaded again.</summary>
+    internal static Dictionary<string, string> ReadTable(string? text, string code)
+    {
         if (text == null)
         {
-            Log.Error("JSON file not found at path: " + filePath);
-            return;
+            Report("JSON file not found at path: " + filePath);
+            return new Dictionary<string, string>();
         }
-        Dictionary<string, Dictionary<string, string>>? all;
-        try { all = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(text); }
-        catch (JsonException) { return; }
-        if (all == null || !all.TryGetValue(languageCode, out var table))
+        Dictionary<string, Dictionary<string, string>?>? all;
+        try { all = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>?>>(text); }
+        catch (JsonException e)
         {
-            Log.Warning("Language not found: " + languageCode);
-            return;
+            var at = e.LineNumber is { } line ? $" at line {line + 1}" : "";
+            var path = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" ({e.Path})";
+            Report($"The translation resource \"{filePath}\" is not valid JSON{at}{path}: {Reason(e)} Every text shows its key.");
+            return new Dictionary<string, string>();
         }
-        currentLanguage = table;
+        if (all == null || !all.TryGetValue(code, out var table) || table == null)
+        {
+            var held = all == null || all.Count == 0 ? "no language" : string.Join(", ", all.Keys);
+            Report($"Language not found: {code} (the translation resource \"{filePath}\" holds {held}); every text shows its key.");
+            return new Dictionary<string, string>();
+        }
+        // A key given null has no text: it shows as itself, like a key the table lacks.
+        var empty = table.Where(kv => kv.Value == null).Select(kv => kv.Key).ToList();
+        if (empty.Count > 0)
+        {
+            foreach (var key in empty) table.Remove(key);
+            Report($"The translation resource \"{filePath}\" gives \"{code}\" no text for {string.Join(", ", empty)}; those show their keys.");
+        }
+        return table;
+    }
+
+    // The serializer's message ends with the path and the position, counted from zero; the error names both already.
+    private static string Reason(JsonException e)
+    {
+        var message = e.Message;
+        foreach (var tail in new[] { " Path: ", " LineNumber: " })
+        {
+            var cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut >= 0) message = message[..cut];
+        }
+        return message;
+    }
+
+    private static void Report(string problem)
+    {
+        if (problem == reportedProblem) return;
+        reportedProblem = problem;
+        Log.Error(problem);
     }
 
     /// <summary>The text under the key. A key the table lacks shows as itself, so a gap is visible but never empty or fatal.</summary>
@@ -77,6 +118,7 @@ public static class LanguageHandler
         currentLanguage = new Dictionary<string, string>();
         previousLanguage = new Dictionary<string, string>();
         languageCode = "en";
+        reportedProblem = null;
         MissingKeys.Clear();
         onLanguageChanged = null;
     }

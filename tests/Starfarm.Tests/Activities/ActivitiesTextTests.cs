@@ -10,7 +10,7 @@ public sealed class ActivitiesTextTests
     [Theory]
     [InlineData("en", "Reward: <sprite=0>500", "Collect", "60,000 Coins", "Special")]
     [InlineData("tr", "Ödül: <sprite=0>500", "Topla", "60,000 Altın", "Özel")]
-    public void Every_row_and_state_of_both_panels_has_its_texts(string language, string reward, string collect, string pack, string special)
+    public void EveryRowAndStateOfBothPanelsHasItsTexts(string language, string reward, string collect, string pack, string special)
     {
         using var f = new ActivitiesFixture(language);
         f.Manager.IncreaseAMission("boss", 10);

@@ -10,7 +10,7 @@ public sealed class MissionUITests
     private const int DealDamage = 3;
 
     [Fact]
-    public void A_fresh_panel_shows_every_mission_at_its_first_level()
+    public void AFreshPanelShowsEveryMissionAtItsFirstLevel()
     {
         using var f = new ActivitiesFixture();
         f.OpenMissions();
@@ -30,7 +30,7 @@ public sealed class MissionUITests
     }
 
     [Fact]
-    public void The_kill_that_reaches_the_goal_arms_the_button_and_shows_the_badge_and_the_count_stops_there()
+    public void TheKillThatReachesTheGoalArmsTheButtonAndShowsTheBadgeAndTheCountStopsThere()
     {
         using var f = new ActivitiesFixture();
         f.OpenMissions();
@@ -52,7 +52,7 @@ public sealed class MissionUITests
     }
 
     [Fact]
-    public void Collecting_twice_pays_the_growing_reward_and_raises_the_goal_each_time()
+    public void CollectingTwicePaysTheGrowingRewardAndRaisesTheGoalEachTime()
     {
         using var f = new ActivitiesFixture();
         f.OpenMissions();
@@ -82,7 +82,7 @@ public sealed class MissionUITests
     }
 
     [Fact]
-    public void Collecting_the_damage_mission_doubles_its_goal()
+    public void CollectingTheDamageMissionDoublesItsGoal()
     {
         using var f = new ActivitiesFixture();
         f.OpenMissions();
@@ -95,7 +95,7 @@ public sealed class MissionUITests
     }
 
     [Fact]
-    public void The_badge_stays_while_another_mission_is_complete_and_hides_after_the_last()
+    public void TheBadgeStaysWhileAnotherMissionIsCompleteAndHidesAfterTheLast()
     {
         using var f = new ActivitiesFixture();
         f.Manager.IncreaseAMission("boss", 10);
@@ -113,7 +113,7 @@ public sealed class MissionUITests
     }
 
     [Fact]
-    public void A_closed_panel_is_left_alone_and_opening_it_shows_the_current_values()
+    public void AClosedPanelIsLeftAloneAndOpeningItShowsTheCurrentValues()
     {
         using var f = new ActivitiesFixture();
         f.Manager.IncreaseAMission("enemy", 100);
@@ -130,7 +130,7 @@ public sealed class MissionUITests
     }
 
     [Fact]
-    public void A_hit_that_changes_no_number_redraws_the_open_panel_without_allocating()
+    public void AHitThatChangesNoNumberRedrawsTheOpenPanelWithoutAllocating()
     {
         using var f = new ActivitiesFixture();
         f.OpenMissions();

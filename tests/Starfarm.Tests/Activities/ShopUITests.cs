@@ -14,7 +14,7 @@ public sealed class ShopUITests
     [InlineData(7000f, 2)]
     [InlineData(59_999f, 5)]
     [InlineData(60_000f, 6)]
-    public void Packs_the_gems_can_pay_for_are_purple_and_armed_the_rest_grey(float gems, int affordable)
+    public void PacksTheGemsCanPayForArePurpleAndArmedTheRestGrey(float gems, int affordable)
     {
         using var f = new ActivitiesFixture();
         f.SetGems(gems);
@@ -23,7 +23,7 @@ public sealed class ShopUITests
     }
 
     [Fact]
-    public void Packs_show_their_coins_and_gem_price()
+    public void PacksShowTheirCoinsAndGemPrice()
     {
         using var f = new ActivitiesFixture();
         f.OpenShop();
@@ -43,7 +43,7 @@ public sealed class ShopUITests
     }
 
     [Fact]
-    public void Buying_the_first_pack_with_6999_gems_pays_4000_adds_60000_coins_and_thanks()
+    public void BuyingTheFirstPackWith6999GemsPays4000Adds60000CoinsAndThanks()
     {
         using var f = new ActivitiesFixture();
         f.SetGems(6999);
@@ -58,7 +58,7 @@ public sealed class ShopUITests
     }
 
     [Fact]
-    public void A_stale_pack_button_cannot_overdraw_the_gems()
+    public void AStalePackButtonCannotOverdrawTheGems()
     {
         using var f = new ActivitiesFixture();
         f.SetGems(4000);
@@ -76,7 +76,7 @@ public sealed class ShopUITests
     }
 
     [Fact]
-    public void The_coin_page_follows_gem_changes_only_while_the_shop_is_shown()
+    public void TheCoinPageFollowsGemChangesOnlyWhileTheShopIsShown()
     {
         using var f = new ActivitiesFixture();
         f.OpenShop();
@@ -97,7 +97,7 @@ public sealed class ShopUITests
     [InlineData(0f, 20, "darkgrey")]
     [InlineData(50_000f, 20, "darkgrey")]
     [InlineData(50_000f, 19, "darkpurple")]
-    public void The_chest_button_shows_price_or_max_by_gems_and_collection(float gems, int owned, string face)
+    public void TheChestButtonShowsPriceOrMaxByGemsAndCollection(float gems, int owned, string face)
     {
         using var f = new ActivitiesFixture();
         for (var i = 1; i <= owned; i++) f.Manager.AddaDrone("drone" + i, new Drone { id = i - 1, droneName = "drone" + i, level = 1 });
@@ -116,7 +116,7 @@ public sealed class ShopUITests
     }
 
     [Fact]
-    public void The_chest_button_buys_a_chest_and_keeps_its_face_until_the_shop_is_filled_again()
+    public void TheChestButtonBuysAChestAndKeepsItsFaceUntilTheShopIsFilledAgain()
     {
         using var f = new ActivitiesFixture();
         f.SetGems(10_000);
@@ -138,7 +138,7 @@ public sealed class ShopUITests
     }
 
     [Fact]
-    public void The_special_page_comes_first_and_the_tabs_switch_pages_and_colours()
+    public void TheSpecialPageComesFirstAndTheTabsSwitchPagesAndColours()
     {
         using var f = new ActivitiesFixture();
         f.OpenShop();

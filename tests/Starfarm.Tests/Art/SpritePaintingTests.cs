@@ -12,7 +12,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     private static readonly string[] FullBleed = { "map/", "gate/", "bg/", Sprites.White, Sprites.Vignette };
 
     [Fact]
-    public void Every_catalogue_name_paints_real_art_with_visible_pixels()
+    public void EveryCatalogueNamePaintsRealArtWithVisiblePixels()
     {
         var names = Sprites.All().Distinct().ToList();
         Assert.Equal(names.Count, painted.All.Count);
@@ -28,7 +28,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     }
 
     [Fact]
-    public void Sprites_that_are_drawn_whole_are_clear_along_their_edges()
+    public void SpritesThatAreDrawnWholeAreClearAlongTheirEdges()
     {
         var cut = new List<string>();
         foreach (var s in painted.All.Values)
@@ -43,7 +43,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     }
 
     [Fact]
-    public void Stretchable_faces_have_a_nine_slice_border_that_leaves_a_middle()
+    public void StretchableFacesHaveANineSliceBorderThatLeavesAMiddle()
     {
         var faces = Sprites.PaletteColors.Select(Sprites.Button)
             .Concat(new[] { Sprites.Panel, Sprites.PanelDark, Sprites.Row, Sprites.BarBack, Sprites.BarFill, Sprites.Slot })
@@ -72,7 +72,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     [InlineData("grey", 'n')]
     [InlineData("darkgrey", 'n')]
     [InlineData("white", 'w')]
-    public void Button_faces_show_their_named_hue(string color, char hue)
+    public void ButtonFacesShowTheirNamedHue(string color, char hue)
     {
         var s = painted.All[Sprites.Button(color)];
         var (r, g, b) = Pixel(s, s.Width / 2, s.Height / 2);
@@ -96,7 +96,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     }
 
     [Fact]
-    public void Element_icons_are_colourless_so_the_element_tint_shows_true()
+    public void ElementIconsAreColourlessSoTheElementTintShowsTrue()
     {
         foreach (var name in Enumerable.Range(0, 4).Select(Sprites.ElementIcon).Append(Sprites.ElementIconBase))
         {
@@ -111,7 +111,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     }
 
     [Fact]
-    public void Starfield_tiles_without_a_seam()
+    public void StarfieldTilesWithoutASeam()
     {
         var s = painted.All[Sprites.Stars];
         Assert.True(s.Pixels.Where((_, i) => i % 4 == 3).All(a => a == 255), "the starfield must be opaque");
@@ -129,7 +129,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     }
 
     [Fact]
-    public void Painting_is_deterministic_and_independent_of_parallel_order()
+    public void PaintingIsDeterministicAndIndependentOfParallelOrder()
     {
         var names = new[] { Sprites.Ship(10), Sprites.Drone(7), Sprites.Enemy(2, 5), Sprites.MapPicture(7), Sprites.IconAutoFarm };
         var again = SpriteLibrary.PaintAllCpu(names.Reverse());
@@ -152,7 +152,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     [InlineData("icon/element/4")]
     [InlineData("icon/nothing")]
     [InlineData("")]
-    public void Unknown_names_paint_the_magenta_placeholder(string name)
+    public void UnknownNamesPaintTheMagentaPlaceholder(string name)
     {
         var s = SpriteLibrary.PaintCpu(name);
         Assert.True(s.IsPlaceholder);
@@ -160,7 +160,7 @@ public sealed class SpritePaintingTests(PaintedSpritesFixture painted) : IClassF
     }
 
     [Fact]
-    public void An_unknown_name_warns_once_however_often_it_is_painted()
+    public void AnUnknownNameWarnsOnceHoweverOftenItIsPainted()
     {
         var name = "nothing/" + Guid.NewGuid().ToString("N");
         var warnings = 0;

@@ -15,9 +15,9 @@ public sealed class SimulatorTests
     [InlineData("idle")]
     public void ThreeMinutesOfPlayWriteAMinuteRowEachTheChartsAndTheSummary(string policy)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-sim-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var folder = new TempDataFolder(create: false))
         {
+            var dir = folder.Path;
             var recorder = Simulation.Run(new SimulationOptions(policy, 3 / 60.0, Seed: 2, dir, Quiet: true));
 
             var lines = File.ReadAllLines(Path.Combine(dir, "minutes.csv"));
@@ -37,10 +37,6 @@ public sealed class SimulatorTests
             var summary = File.ReadAllText(Path.Combine(dir, "summary.txt"));
             Assert.Contains("policy: " + policy, summary);
             Assert.Matches(@"first kill: \d+\.\d s", summary);
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
 

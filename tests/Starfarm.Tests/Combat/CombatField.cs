@@ -26,18 +26,17 @@ internal sealed class CombatField : IDisposable
         string? dir = null;
         if (profile != null)
         {
-            dir = Path.Combine(Path.GetTempPath(), "starfarm-combat-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(dir);
+            ownFolder = new TempDataFolder();
+            dir = ownFolder.Path;
             AppServices.Current = new AppServices { PersistentDataPath = dir };
             var stats = StartingProfile.Build();
             profile(stats);
             new SaveGame().SaveStats(stats);
         }
         game = new TestGame(seed, dataDir: dir);
-        ownedDir = dir;
     }
 
-    private readonly string? ownedDir;
+    private readonly TempDataFolder? ownFolder;
 
     public StarfarmGame Game => game.Game;
     public Scene Scene => Game.Scene;
@@ -114,6 +113,6 @@ internal sealed class CombatField : IDisposable
     {
         game.Dispose();
         CultureInfo.CurrentCulture = culture;
-        if (ownedDir != null) try { Directory.Delete(ownedDir, true); } catch (IOException) { }
+        ownFolder?.Dispose();
     }
 }

@@ -18,7 +18,7 @@ public sealed class DropTests
     [InlineData(3, 3, new[] { 3 })]
     [InlineData(2, 5, new[] { 2, 3, 4 })]
     [InlineData(0, 1, new[] { 0 })]
-    public void Coin_drops_count_from_the_minimum_up_to_below_the_maximum_each_worth_the_coin_reward(int min, int max, int[] counts)
+    public void CoinDropsCountFromTheMinimumUpToBelowTheMaximumEachWorthTheCoinReward(int min, int max, int[] counts)
     {
         using var f = new CombatField();
         f.Clear();
@@ -50,7 +50,7 @@ public sealed class DropTests
     [Theory]
     [InlineData(0f, false)]
     [InlineData(1f, true)]
-    public void Gate_keys_drop_never_at_chance_zero_and_always_at_chance_one(float chance, bool drops)
+    public void GateKeysDropNeverAtChanceZeroAndAlwaysAtChanceOne(float chance, bool drops)
     {
         using var f = new CombatField();
         f.Clear();
@@ -68,7 +68,7 @@ public sealed class DropTests
     }
 
     [Fact]
-    public void A_kill_counts_back_to_its_section_and_mission_and_grants_experience_to_player_and_pet()
+    public void AKillCountsBackToItsSectionAndMissionAndGrantsExperienceToPlayerAndPet()
     {
         using var f = new CombatField(profile: s =>
         {
@@ -89,7 +89,7 @@ public sealed class DropTests
     }
 
     [Fact]
-    public void A_boss_kill_counts_only_as_a_boss()
+    public void ABossKillCountsOnlyAsABoss()
     {
         using var f = new CombatField();
         f.Clear();
@@ -102,7 +102,7 @@ public sealed class DropTests
     }
 
     [Fact]
-    public void Touching_a_pickup_adds_it_once_shows_its_effect_and_a_grouped_message()
+    public void TouchingAPickupAddsItOnceShowsItsEffectAndAGroupedMessage()
     {
         using var f = new CombatField();
         f.Clear();
@@ -127,7 +127,7 @@ public sealed class DropTests
     }
 
     [Fact]
-    public void Experience_messages_appear_at_the_kill_and_fade_away()
+    public void ExperienceMessagesAppearAtTheKillAndFadeAway()
     {
         using var f = new CombatField();
         f.Clear();

@@ -10,7 +10,7 @@ public sealed class EnemyTests
     private static readonly Vector2 At = new(0, 200);
 
     [Fact]
-    public void The_bar_appears_on_the_first_hit_with_the_trail_still_full_and_then_shrinks_to_the_share()
+    public void TheBarAppearsOnTheFirstHitWithTheTrailStillFullAndThenShrinksToTheShare()
     {
         using var f = new CombatField();
         f.Clear();
@@ -39,7 +39,7 @@ public sealed class EnemyTests
     [InlineData(0.4f, false, "0")]
     [InlineData(1500f, false, "1,500")]
     [InlineData(1234567f, true, "<sprite=0 color=#FF8500> 1,234,567")]
-    public void Damage_numbers_show_the_amount_grouped_with_the_orange_prefix_for_crits(float amount, bool crit, string text)
+    public void DamageNumbersShowTheAmountGroupedWithTheOrangePrefixForCrits(float amount, bool crit, string text)
     {
         using var f = new CombatField();
         f.Clear();
@@ -54,7 +54,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void An_overkill_dies_once_and_a_second_hit_before_the_removal_changes_nothing()
+    public void AnOverkillDiesOnceAndASecondHitBeforeTheRemovalChangesNothing()
     {
         using var f = new CombatField();
         f.Clear();
@@ -74,7 +74,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void Wanderers_rest_three_seconds_at_a_goal_and_get_a_new_goal_every_ten_seconds_at_the_latest()
+    public void WanderersRestThreeSecondsAtAGoalAndGetANewGoalEveryTenSecondsAtTheLatest()
     {
         using var f = new CombatField();
         f.Clear();
@@ -112,7 +112,7 @@ public sealed class EnemyTests
     [InlineData(-0.2f, true)]
     [InlineData(1f, false)]
     [InlineData(20f, false)]
-    public void Followers_wait_with_a_heavy_body_inside_their_stop_distance_and_approach_outside(float offset, bool still)
+    public void FollowersWaitWithAHeavyBodyInsideTheirStopDistanceAndApproachOutside(float offset, bool still)
     {
         using var f = new CombatField();
         f.Clear();
@@ -136,7 +136,7 @@ public sealed class EnemyTests
     [InlineData(11.9f, 2)]
     [InlineData(12f, 0)]
     [InlineData(20f, 0)]
-    public void Followers_attack_every_second_while_closer_than_twelve_units(float distance, int blows)
+    public void FollowersAttackEverySecondWhileCloserThanTwelveUnits(float distance, int blows)
     {
         using var f = new CombatField();
         f.Clear();
@@ -150,7 +150,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void A_wanderer_hurts_the_ship_only_while_it_is_the_target_and_keeps_its_timer_between()
+    public void AWandererHurtsTheShipOnlyWhileItIsTheTargetAndKeepsItsTimerBetween()
     {
         using var f = new CombatField();
         f.Clear();

@@ -13,11 +13,11 @@ public sealed class FirstFlightHintTests
     [Theory]
     [InlineData("en", "Drag the stick or press W A S D")]
     [InlineData("tr", "Çubuğu sürükle ya da W A S D")]
-    public void A_new_player_is_told_how_to_fly_until_the_ship_leaves_the_base(string language, string start)
+    public void ANewPlayerIsToldHowToFlyUntilTheShipLeavesTheBase(string language, string start)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
             using (var t = new TestGame(language: language, dataDir: dir))
             {
                 t.Game.RunFor(1);
@@ -35,10 +35,6 @@ public sealed class FirstFlightHintTests
             using var again = new TestGame(language: language, dataDir: dir);
             again.Game.RunFor(0.1f);
             Assert.False(again.Game.Find(Hint).ActiveInHierarchy);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
         }
     }
 }

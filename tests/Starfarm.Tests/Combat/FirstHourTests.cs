@@ -11,7 +11,7 @@ public sealed class FirstHourTests
     public FirstHourTests(ITestOutputHelper output) { this.output = output; }
 
     [Fact]
-    public void A_minute_in_the_first_ring_kills_scatters_and_collects()
+    public void AMinuteInTheFirstRingKillsScattersAndCollects()
     {
         using var f = new CombatField(seed: 3);
         var pilot = new Pilot(f);
@@ -41,7 +41,7 @@ public sealed class FirstHourTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_new_player_kills_within_seconds_levels_within_two_minutes_and_affords_the_first_damage_upgrade_within_three(int seed)
+    public void ANewPlayerKillsWithinSecondsLevelsWithinTwoMinutesAndAffordsTheFirstDamageUpgradeWithinThree(int seed)
     {
         using var f = new CombatField(seed);
         var pilot = new Pilot(f);

@@ -19,7 +19,7 @@ public sealed class FollowerReachTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_follower_waiting_by_a_fresh_ship_is_inside_its_reach(int kind)
+    public void AFollowerWaitingByAFreshShipIsInsideItsReach(int kind)
     {
         using var f = new CombatField();
         f.Clear();
@@ -47,7 +47,7 @@ public sealed class FollowerReachTests
 
     [Theory]
     [MemberData(nameof(Edges))]
-    public void The_pointer_sits_where_the_line_to_the_target_leaves_the_field(string where, Vector2 target, Vector2? expected)
+    public void ThePointerSitsWhereTheLineToTheTargetLeavesTheField(string where, Vector2 target, Vector2? expected)
     {
         var at = WavePointer.EdgePoint(new RectF(0, 0, 100, 200), new Vector2(50, 100), target);
         Assert.True(expected.HasValue == at.HasValue, where);

@@ -13,7 +13,7 @@ public sealed class LootBoxTests
     [Theory]
     [InlineData(50f, 50f)]
     [InlineData(10f, 20f)]
-    public void A_box_holds_gems_drawn_between_its_maps_bounds(float min, float max)
+    public void ABoxHoldsGemsDrawnBetweenItsMapsBounds(float min, float max)
     {
         using var f = new CombatField();
         f.Clear();
@@ -28,7 +28,7 @@ public sealed class LootBoxTests
     }
 
     [Fact]
-    public void Collecting_a_box_pays_its_gems_counts_the_mission_and_is_replaced_at_the_next_top_up()
+    public void CollectingABoxPaysItsGemsCountsTheMissionAndIsReplacedAtTheNextTopUp()
     {
         using var f = new CombatField();
         f.PlaceShip(CombatField.Away);
@@ -53,7 +53,7 @@ public sealed class LootBoxTests
     }
 
     [Fact]
-    public void Reopening_the_map_clears_the_old_boxes_before_placing_new_ones()
+    public void ReopeningTheMapClearsTheOldBoxesBeforePlacingNewOnes()
     {
         using var f = new CombatField();
         f.Refs.MapsHolder.ChangeMap(0);

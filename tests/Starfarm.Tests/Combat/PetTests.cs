@@ -27,7 +27,7 @@ public sealed class PetTests
     private static void PlacePet(CombatField f, Vector2 at) => f.Refs.PetMovement.rb.Teleport(at);
 
     [Fact]
-    public void A_locked_pet_is_hidden_and_still()
+    public void ALockedPetIsHiddenAndStill()
     {
         using var f = new CombatField();
         f.Clear();
@@ -41,7 +41,7 @@ public sealed class PetTests
     }
 
     [Fact]
-    public void Beyond_its_leash_the_pet_first_comes_back_then_fetches_the_nearest_pickup_in_range()
+    public void BeyondItsLeashThePetFirstComesBackThenFetchesTheNearestPickupInRange()
     {
         using var f = Field();
         f.Clear(Ship);
@@ -70,7 +70,7 @@ public sealed class PetTests
     }
 
     [Fact]
-    public void A_pickup_the_ship_collects_first_turns_the_pet_back_at_the_next_step()
+    public void APickupTheShipCollectsFirstTurnsThePetBackAtTheNextStep()
     {
         using var f = Field();
         f.Clear(Ship);
@@ -88,7 +88,7 @@ public sealed class PetTests
     }
 
     [Fact]
-    public void Ship_and_pet_on_one_pickup_in_the_same_step_collect_it_once()
+    public void ShipAndPetOnOnePickupInTheSameStepCollectItOnce()
     {
         using var f = Field();
         f.Clear(Ship);
@@ -109,7 +109,7 @@ public sealed class PetTests
     [InlineData(1, 4000f, false, "grey", false)]
     [InlineData(1, 3999f, true, "grey", false)]
     [InlineData(14, 30000f, true, "green", true)]
-    public void The_pet_screen_offers_exactly_what_the_gems_and_the_experience_allow(int level, float gems, bool full, string face, bool works)
+    public void ThePetScreenOffersExactlyWhatTheGemsAndTheExperienceAllow(int level, float gems, bool full, string face, bool works)
     {
         using var f = new CombatField(profile: s =>
         {
@@ -140,7 +140,7 @@ public sealed class PetTests
     }
 
     [Fact]
-    public void At_level_fifteen_the_button_gives_way_to_the_max_level_sign()
+    public void AtLevelFifteenTheButtonGivesWayToTheMaxLevelSign()
     {
         using var f = new CombatField(profile: s =>
         {
@@ -164,7 +164,7 @@ public sealed class PetTests
     }
 
     [Fact]
-    public void The_open_screen_follows_the_pets_experience()
+    public void TheOpenScreenFollowsThePetsExperience()
     {
         using var f = Field();
         f.Clear();
@@ -179,7 +179,7 @@ public sealed class PetTests
     [Theory]
     [InlineData(1)]   // the ship a little faster than the pet
     [InlineData(100)] // a ship of twice the pet's speed
-    public void A_pet_left_far_behind_catches_up_with_a_ship_flying_away(int speedLevel)
+    public void APetLeftFarBehindCatchesUpWithAShipFlyingAway(int speedLevel)
     {
         using var f = Field(s => s.baseStats["shipSpeed"].baseLevel = speedLevel);
         f.Clear(Ship);

@@ -10,7 +10,7 @@ public sealed class PlayerHealthTests
     private static string Texts(CombatField f) => string.Join("|", f.WorldTexts().Where(l => l.SceneObject.Name == "PlayerDamageText").Select(l => l.Text));
 
     [Fact]
-    public void Absorb_reduces_the_attack_and_the_shown_number()
+    public void AbsorbReducesTheAttackAndTheShownNumber()
     {
         using var f = new CombatField();
         f.Clear();
@@ -25,7 +25,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void A_blow_past_zero_shows_its_number_empties_the_bar_warns_and_dies_once()
+    public void ABlowPastZeroShowsItsNumberEmptiesTheBarWarnsAndDiesOnce()
     {
         using var f = new CombatField();
         f.Clear();
@@ -49,7 +49,7 @@ public sealed class PlayerHealthTests
     [InlineData(0.97f, 0.05f, 1f, false)]
     [InlineData(0.50f, 0.05f, 0.55f, true)]
     [InlineData(0.10f, 0.15f, 0.25f, true)]
-    public void Heals_cap_at_maximum_with_no_number_and_otherwise_show_and_count(float from, float heal, float to, bool shown)
+    public void HealsCapAtMaximumWithNoNumberAndOtherwiseShowAndCount(float from, float heal, float to, bool shown)
     {
         using var f = new CombatField();
         f.Clear();
@@ -70,7 +70,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void Docking_at_the_base_heals_a_hundredth_four_times_a_second_and_nothing_at_full_health()
+    public void DockingAtTheBaseHealsAHundredthFourTimesASecondAndNothingAtFullHealth()
     {
         using var f = new CombatField();
         f.Clear(Vector2.Zero);
@@ -86,7 +86,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void The_revive_screen_comes_two_seconds_after_death_and_the_revived_ship_is_inert_for_one_and_a_half()
+    public void TheReviveScreenComesTwoSecondsAfterDeathAndTheRevivedShipIsInertForOneAndAHalf()
     {
         using var f = new CombatField();
         f.Clear(new Vector2(0, 60));
@@ -128,7 +128,7 @@ public sealed class PlayerHealthTests
     [Theory]
     [InlineData(0.5f)] // before the revive screen shows
     [InlineData(3f)]   // while it shows
-    public void Travelling_while_dead_brings_the_ship_back_whole(float afterDeath)
+    public void TravellingWhileDeadBringsTheShipBackWhole(float afterDeath)
     {
         using var f = new CombatField();
         f.Health.TakeDamage(f.MaxHealth * 2);
@@ -141,7 +141,7 @@ public sealed class PlayerHealthTests
         Assert.Equal(f.MaxHealth, f.Health.currentHealth);
     }
     [Fact]
-    public void A_wreck_in_the_base_is_not_mended_and_travelling_brings_it_back_through_the_revive_path()
+    public void AWreckInTheBaseIsNotMendedAndTravellingBringsItBackThroughTheRevivePath()
     {
         using var f = new CombatField();
         f.Clear(Vector2.Zero);
@@ -167,7 +167,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void A_revive_on_a_map_above_the_level_opens_the_map_the_player_may_enter()
+    public void AReviveOnAMapAboveTheLevelOpensTheMapThePlayerMayEnter()
     {
         using var f = new CombatField(profile: s => { s.currentLevel = 30; s.currentMapId = 2; });
         f.Health.TakeDamage(f.MaxHealth * 2);

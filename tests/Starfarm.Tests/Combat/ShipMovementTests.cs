@@ -15,7 +15,7 @@ public sealed class ShipMovementTests
     [InlineData(0f, -300f, 0f, 1f)]
     [InlineData(1f, 0f, 1f, 0f)]
     [InlineData(400f, 400f, 0.70710677f, -0.70710677f)]
-    public void A_drag_of_any_length_steers_at_full_speed_and_the_knob_stays_within_a_third_of_the_base(float dx, float dy, float wx, float wy)
+    public void ADragOfAnyLengthSteersAtFullSpeedAndTheKnobStaysWithinAThirdOfTheBase(float dx, float dy, float wx, float wy)
     {
         using var f = new CombatField();
         f.Clear(new Vector2(0, 60));
@@ -55,7 +55,7 @@ public sealed class ShipMovementTests
     }
 
     [Fact]
-    public void The_ship_faces_its_target_enemy_while_steered_elsewhere()
+    public void TheShipFacesItsTargetEnemyWhileSteeredElsewhere()
     {
         using var f = new CombatField();
         f.Clear(new Vector2(0, 60));
@@ -70,7 +70,7 @@ public sealed class ShipMovementTests
     }
 
     [Fact]
-    public void A_dead_ship_does_not_move()
+    public void ADeadShipDoesNotMove()
     {
         using var f = new CombatField();
         f.Clear(new Vector2(0, 60));
@@ -83,7 +83,7 @@ public sealed class ShipMovementTests
     }
 
     [Fact]
-    public void A_second_shake_replaces_the_first_and_the_camera_settles_on_the_ship()
+    public void ASecondShakeReplacesTheFirstAndTheCameraSettlesOnTheShip()
     {
         using var f = new CombatField();
         f.Clear(new Vector2(0, 60));

@@ -8,7 +8,7 @@ namespace Starfarm.Tests.Combat;
 public sealed class ShortLivedTests
 {
     [Fact]
-    public void Two_level_ups_in_one_frame_play_the_effect_once_for_three_seconds_on_the_ship()
+    public void TwoLevelUpsInOneFramePlayTheEffectOnceForThreeSecondsOnTheShip()
     {
         using var f = new CombatField();
         f.Clear(new Vector2(0, 200));
@@ -33,7 +33,7 @@ public sealed class ShortLivedTests
     }
 
     [Fact]
-    public void A_clone_with_a_one_second_life_disappears_one_second_after_it_first_runs()
+    public void ACloneWithAOneSecondLifeDisappearsOneSecondAfterItFirstRuns()
     {
         using var f = new CombatField();
         f.Clear();
@@ -46,7 +46,7 @@ public sealed class ShortLivedTests
     }
 
     [Fact]
-    public void Stray_shots_and_pops_clean_themselves_up()
+    public void StrayShotsAndPopsCleanThemselvesUp()
     {
         using var f = new CombatField();
         f.Clear();
@@ -64,7 +64,7 @@ public sealed class ShortLivedTests
     [InlineData(new[] { 15f, 15f, 15f, 15f, 15f }, new[] { "15 ×5" })]
     [InlineData(new[] { 15f, 20f, 25f }, new[] { "15", "20", "25" })]
     [InlineData(new[] { 15f, 20f, 15f, 20f, 30f }, new[] { "15 ×2", "20 ×2", "30" })]
-    public void Pops_on_one_spot_in_one_moment_join_as_a_count_or_stand_apart(float[] hits, string[] shown)
+    public void PopsOnOneSpotInOneMomentJoinAsACountOrStandApart(float[] hits, string[] shown)
     {
         using var f = new CombatField();
         f.Clear();
@@ -82,7 +82,7 @@ public sealed class ShortLivedTests
     }
 
     [Fact]
-    public void A_stream_of_pops_on_one_spot_never_covers_one_still_shown()
+    public void AStreamOfPopsOnOneSpotNeverCoversOneStillShown()
     {
         using var f = new CombatField();
         f.Clear();
@@ -103,7 +103,7 @@ public sealed class ShortLivedTests
     }
 
     [Fact]
-    public void A_burst_of_pickup_messages_shows_the_newest_eight()
+    public void ABurstOfPickupMessagesShowsTheNewestEight()
     {
         using var f = new CombatField();
         for (var i = 1; i <= 12; i++) f.Stats.AddCollectable(Starfarm.Game.Profile.RewardType.coin, i * 100);

@@ -14,7 +14,7 @@ public sealed class SpawnerTests
     private static void Kill(EnemyHealth e) => e.TakeDamage(e.maxHealth, false);
 
     [Fact]
-    public void An_opened_map_holds_forty_wanderers_per_ring_four_bosses_and_forty_boxes_each_in_its_ring()
+    public void AnOpenedMapHoldsFortyWanderersPerRingFourBossesAndFortyBoxesEachInItsRing()
     {
         using var f = new CombatField();
         var enemies = Enemies(f);
@@ -50,7 +50,7 @@ public sealed class SpawnerTests
     }
 
     [Fact]
-    public void Kills_are_replaced_in_their_own_ring_at_the_next_top_up_and_bosses_only_at_theirs()
+    public void KillsAreReplacedInTheirOwnRingAtTheNextTopUpAndBossesOnlyAtTheirs()
     {
         using var f = new CombatField();
         f.PlaceShip(CombatField.Away);
@@ -81,7 +81,7 @@ public sealed class SpawnerTests
     }
 
     [Fact]
-    public void No_top_up_happens_during_a_star_gate_run_and_a_cleared_field_forgets_its_kills()
+    public void NoTopUpHappensDuringAStarGateRunAndAClearedFieldForgetsItsKills()
     {
         using var f = new CombatField();
         f.PlaceShip(CombatField.Away);
@@ -103,7 +103,7 @@ public sealed class SpawnerTests
     }
 
     [Fact]
-    public void Star_gate_waves_are_followers_in_the_ring_they_are_given()
+    public void StarGateWavesAreFollowersInTheRingTheyAreGiven()
     {
         using var f = new CombatField();
         f.Clear();
@@ -116,7 +116,7 @@ public sealed class SpawnerTests
     }
 
     [Fact]
-    public void The_definitions_table_lays_out_six_rings_per_map_with_tougher_and_richer_rings_outwards()
+    public void TheDefinitionsTableLaysOutSixRingsPerMapWithTougherAndRicherRingsOutwards()
     {
         Assert.Equal(18, EnemyDefinitions.Enemies.Count);
         for (var i = 0; i < EnemyDefinitions.Enemies.Count; i++)

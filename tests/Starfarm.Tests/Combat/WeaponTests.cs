@@ -10,7 +10,7 @@ public sealed class WeaponTests
     private static readonly Vector2 At = new(0, 200);
 
     [Fact]
-    public void The_target_is_the_nearest_enemy_whose_collider_reaches_into_the_attack_radius()
+    public void TheTargetIsTheNearestEnemyWhoseColliderReachesIntoTheAttackRadius()
     {
         using var f = new CombatField();
         f.Clear(At);
@@ -33,7 +33,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void On_equal_distances_the_enemy_the_overlap_query_lists_first_is_the_target()
+    public void OnEqualDistancesTheEnemyTheOverlapQueryListsFirstIsTheTarget()
     {
         using var f = new CombatField();
         f.Clear(At);
@@ -47,7 +47,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void Without_a_target_no_laser_flies_but_the_laser_timer_keeps_cycling()
+    public void WithoutATargetNoLaserFliesButTheLaserTimerKeepsCycling()
     {
         using var f = new CombatField();
         f.Clear(At);
@@ -63,7 +63,7 @@ public sealed class WeaponTests
     [Theory]
     [InlineData(0f, false)]
     [InlineData(1f, true)]
-    public void Crit_chance_zero_never_crits_and_one_always_does(float chance, bool crit)
+    public void CritChanceZeroNeverCritsAndOneAlwaysDoes(float chance, bool crit)
     {
         using var f = new CombatField(profile: s =>
         {
@@ -89,7 +89,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void Life_steal_heals_only_while_its_skill_runs()
+    public void LifeStealHealsOnlyWhileItsSkillRuns()
     {
         using var f = new CombatField();
         f.Clear(At);
@@ -113,7 +113,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void Rockets_wait_for_a_target_then_fly_as_a_spreading_pair_and_hit()
+    public void RocketsWaitForATargetThenFlyAsASpreadingPairAndHit()
     {
         using var f = new CombatField();
         f.Clear(At);

@@ -6,14 +6,14 @@ namespace Starfarm.Tests.Engine;
 
 public sealed class LifecycleTests
 {
-    private sealed class Recorder : Component
+    /// <summary>Writes each step it is given into the test's own list of calls.</summary>
+    private sealed class Recorder(List<string> calls) : Component
     {
-        public static readonly List<string> Calls = new();
         public string Id = "";
-        public override void OnCreate() => Calls.Add(Id + ":create");
-        public override void OnStart() => Calls.Add(Id + ":start");
-        public override void OnUpdate() => Calls.Add(Id + ":update");
-        public override void OnFixedUpdate() => Calls.Add(Id + ":fixed");
+        public override void OnCreate() => calls.Add(Id + ":create");
+        public override void OnStart() => calls.Add(Id + ":start");
+        public override void OnUpdate() => calls.Add(Id + ":update");
+        public override void OnFixedUpdate() => calls.Add(Id + ":fixed");
     }
 
     private sealed class Counter : Component
@@ -26,30 +26,30 @@ public sealed class LifecycleTests
     [Fact]
     public void StartUpCreatesEverythingThenLoadsThenStartsThenRunsFrames()
     {
-        Recorder.Calls.Clear();
+        var calls = new List<string>();
         var scene = new Scene(1);
-        scene.Create("a").AddComponent(new Recorder { Id = "a" });
-        scene.Create("b").AddComponent(new Recorder { Id = "b" });
-        scene.StartUp(() => Recorder.Calls.Add("translations"));
+        scene.Create("a").AddComponent(new Recorder(calls) { Id = "a" });
+        scene.Create("b").AddComponent(new Recorder(calls) { Id = "b" });
+        scene.StartUp(() => calls.Add("translations"));
         scene.Step(0.02f);
-        Assert.Equal(new[] { "a:create", "b:create", "translations", "a:start", "b:start", "a:fixed", "b:fixed", "a:update", "b:update" }, Recorder.Calls);
+        Assert.Equal(new[] { "a:create", "b:create", "translations", "a:start", "b:start", "a:fixed", "b:fixed", "a:update", "b:update" }, calls);
     }
 
     [Fact]
     public void CloneRunsCreationBeforeReturningAndStartsNextFrame()
     {
-        Recorder.Calls.Clear();
+        var calls = new List<string>();
         var scene = new Scene(1);
         scene.StartUp();
-        var template = new Template("t", o => o.AddComponent(new Recorder { Id = "clone" }));
+        var template = new Template("t", o => o.AddComponent(new Recorder(calls) { Id = "clone" }));
         var parent = scene.Create("parent");
         var clone = scene.Instantiate(template, new Vector3(3, 4, 0), 90, parent);
-        Assert.Equal(new[] { "clone:create" }, Recorder.Calls);
+        Assert.Equal(new[] { "clone:create" }, calls);
         Assert.Same(parent, clone.Parent);
         Assert.Equal(new Vector3(3, 4, 0), clone.Transform.Position);
         Assert.Equal(90, clone.Transform.Rotation);
         scene.Step(0.02f);
-        Assert.Equal(new[] { "clone:create", "clone:start", "clone:fixed", "clone:update" }, Recorder.Calls);
+        Assert.Equal(new[] { "clone:create", "clone:start", "clone:fixed", "clone:update" }, calls);
     }
 
     [Fact]

@@ -14,18 +14,13 @@ namespace Starfarm.Tests.Host;
 public sealed class KillTests : IDisposable
 {
     private readonly ITestOutputHelper output;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "starfarm-kill-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder folder = new();
 
-    public KillTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(dir);
-    }
+    public KillTests(ITestOutputHelper output) => this.output = output;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
+
+    private string dir => folder.Path;
 
     /// <summary>How far a profile has come in an idle run: levels, then experience, then coins; each only grows while
     /// nothing is bought.</summary>

@@ -12,14 +12,11 @@ namespace Starfarm.Tests.Host;
 public sealed class ProgramTests : IDisposable
 {
     internal static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "starfarm-program-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder folder = new();
 
-    public ProgramTests() => Directory.CreateDirectory(dir);
+    public void Dispose() => folder.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    private string dir => folder.Path;
 
     private string DataDir => Path.Combine(dir, "data");
 

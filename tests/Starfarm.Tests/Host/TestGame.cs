@@ -7,18 +7,18 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(int seed = 1, string language = "en", string? dataDir = null, Func<DateTimeOffset>? clock = null)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        ownsDir = dataDir == null;
+        if (dataDir == null) ownFolder = new TempDataFolder();
+        DataDir = dataDir ?? ownFolder!.Path;
         Game = StarfarmGame.Start(new GameOptions { Seed = seed, DataDir = DataDir, Language = language, LogToFile = false, WallClock = clock });
     }
 
-    private readonly bool ownsDir;
+    private readonly TempDataFolder? ownFolder;
     public string DataDir { get; }
     public StarfarmGame Game { get; }
 
     public void Dispose()
     {
         Game.Quit();
-        if (ownsDir) try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        ownFolder?.Dispose();
     }
 }

@@ -10,14 +10,11 @@ namespace Starfarm.Tests.Host;
 public sealed class WindowGuardTests : IDisposable
 {
     private static readonly TimeSpan Timeout = ProgramTests.Timeout;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "starfarm-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder folder = new();
 
-    public WindowGuardTests() => Directory.CreateDirectory(dir);
+    public void Dispose() => folder.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    private string dir => folder.Path;
 
     private string DataDir => Path.Combine(dir, "data");
 

@@ -90,9 +90,9 @@ public sealed class MapChangeTests
     [Fact]
     public void TheGameRestartsOnTheLastChosenMap()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
             using (var first = new TestGame(dataDir: dir))
             {
                 SetLevel(60);
@@ -106,7 +106,6 @@ public sealed class MapChangeTests
             Assert.Equal(Sprites.MapPicture(2), Background(second.Game));
             AssertFreshField(second.Game, 2);
         }
-        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]

@@ -14,9 +14,10 @@ public sealed class PreparedProfileTests
     public void APreparedProfileIsSavedAndOpensOnItsMapWithItsStones()
     {
         var target = Environment.GetEnvironmentVariable("STARFARM_SHOT_DIR");
-        var dir = target ?? Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        try
+        // The folder asked for is kept, for the screenshots taken on it.
+        using (var folder = target == null ? new TempDataFolder() : null)
         {
+            var dir = target ?? folder!.Path;
             using (var first = new TestGame(dataDir: dir))
             {
                 SetLevel(30);
@@ -47,10 +48,6 @@ public sealed class PreparedProfileTests
             Assert.Equal("20", second.Game.Text("Canvas/TopBar/GateStones"));
             Assert.Equal(11f, Manager.GetBaseStatValueAfterAllBonuses("attackRadius"), 3);
             Assert.Equal((8, 5, 3), (Manager.Profile.ownedDrones.Count, Manager.Profile.ownedDrones.Count(d => d.Value.isEquipped), Manager.GetASkill("damage").skillLevel));
-        }
-        finally
-        {
-            if (target == null) Directory.Delete(dir, true);
         }
     }
 }

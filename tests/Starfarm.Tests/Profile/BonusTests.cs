@@ -31,7 +31,7 @@ public sealed class BonusTests : IDisposable
     [InlineData("critDamage", 1, 2.01f)]
     [InlineData("critDamage", 2, 2.02f)]
     [InlineData("critDamage", 300, 5f)]
-    public void Stat_value_without_bonuses_follows_its_level(string stat, int level, float expected)
+    public void StatValueWithoutBonusesFollowsItsLevel(string stat, int level, float expected)
     {
         var manager = sandbox.StartManager();
         for (var l = 1; l < level; l++) manager.UpgradeBaseStat(stat);
@@ -57,7 +57,7 @@ public sealed class BonusTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllBonuses))]
-    public void Bonuses_apply_in_order_ship_skill_drones_set(DroneType element, string stat, float expected)
+    public void BonusesApplyInOrderShipSkillDronesSet(DroneType element, string stat, float expected)
     {
         var manager = sandbox.StartManager();
         EquipEverything(manager, element);
@@ -73,7 +73,7 @@ public sealed class BonusTests : IDisposable
     [InlineData(DroneType.Air, "shipSpeed", true, false, false, true)]
     [InlineData(DroneType.Water, "attackRadius", false, false, false, false)]
     [InlineData(DroneType.Water, "attackSpeed", true, true, false, false)]
-    public void Breakdown_steps_end_at_the_combat_value(DroneType element, string stat, bool ship, bool skill, bool drones, bool set)
+    public void BreakdownStepsEndAtTheCombatValue(DroneType element, string stat, bool ship, bool skill, bool drones, bool set)
     {
         var manager = sandbox.StartManager();
         EquipEverything(manager, element);
@@ -104,7 +104,7 @@ public sealed class BonusTests : IDisposable
     }
 
     [Fact]
-    public void Damage_counts_only_equipped_drones_by_level()
+    public void DamageCountsOnlyEquippedDronesByLevel()
     {
         var manager = sandbox.StartManager();
         manager.AddaDrone("a", new Drone { level = 1, baseDamageBonus = 0.2f, droneType = DroneType.Fire });
@@ -118,7 +118,7 @@ public sealed class BonusTests : IDisposable
     }
 
     [Fact]
-    public void A_skill_counts_only_while_it_runs()
+    public void ASkillCountsOnlyWhileItRuns()
     {
         var manager = sandbox.StartManager();
         manager.GetASkill("attackSpeed").skillLevel = 5;
@@ -137,7 +137,7 @@ public sealed class BonusTests : IDisposable
     [InlineData("projectile", false, 0, 1f)]
     [InlineData("projectile", false, 1, 2f)]
     [InlineData("projectile", true, 3, 4f)]
-    public void Skill_factors(string skill, bool active, int level, float expected)
+    public void SkillFactors(string skill, bool active, int level, float expected)
     {
         var manager = sandbox.StartManager();
         manager.GetASkill(skill).skillLevel = level;
@@ -159,7 +159,7 @@ public sealed class BonusTests : IDisposable
     [InlineData(null, 0.2f, 0.8f)]
     [InlineData(DroneType.Water, 0.2f, 0.6f)]
     [InlineData(DroneType.Air, 0.2f, 0.8f)]
-    public void Skill_cooldown_factor_takes_the_water_set_then_the_ship(DroneType? set, float? shipBonus, float expected)
+    public void SkillCooldownFactorTakesTheWaterSetThenTheShip(DroneType? set, float? shipBonus, float expected)
     {
         var manager = sandbox.StartManager();
         if (shipBonus is { } b) manager.GetEquippedShip()!.percentageBonuses["skillCooldown"] = b;
@@ -169,7 +169,7 @@ public sealed class BonusTests : IDisposable
     }
 
     [Fact]
-    public void Asking_for_a_stat_allocates_nothing()
+    public void AskingForAStatAllocatesNothing()
     {
         var manager = sandbox.StartManager();
         var ship = new Ship { id = 1, percentageBonuses = new Dictionary<string, float> { ["damage"] = 0.5f } };

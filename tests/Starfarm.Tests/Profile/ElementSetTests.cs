@@ -22,7 +22,7 @@ public sealed class ElementSetTests : IDisposable
     [InlineData("FFFFFaaaaa", "critChance")]
     [InlineData("AAAAF", "")]
     [InlineData("AAAAa", "")]
-    public void First_complete_set_in_rule_order_decides(string drones, string expected)
+    public void FirstCompleteSetInRuleOrderDecides(string drones, string expected)
     {
         var manager = sandbox.StartManager();
         for (var i = 0; i < drones.Length; i++)
@@ -43,7 +43,7 @@ public sealed class ElementSetTests : IDisposable
     }
 
     [Fact]
-    public void Breaking_a_set_leaves_the_empty_text_and_the_old_amount_unused()
+    public void BreakingASetLeavesTheEmptyTextAndTheOldAmountUnused()
     {
         var manager = sandbox.StartManager();
         BonusTests.EquipDrones(manager, DroneType.Fire, 5);
@@ -57,10 +57,10 @@ public sealed class ElementSetTests : IDisposable
     }
 
     [Fact]
-    public void Each_drone_change_recomputes_before_it_returns_and_a_level_up_does_not()
+    public void EachDroneChangeRecomputesBeforeItReturnsAndALevelUpDoesNot()
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
         string? seenInside = null;
         StatsManager.onDroneChanged += () => seenInside = manager.Profile.droneElementBonusString;
 
@@ -76,7 +76,7 @@ public sealed class ElementSetTests : IDisposable
     }
 
     [Fact]
-    public void A_loaded_set_bonus_is_used_as_stored_until_the_next_drone_change()
+    public void ALoadedSetBonusIsUsedAsStoredUntilTheNextDroneChange()
     {
         var manager = sandbox.StartWith(s =>
         {

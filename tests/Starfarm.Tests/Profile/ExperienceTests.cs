@@ -18,7 +18,7 @@ public sealed class ExperienceTests : IDisposable
     [InlineData(10, 50000f)]
     [InlineData(20, 200000f)]
     [InlineData(50, 1250000f)]
-    public void Level_is_gained_exactly_at_its_threshold(int level, float threshold)
+    public void LevelIsGainedExactlyAtItsThreshold(int level, float threshold)
     {
         var manager = sandbox.StartWith(s =>
         {
@@ -36,10 +36,10 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Fact]
-    public void Level_up_drops_the_surplus_and_announces_in_order()
+    public void LevelUpDropsTheSurplusAndAnnouncesInOrder()
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdateExp(600);
 
@@ -50,7 +50,7 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Fact]
-    public void One_call_gains_at_most_one_level()
+    public void OneCallGainsAtMostOneLevel()
     {
         var manager = sandbox.StartManager();
 
@@ -61,7 +61,7 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Fact]
-    public void A_loaded_profile_already_at_the_threshold_levels_up_on_the_next_call_even_of_zero()
+    public void ALoadedProfileAlreadyAtTheThresholdLevelsUpOnTheNextCallEvenOfZero()
     {
         // The start-up's own UpdateExp(0) is that next call.
         var manager = sandbox.StartWith(s => s.currentExp = 500);
@@ -71,10 +71,10 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Fact]
-    public void Experience_without_level_up_announces_only_the_experience()
+    public void ExperienceWithoutLevelUpAnnouncesOnlyTheExperience()
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdateExp(250);
 
@@ -83,10 +83,10 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Fact]
-    public void Currencies_take_signed_amounts_unchecked()
+    public void CurrenciesTakeSignedAmountsUnchecked()
     {
         var manager = sandbox.StartWith(s => s.coins = 100);
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdateCoin(-500);
         manager.UpdateGem(2.5f);

@@ -11,9 +11,9 @@ public sealed class ManagerStartUpTests : IDisposable
     public void Dispose() => sandbox.Dispose();
 
     [Fact]
-    public void Start_up_announces_currencies_and_experience_to_early_subscribers()
+    public void StartUpAnnouncesCurrenciesAndExperienceToEarlySubscribers()
     {
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         sandbox.StartManager();
 
@@ -21,7 +21,7 @@ public sealed class ManagerStartUpTests : IDisposable
     }
 
     [Fact]
-    public void Start_up_sets_the_frame_rate_and_uses_the_saved_profile()
+    public void StartUpSetsTheFrameRateAndUsesTheSavedProfile()
     {
         AppServices.Current.TargetFrameRate = 30;
 
@@ -33,9 +33,9 @@ public sealed class ManagerStartUpTests : IDisposable
     }
 
     [Fact]
-    public void A_second_manager_removes_itself_without_loading_notifying_or_subscribing()
+    public void ASecondManagerRemovesItselfWithoutLoadingNotifyingOrSubscribing()
     {
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
         var scene = new Scene(1);
         var first = scene.Create("StatsManager").AddComponent<StatsManager>();
         var secondObject = scene.Create("StatsManager (2)");
@@ -56,7 +56,7 @@ public sealed class ManagerStartUpTests : IDisposable
     }
 
     [Fact]
-    public void Losing_focus_saves_and_regaining_it_does_not()
+    public void LosingFocusSavesAndRegainingItDoesNot()
     {
         var manager = sandbox.StartManager();
         manager.UpdateCoin(42);
@@ -70,10 +70,10 @@ public sealed class ManagerStartUpTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_after_reset_has_a_new_manager_and_no_old_handlers()
+    public void ANewGameAfterResetHasANewManagerAndNoOldHandlers()
     {
         var old = sandbox.StartManager();
-        var stale = new NotificationRecorder();
+        using var stale = new NotificationRecorder();
 
         StatsManager.ResetStatics();
         var fresh = sandbox.StartManager();

@@ -10,10 +10,10 @@ public sealed class ProfileOperationTests : IDisposable
     public void Dispose() => sandbox.Dispose();
 
     [Fact]
-    public void Mission_progress_stops_at_the_target()
+    public void MissionProgressStopsAtTheTarget()
     {
         var manager = sandbox.StartWith(s => s.missionsDictionary["dealDamage"].currentAmount = 99900);
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.IncreaseAMission("dealDamage", 250);
 
@@ -22,10 +22,10 @@ public sealed class ProfileOperationTests : IDisposable
     }
 
     [Fact]
-    public void Completing_a_mission_pays_then_raises_target_and_reward()
+    public void CompletingAMissionPaysThenRaisesTargetAndReward()
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
         var enemy = manager.GetMissionDictionary()["enemy"];
         var targets = new List<float>();
         var gems = new List<float>();
@@ -53,14 +53,14 @@ public sealed class ProfileOperationTests : IDisposable
     [InlineData(-0.5f, 0)]
     [InlineData(0.99f, 0)]
     [InlineData(3f, 3)]
-    public void Stones_and_runes_add_the_amount_truncated_toward_zero_and_always_announce(float amount, int change)
+    public void StonesAndRunesAddTheAmountTruncatedTowardZeroAndAlwaysAnnounce(float amount, int change)
     {
         var manager = sandbox.StartWith(s =>
         {
             s.starGateStone = 10;
             s.droneRune = 10;
         });
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdateStarGateStone(amount);
         manager.UpdateDroneRune(amount);
@@ -83,11 +83,11 @@ public sealed class ProfileOperationTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Collectables))]
-    public void Collected_rewards_go_to_their_currency_then_announce_the_amount_as_passed(
+    public void CollectedRewardsGoToTheirCurrencyThenAnnounceTheAmountAsPassed(
         RewardType reward, float amount, float[] after, string[] notifications)
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.AddCollectable(reward, amount);
 
@@ -100,7 +100,7 @@ public sealed class ProfileOperationTests : IDisposable
     [InlineData(true, 1, 990f, 50f, 1000f, true)]
     [InlineData(true, 1, 500f, 10f, 510f, true)]
     [InlineData(true, 2, 1999f, 1f, 2000f, true)]
-    public void Pet_experience_fills_up_to_its_level_maximum_only_once_unlocked(
+    public void PetExperienceFillsUpToItsLevelMaximumOnlyOnceUnlocked(
         bool opened, int level, float exp, float amount, float expected, bool announced)
     {
         var manager = sandbox.StartWith(s =>
@@ -109,7 +109,7 @@ public sealed class ProfileOperationTests : IDisposable
             s.ownedPet.petCurrentLevel = level;
             s.ownedPet.petCurrentExp = exp;
         });
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         manager.UpdatePetExp(amount);
 
@@ -132,10 +132,10 @@ public sealed class ProfileOperationTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Each_change_announces_exactly_its_notifications(string change, Action<StatsManager> act, string[] notifications)
+    public void EachChangeAnnouncesExactlyItsNotifications(string change, Action<StatsManager> act, string[] notifications)
     {
         var manager = sandbox.StartManager();
-        var recorder = new NotificationRecorder();
+        using var recorder = new NotificationRecorder();
 
         act(manager);
 
@@ -143,7 +143,7 @@ public sealed class ProfileOperationTests : IDisposable
     }
 
     [Fact]
-    public void Changes_land_in_the_live_records_the_reads_hand_out()
+    public void ChangesLandInTheLiveRecordsTheReadsHandOut()
     {
         var manager = sandbox.StartManager();
         var second = new Ship { id = 1, title = "ship2" };
@@ -169,7 +169,7 @@ public sealed class ProfileOperationTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_refuses_a_change_past_a_limit()
+    public void NothingRefusesAChangePastALimit()
     {
         var manager = sandbox.StartWith(s => s.baseStats["attackSpeed"].baseLevel = 100);
 
@@ -181,7 +181,7 @@ public sealed class ProfileOperationTests : IDisposable
     }
 
     [Fact]
-    public void Pet_maximum_is_a_thousand_per_level()
+    public void PetMaximumIsAThousandPerLevel()
     {
         var manager = sandbox.StartManager();
 

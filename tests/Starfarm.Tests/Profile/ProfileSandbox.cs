@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
+using Starfarm.Tests.Host;
 
 namespace Starfarm.Tests.Profile;
 
@@ -12,11 +13,12 @@ internal sealed class ProfileSandbox : IDisposable
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
     private readonly CultureInfo uiCulture = CultureInfo.CurrentUICulture;
     private readonly int testThread;
+    private readonly TempDataFolder folder = new(create: false);
 
     public ProfileSandbox()
     {
         // Left missing on purpose: the first save must create it.
-        DataPath = Path.Combine(Path.GetTempPath(), "starfarm-profile-" + Guid.NewGuid().ToString("N"));
+        DataPath = folder.Path;
         AppServices.Current = new AppServices { PersistentDataPath = DataPath };
         StatsManager.ResetStatics();
         testThread = Environment.CurrentManagedThreadId;
@@ -78,10 +80,6 @@ internal sealed class ProfileSandbox : IDisposable
         StatsManager.ResetStatics();
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = uiCulture;
-        try
-        {
-            if (Directory.Exists(DataPath)) Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException) { }
+        folder.Dispose();
     }
 }

@@ -14,7 +14,7 @@ public sealed class SaveFileTests : IDisposable
     public void Dispose() => sandbox.Dispose();
 
     [Fact]
-    public void Fresh_profile_round_trips_field_by_field()
+    public void FreshProfileRoundTripsFieldByField()
     {
         var fresh = StartingProfile.Build();
 
@@ -29,7 +29,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Played_profile_round_trips_field_by_field()
+    public void PlayedProfileRoundTripsFieldByField()
     {
         var played = PlayedProfile();
 
@@ -42,7 +42,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void File_is_the_bare_ciphertext_of_one_line_of_json()
+    public void FileIsTheBareCiphertextOfOneLineOfJson()
     {
         var played = PlayedProfile();
         played.equippedShip!.shipSprite = "ship/3";
@@ -63,7 +63,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Built_in_key_and_iv_stay_the_same_for_good()
+    public void BuiltInKeyAndIvStayTheSameForGood()
     {
         // Ciphertext of {"coins":5} under the built-in pair: if this fails, every player's earlier saves are lost.
         var pinned = Convert.FromHexString(PinnedCipherHex);
@@ -90,7 +90,7 @@ public sealed class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ReadingForms))]
-    public void Reading_accepts_the_forms_other_writers_use(string form, string json, Func<Stats, object> read, object expected)
+    public void ReadingAcceptsTheFormsOtherWritersUse(string form, string json, Func<Stats, object> read, object expected)
     {
         Directory.CreateDirectory(sandbox.DataPath);
         File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt(json));
@@ -103,7 +103,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Extra_members_are_dropped_at_the_next_save()
+    public void ExtraMembersAreDroppedAtTheNextSave()
     {
         Directory.CreateDirectory(sandbox.DataPath);
         File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt("{\"coins\":3,\"noSuchField\":1}"));
@@ -117,7 +117,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Each_save_replaces_the_file_and_keeps_the_one_before_as_backup()
+    public void EachSaveReplacesTheFileAndKeepsTheOneBeforeAsBackup()
     {
         var manager = sandbox.StartManager();
         manager.UpdateCoin(1);
@@ -134,7 +134,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Numbers_in_the_file_never_take_the_culture_s_decimal_comma()
+    public void NumbersInTheFileNeverTakeTheCultureSDecimalComma()
     {
         var files = new Dictionary<string, byte[]>();
         foreach (var culture in new[] { "en-US", "tr-TR" })
@@ -155,7 +155,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_number_json_cannot_hold_no_longer_stops_every_later_save()
+    public void ANumberJsonCannotHoldNoLongerStopsEveryLaterSave()
     {
         // A NaN once made every save fail with only an information line, losing all later progress.
         var manager = sandbox.StartManager();
@@ -190,7 +190,7 @@ public sealed class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Gaps))]
-    public void A_save_with_a_gap_is_completed_from_the_starting_profile_keeping_what_is_there(string gap, Action<JsonObject> cut)
+    public void ASaveWithAGapIsCompletedFromTheStartingProfileKeepingWhatIsThere(string gap, Action<JsonObject> cut)
     {
         var played = PlayedProfile();
         var json = JsonNode.Parse(ProfileJson.Serialize(played))!.AsObject();

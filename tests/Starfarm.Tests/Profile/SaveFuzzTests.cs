@@ -30,7 +30,7 @@ public sealed class SaveFuzzTests
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
 
     [Fact]
-    public void Every_damaged_save_loads_plays_without_errors_and_is_kept_aside_when_it_could_not_be_used()
+    public void EveryDamagedSaveLoadsPlaysWithoutErrorsAndIsKeptAsideWhenItCouldNotBeUsed()
     {
         var cases = Setting("STARFARM_FUZZ_CASES", DefaultCases);
         var seed = Setting("STARFARM_FUZZ_SEED", 11);
@@ -64,13 +64,12 @@ public sealed class SaveFuzzTests
     /// <summary>0 when the file loaded as it was, 1 when it was repaired, 2 when it could not be read.</summary>
     private static int PlayOne(byte[] bytes)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-fuzz-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var save = Path.Combine(dir, SaveGame.FileName);
-        File.WriteAllBytes(save, bytes);
-        using var log = new OwnLog();
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
+            var save = Path.Combine(dir, SaveGame.FileName);
+            File.WriteAllBytes(save, bytes);
+            using var log = new OwnLog();
             int outcome;
             using (var game = new TestGame(dataDir: dir))
             {
@@ -98,10 +97,6 @@ public sealed class SaveFuzzTests
             if (log.Lines.Count > 0) throw new InvalidOperationException("what the game wrote needs repairs again: " + log.Lines[0].Text);
             _ = back;
             return outcome;
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class SaveRepairTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_save_the_game_cannot_use_is_repaired_kept_aside_and_keeps_the_progress(string fault, Action<JsonObject> edit, Func<Stats, object?> read, object? expected)
+    public void ASaveTheGameCannotUseIsRepairedKeptAsideAndKeepsTheProgress(string fault, Action<JsonObject> edit, Func<Stats, object?> read, object? expected)
     {
         var json = Played();
         edit(json);
@@ -128,7 +128,7 @@ public sealed class SaveRepairTests : IDisposable
     private static JsonNode? At(JsonNode root, string path) => path.Split('.').Aggregate((JsonNode?)root, (n, part) => n?[part]);
 
     [Fact]
-    public void A_usable_save_is_not_touched()
+    public void AUsableSaveIsNotTouched()
     {
         var bytes = SaveBytes.Encrypt(Played().ToJsonString());
         Directory.CreateDirectory(sandbox.DataPath);
@@ -142,7 +142,7 @@ public sealed class SaveRepairTests : IDisposable
     }
 
     [Fact]
-    public void Dropping_an_equipped_drone_recomputes_the_element_set()
+    public void DroppingAnEquippedDroneRecomputesTheElementSet()
     {
         var json = Played();
         var drones = new JsonObject();
@@ -164,7 +164,7 @@ public sealed class SaveRepairTests : IDisposable
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
     [InlineData(float.NaN)]
-    public void A_number_that_overflowed_in_play_is_still_saved_and_read_back(float value)
+    public void ANumberThatOverflowedInPlayIsStillSavedAndReadBack(float value)
     {
         var manager = sandbox.StartManager();
         manager.UpdateCoin(12);
@@ -180,7 +180,7 @@ public sealed class SaveRepairTests : IDisposable
         Assert.Equal(value > 0 ? float.MaxValue : 0f, back.gems);
     }
     [Fact]
-    public void A_dump_survives_coins_beyond_single_precision_and_an_overflow_in_play()
+    public void ADumpSurvivesCoinsBeyondSinglePrecisionAndAnOverflowInPlay()
     {
         var json = Played();
         json["coins"] = 1e39;

@@ -18,7 +18,7 @@ public sealed class SaveSettingsTests : IDisposable
     [InlineData("", false)]
     [InlineData("0123456789abcdeğ", false)]
     [InlineData("0123456789abcdé", false)]
-    public void A_setting_must_be_sixteen_ascii_characters(string value, bool accepted)
+    public void ASettingMustBeSixteenAsciiCharacters(string value, bool accepted)
     {
         if (accepted)
         {
@@ -31,7 +31,7 @@ public sealed class SaveSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Built_in_settings_are_valid()
+    public void BuiltInSettingsAreValid()
     {
         Assert.Equal(16, SaveSettings.ToBytes(SaveSettings.KeyVariable, SaveSettings.DefaultKey).Length);
         Assert.Equal(16, SaveSettings.ToBytes(SaveSettings.IVVariable, SaveSettings.DefaultIV).Length);
@@ -41,7 +41,7 @@ public sealed class SaveSettingsTests : IDisposable
     [Theory]
     [InlineData(SaveSettings.KeyVariable)]
     [InlineData(SaveSettings.IVVariable)]
-    public void A_refused_setting_stops_the_start_before_any_file_is_touched(string variable)
+    public void ARefusedSettingStopsTheStartBeforeAnyFileIsTouched(string variable)
     {
         const string secret = "too-short-secret";
         var previous = Environment.GetEnvironmentVariable(variable);

@@ -41,13 +41,13 @@ public sealed class StartingProfileTests
         "\"droneRune\":0}";
 
     [Fact]
-    public void Fresh_profile_is_written_exactly_as_the_tables_give_it()
+    public void FreshProfileIsWrittenExactlyAsTheTablesGiveIt()
     {
         Assert.Equal(FreshProfileJson, ProfileJson.Serialize(StartingProfile.Build()));
     }
 
     [Fact]
-    public void Fresh_profile_starts_a_new_player()
+    public void FreshProfileStartsANewPlayer()
     {
         var stats = StartingProfile.Build();
 
@@ -70,13 +70,13 @@ public sealed class StartingProfileTests
     }
 
     [Fact]
-    public void Attack_speed_step_is_the_single_precision_value_nearest_five_thousandths()
+    public void AttackSpeedStepIsTheSinglePrecisionValueNearestFiveThousandths()
     {
         Assert.Equal(0.004999999888241291, (double)StartingProfile.Build().baseStats["attackSpeed"].upgradeAmount, 15);
     }
 
     [Fact]
-    public void Every_build_is_a_new_set_of_records()
+    public void EveryBuildIsANewSetOfRecords()
     {
         var first = StartingProfile.Build();
         var second = StartingProfile.Build();

@@ -33,7 +33,7 @@ public sealed class UnreadableSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableKinds))]
-    public void An_unreadable_save_gives_the_starting_profile_and_is_kept_aside(string kind, Func<byte[]> make)
+    public void AnUnreadableSaveGivesTheStartingProfileAndIsKeptAside(string kind, Func<byte[]> make)
     {
         var bytes = make();
         Directory.CreateDirectory(sandbox.DataPath);
@@ -56,7 +56,7 @@ public sealed class UnreadableSaveTests : IDisposable
     }
 
     [Fact]
-    public void No_save_gives_the_starting_profile_silently()
+    public void NoSaveGivesTheStartingProfileSilently()
     {
         var manager = sandbox.StartManager();
         sandbox.LoseFocus();
@@ -67,7 +67,7 @@ public sealed class UnreadableSaveTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_save_falls_back_to_its_backup_which_the_next_save_keeps()
+    public void AnUnreadableSaveFallsBackToItsBackupWhichTheNextSaveKeeps()
     {
         Directory.CreateDirectory(sandbox.DataPath);
         var backup = Valid();
@@ -90,7 +90,7 @@ public sealed class UnreadableSaveTests : IDisposable
     }
 
     [Fact]
-    public void With_both_files_unreadable_both_are_kept_aside()
+    public void WithBothFilesUnreadableBothAreKeptAside()
     {
         Directory.CreateDirectory(sandbox.DataPath);
         File.WriteAllBytes(sandbox.SavePath, new byte[] { 1, 2, 3 });
@@ -107,7 +107,7 @@ public sealed class UnreadableSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_lone_backup_is_read_when_the_save_itself_is_missing()
+    public void ALoneBackupIsReadWhenTheSaveItselfIsMissing()
     {
         // What a save interrupted right after moving an unreadable file aside leaves behind.
         Directory.CreateDirectory(sandbox.DataPath);
@@ -120,7 +120,7 @@ public sealed class UnreadableSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_killed_write_leaves_the_old_save_readable()
+    public void AKilledWriteLeavesTheOldSaveReadable()
     {
         // A run killed mid-write leaves a partial temporary file; the save itself was never touched.
         var manager = sandbox.StartManager();
@@ -146,7 +146,7 @@ public sealed class UnreadableSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WriteFailures))]
-    public void A_failed_write_leaves_the_save_and_its_backup_as_they_were(string failure, Action<string> block)
+    public void AFailedWriteLeavesTheSaveAndItsBackupAsTheyWere(string failure, Action<string> block)
     {
         if (failure.StartsWith("disk full", StringComparison.Ordinal) && !File.Exists("/dev/full")) return;
         var manager = sandbox.StartManager();
@@ -179,7 +179,7 @@ public sealed class UnreadableSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TextsTheParserWouldQuote))]
-    public void An_unreadable_save_is_logged_by_the_failure_kind_and_position_never_by_its_text(string kind, string text)
+    public void AnUnreadableSaveIsLoggedByTheFailureKindAndPositionNeverByItsText(string kind, string text)
     {
         Directory.CreateDirectory(sandbox.DataPath);
         File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt(text));

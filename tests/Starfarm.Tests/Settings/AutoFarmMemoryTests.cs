@@ -11,12 +11,11 @@ namespace Starfarm.Tests.Settings;
 [Collection("Game")]
 public sealed class AutoFarmMemoryTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "starfarm-farm-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder folder = new(create: false);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
+
+    private string dir => folder.Path;
 
     /// <summary>One session in the shared data folder: <paramref name="play"/> runs, then the game ends as on quitting.</summary>
     private AutoFarmChoices Session(Action<TestGame>? play = null)

@@ -266,10 +266,9 @@ public sealed class PauseTests
     [Fact]
     public void KeysReadTheBindingsOfTheSettingsFile()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-keys-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Starfarm.Game.Shell.SettingsFile.PathIn(dir), "{ \"keys\": { \"pause\": [\"Space\"], \"maps\": [\"G\"] } }");
-        using var t = new TestGame(dataDir: dir);
+        using var folder = new TempDataFolder();
+        File.WriteAllText(Starfarm.Game.Shell.SettingsFile.PathIn(folder.Path), "{ \"keys\": { \"pause\": [\"Space\"], \"maps\": [\"G\"] } }");
+        using var t = new TestGame(dataDir: folder.Path);
         var game = t.Game;
         game.RunFor(0.2f);
 
@@ -281,6 +280,5 @@ public sealed class PauseTests
         Assert.True(game.Scene.Paused);
         Assert.Equal("Space", game.Text(Pause + "/Window/Keys/Pause/Key"));
         Assert.Equal("G", game.Text(Pause + "/Window/Keys/Maps/Key"));
-        Directory.Delete(dir, true);
     }
 }

@@ -10,14 +10,11 @@ namespace Starfarm.Tests.Settings;
 [Collection("Game")]
 public sealed class SettingsFileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starfarm-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder temp = new();
 
-    public SettingsFileTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    private string folder => temp.Path;
 
     private string FilePath => SettingsFile.PathIn(folder);
 

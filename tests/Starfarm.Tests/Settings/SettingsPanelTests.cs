@@ -47,7 +47,8 @@ public sealed class SettingsPanelTests
     [Fact]
     public void ChangesMadeOnThePanelAreKeptInTheFileAndComeBackAfterARestart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-settings-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDataFolder();
+        var dir = folder.Path;
         using (var t = new TestGame(dataDir: dir))
         {
             var game = t.Game;
@@ -97,7 +98,6 @@ public sealed class SettingsPanelTests
         }
         // Nothing changed, so the file was left as it was.
         Assert.Equal(settingsBytes, File.ReadAllBytes(SettingsFile.PathIn(dir)));
-        Directory.Delete(dir, true);
     }
 
     [Fact]

@@ -15,11 +15,12 @@ public sealed class LocalizationTests : IDisposable
     public void Dispose() => log.Dispose();
 
     [Fact]
-    public void ALanguageTheResourceLacksLogsOneWarningAndLeavesTheTableEmpty()
+    public void ALanguageTheResourceLacksLogsOneErrorAndLeavesTheTableEmpty()
     {
         using var t = new TestGame(language: "de");
 
-        Assert.Equal(new[] { (LogLevel.Warning, "Language not found: de") }, lines.Where(l => l.Level != LogLevel.Information));
+        var problem = Assert.Single(lines, l => l.Level != LogLevel.Information);
+        Assert.Equal((LogLevel.Error, "Language not found: de (the translation resource \"languages\" holds en, tr); every text shows its key."), problem);
         Assert.False(LanguageHandler.HasKey("auto"));
         // The captions show their keys: a gap is visible, never empty and never fatal.
         Assert.Equal("auto", t.Game.Refs.LanguageUIElements.AutoFarmText.Text);
@@ -69,8 +70,8 @@ public sealed class LocalizationTests : IDisposable
     public void TheSystemLanguageChoosesTheTableUnlessTheCommandLineNamesOne(string uiCulture, string? option, string shop)
     {
         using var culture = new CultureScope("en-US", uiCulture);
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        var game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = dir, Language = option, LogToFile = false });
+        using var folder = new TempDataFolder();
+        var game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = folder.Path, Language = option, LogToFile = false });
         try
         {
             Assert.Equal(shop, game.Refs.LanguageUIElements.ShopText.Text);
@@ -78,7 +79,6 @@ public sealed class LocalizationTests : IDisposable
         finally
         {
             game.Quit();
-            Directory.Delete(dir, true);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class GameSoundTests(Xunit.Abstractions.ITestOutputHelper output)
     [Theory]
     [InlineData(false, Sfx.EnemyDeath)]
     [InlineData(true, Sfx.BossDeath)]
-    public void A_kill_by_the_guns_asks_for_its_death_sound_and_gets_a_voice(bool boss, string death)
+    public void AKillByTheGunsAsksForItsDeathSoundAndGetsAVoice(bool boss, string death)
     {
         using var f = new CombatField();
         f.Clear(At);
@@ -44,7 +44,7 @@ public sealed class GameSoundTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
-    public void Many_pickups_collected_together_play_as_a_quick_rising_run()
+    public void ManyPickupsCollectedTogetherPlayAsAQuickRisingRun()
     {
         using var f = new CombatField();
         f.Clear(At);
@@ -64,7 +64,7 @@ public sealed class GameSoundTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_heavy_fight_keeps_the_voices_bounded_and_still_lets_the_deaths_be_heard()
+    public void AHeavyFightKeepsTheVoicesBoundedAndStillLetsTheDeathsBeHeard()
     {
         using var f = new CombatField(profile: s =>
         {
@@ -115,7 +115,7 @@ public sealed class GameSoundTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_music_turns_tense_for_a_star_gate_run_and_calm_again_when_it_ends()
+    public void TheMusicTurnsTenseForAStarGateRunAndCalmAgainWhenItEnds()
     {
         using var t = new TestGame();
         var game = t.Game;

@@ -25,7 +25,7 @@ public sealed class SoundServiceTests
     }
 
     [Fact]
-    public void An_effect_holds_at_most_its_voices_and_each_a_slot_of_its_own_until_it_ends()
+    public void AnEffectHoldsAtMostItsVoicesAndEachASlotOfItsOwnUntilItEnds()
     {
         var (sound, heard) = Service(new SoundEffect("zap", 0.5f, MaxVoices: 3));
         var got = Enumerable.Range(0, 5).Select(_ => sound.Play("zap")).ToList();
@@ -42,7 +42,7 @@ public sealed class SoundServiceTests
     }
 
     [Fact]
-    public void All_voices_busy_a_rarer_sound_takes_the_oldest_of_the_least_important_and_an_equal_one_waits_its_turn()
+    public void AllVoicesBusyARarerSoundTakesTheOldestOfTheLeastImportantAndAnEqualOneWaitsItsTurn()
     {
         var many = Enumerable.Range(0, SoundService.MaxVoices).Select(i => new SoundEffect("e" + i, 5, Priority: i == 0 ? 0 : 1)).ToArray();
         var (sound, heard) = Service(many.Append(new SoundEffect("boom", 1, Priority: 3)).Append(new SoundEffect("tick", 1, Priority: 0)).ToArray());
@@ -58,7 +58,7 @@ public sealed class SoundServiceTests
     }
 
     [Fact]
-    public void Requests_closer_than_the_interval_wait_in_line_and_climb_a_scale_a_late_one_is_dropped()
+    public void RequestsCloserThanTheIntervalWaitInLineAndClimbAScaleALateOneIsDropped()
     {
         var (sound, heard) = Service(new SoundEffect("coin", 0.1f, MaxVoices: 4, MinInterval: 0.05f, Queue: 3, RisingGroup: "p"));
         for (var i = 0; i < 6; i++) sound.Play("coin");
@@ -87,7 +87,7 @@ public sealed class SoundServiceTests
     [InlineData(1f, 0.5f, false, 0.25f)]
     [InlineData(2f, -1f, false, 0f)]
     [InlineData(1f, 1f, true, 0f)]
-    public void Volume_settings_are_clamped_and_heard_squared_and_mute_silences(float master, float effects, bool muted, float gain)
+    public void VolumeSettingsAreClampedAndHeardSquaredAndMuteSilences(float master, float effects, bool muted, float gain)
     {
         var (sound, heard) = Service(new SoundEffect("zap", 0.2f, Volume: 0.5f));
         sound.MasterVolume = master;
@@ -102,7 +102,7 @@ public sealed class SoundServiceTests
     }
 
     [Fact]
-    public void Muting_stops_what_sounds_and_what_waits_and_unmuting_plays_new_requests_again()
+    public void MutingStopsWhatSoundsAndWhatWaitsAndUnmutingPlaysNewRequestsAgain()
     {
         var (sound, heard) = Service(new SoundEffect("boom", 2, MaxVoices: 2), new SoundEffect("tick", 0.1f, MinInterval: 0.05f, Queue: 4));
         sound.Play("boom");
@@ -118,7 +118,7 @@ public sealed class SoundServiceTests
     }
 
     [Fact]
-    public void Music_cross_fades_with_equal_power_and_a_track_heard_again_while_fading_continues()
+    public void MusicCrossFadesWithEqualPowerAndATrackHeardAgainWhileFadingContinues()
     {
         var (sound, heard) = Service();
         sound.MusicVolume = 1;
@@ -148,7 +148,7 @@ public sealed class SoundServiceTests
     }
 
     [Fact]
-    public void An_unknown_effect_is_recorded_and_warned_of_once()
+    public void AnUnknownEffectIsRecordedAndWarnedOfOnce()
     {
         using var log = new Host.OwnLog();
         var (sound, heard) = Service();

@@ -13,7 +13,7 @@ public sealed class SynthesisTests
 
     [Theory]
     [MemberData(nameof(EffectNames))]
-    public void Every_effect_is_made_to_its_length_starts_and_ends_silent_and_stays_below_full_scale(string name)
+    public void EveryEffectIsMadeToItsLengthStartsAndEndsSilentAndStaysBelowFullScale(string name)
     {
         var effect = Sfx.Effects.Single(e => e.Name == name);
         Assert.True(EffectRecipes.Has(name), $"no recipe for {name}");
@@ -29,7 +29,7 @@ public sealed class SynthesisTests
     }
 
     [Fact]
-    public void Both_loops_are_stereo_below_full_scale_and_join_their_start_without_a_step()
+    public void BothLoopsAreStereoBelowFullScaleAndJoinTheirStartWithoutAStep()
     {
         var music = SoundBank.RenderMusic(Sfx.Music);
         Assert.Equal(Sfx.Music.Select(m => m.Name).Order(), music.Keys.Order());
@@ -51,7 +51,7 @@ public sealed class SynthesisTests
     }
 
     [Fact]
-    public void The_music_mixer_glides_to_new_gains_and_starts_a_track_heard_anew_from_its_beginning()
+    public void TheMusicMixerGlidesToNewGainsAndStartsATrackHeardAnewFromItsBeginning()
     {
         var ramp = Enumerable.Range(0, 2000).Select(i => i / 2000f).SelectMany(v => new[] { v, -v }).ToArray();
         var player = new MusicPlayer(new Dictionary<string, float[]> { ["a"] = ramp });

@@ -22,7 +22,7 @@ public sealed class AwayProgressTests
     [InlineData(0.5, true, 600, null)]                     // a restart, not an absence
     [InlineData(-120, true, 600, null)]                    // the clock went backwards
     [InlineData(120, true, 30, null)]                      // too little measured to estimate
-    public void Grant_is_half_the_measured_pace_for_at_most_eight_hours(double awayMinutes, bool autoFarm, double measured, double? coins)
+    public void GrantIsHalfTheMeasuredPaceForAtMostEightHours(double awayMinutes, bool autoFarm, double measured, double? coins)
     {
         var grant = AwayProgress.Estimate(Left(autoFarm, measured), Saved.AddMinutes(awayMinutes));
 
@@ -35,7 +35,7 @@ public sealed class AwayProgressTests
     }
 
     [Fact]
-    public void Income_window_keeps_only_the_last_minutes()
+    public void IncomeWindowKeepsOnlyTheLastMinutes()
     {
         var window = new IncomeWindow();
         window.Seed(new PlayStatistics.Income { seconds = 300, coins = 100 });

@@ -23,11 +23,11 @@ public sealed class StatisticsTests
     }
 
     [Fact]
-    public void Counts_what_happens_and_keeps_it_across_a_restart()
+    public void CountsWhatHappensAndKeepsItAcrossARestart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
             PlayStatistics kept;
             using (var t = new TestGame(dataDir: dir, clock: () => Start))
             {
@@ -55,18 +55,14 @@ public sealed class StatisticsTests
             var read = again.Game.Refs.StatisticsTracker.Statistics;
             Assert.Equal((kept.kills, kept.deaths, kept.coinsEarned, kept.bestRingId), (read.kills, read.deaths, read.coinsEarned, read.bestRingId));
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
     }
 
     [Fact]
-    public void Welcome_back_grants_auto_farms_progress_once()
+    public void WelcomeBackGrantsAutoFarmsProgressOnce()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
             float coinsAtQuit;
             using (var t = new TestGame(dataDir: dir, clock: () => Start))
             {
@@ -94,25 +90,20 @@ public sealed class StatisticsTests
             Assert.Null(later.Game.Refs.StatisticsTracker.LastGrant);
             Assert.False(later.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
     }
 
     [Fact]
-    public void A_long_absence_can_raise_several_levels()
+    public void ALongAbsenceCanRaiseSeveralLevels()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        // One experience a second over 5,000 s at half pace: 2,500, which fills level 1 (500) and level 2 (2,000).
-        StatisticsFile.Save(Path.Combine(dir, StatisticsFile.FileName), new PlayStatistics
+        using (var folder = new TempDataFolder())
         {
-            lastSavedUtc = Start, autoFarmAtSave = true,
-            autoFarmIncome = new PlayStatistics.Income { seconds = 600, exp = 1 },
-        }, wait: true);
-        try
-        {
+            var dir = folder.Path;
+            // One experience a second over 5,000 s at half pace: 2,500, which fills level 1 (500) and level 2 (2,000).
+            StatisticsFile.Save(Path.Combine(dir, StatisticsFile.FileName), new PlayStatistics
+            {
+                lastSavedUtc = Start, autoFarmAtSave = true,
+                autoFarmIncome = new PlayStatistics.Income { seconds = 600, exp = 1 },
+            }, wait: true);
             using var t = new TestGame(dataDir: dir, clock: () => Start.AddSeconds(5000));
             Assert.Equal(2500, t.Game.Refs.StatisticsTracker.LastGrant!.Exp);
             Assert.Equal(3, StatsManager.instance!.GetCurrentLevel());
@@ -125,26 +116,21 @@ public sealed class StatisticsTests
             t.Game.RunFor(0.05f);
             Assert.False(t.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
     }
 
     [Fact]
-    public void The_setting_turns_the_grant_off()
+    public void TheSettingTurnsTheGrantOff()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var file = Path.Combine(dir, StatisticsFile.FileName);
-        StatisticsFile.Save(file, new PlayStatistics
+        using (var folder = new TempDataFolder())
         {
-            lastSavedUtc = Start, autoFarmAtSave = true,
-            autoFarmIncome = new PlayStatistics.Income { seconds = 600, coins = 5 },
-        }, wait: true);
-        Starfarm.Game.Shell.SettingsFile.Save(dir, new Starfarm.Game.Shell.GameSettings { AwayProgress = false });
-        try
-        {
+            var dir = folder.Path;
+            var file = Path.Combine(dir, StatisticsFile.FileName);
+            StatisticsFile.Save(file, new PlayStatistics
+            {
+                lastSavedUtc = Start, autoFarmAtSave = true,
+                autoFarmIncome = new PlayStatistics.Income { seconds = 600, coins = 5 },
+            }, wait: true);
+            Starfarm.Game.Shell.SettingsFile.Save(dir, new Starfarm.Game.Shell.GameSettings { AwayProgress = false });
             using (var t = new TestGame(dataDir: dir, clock: () => Start.AddHours(3)))
             {
                 Assert.Null(t.Game.Refs.StatisticsTracker.LastGrant);
@@ -152,23 +138,18 @@ public sealed class StatisticsTests
             }
             Assert.False(StatisticsFile.Load(file).autoFarmAtSave);
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
     }
 
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"kills\": -5, \"coinsEarned\": \"lots\"}")]
     [InlineData("{\"kills\": -5, \"secondsPlayed\": 1e400}")]
-    public void A_broken_file_starts_afresh_with_one_warning(string content)
+    public void ABrokenFileStartsAfreshWithOneWarning(string content)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, StatisticsFile.FileName), content);
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
+            File.WriteAllText(Path.Combine(dir, StatisticsFile.FileName), content);
             using var log = new OwnLog();
             using (var t = new TestGame(dataDir: dir))
             {
@@ -180,16 +161,12 @@ public sealed class StatisticsTests
             Assert.DoesNotContain(log.Lines, l => l.Text.Contains("lots"));
             Assert.Equal(0, StatisticsFile.Load(Path.Combine(dir, StatisticsFile.FileName)).kills);
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
     }
 
     [Theory]
     [InlineData("en", "Statistics", "Time played", "Attack Damage", "Upgrades 70")]
     [InlineData("tr", "İstatistikler", "Oynama süresi", "Saldırı Hasarı", "Geliştirme 70")]
-    public void The_panel_shows_totals_and_where_each_stat_comes_from(string language, string title, string timePlayed, string damage, string breakdown)
+    public void ThePanelShowsTotalsAndWhereEachStatComesFrom(string language, string title, string timePlayed, string damage, string breakdown)
     {
         using var t = new TestGame(language: language);
         StatsManager.instance!.GetASkill("damage").isSkillActive = true;
@@ -211,7 +188,7 @@ public sealed class StatisticsTests
     [Theory]
     [InlineData("en", "123,456,789,012", "123B")]
     [InlineData("tr", "123,456,789,012", "123Mr")]
-    public void A_total_too_big_for_its_cell_keeps_every_figure_and_reads_short_there(string language, string full, string shortForm)
+    public void ATotalTooBigForItsCellKeepsEveryFigureAndReadsShortThere(string language, string full, string shortForm)
     {
         using var t = new TestGame(language: language);
         t.Game.Refs.StatisticsTracker.Statistics.coinsEarned = 123_456_789_012;
@@ -226,7 +203,7 @@ public sealed class StatisticsTests
     }
 
     [Fact]
-    public void Switching_the_language_redraws_the_open_panel()
+    public void SwitchingTheLanguageRedrawsTheOpenPanel()
     {
         using var t = new TestGame(language: "en");
         t.Game.Tap("Canvas/MainScreen/StatisticsButton");

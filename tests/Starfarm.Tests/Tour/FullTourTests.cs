@@ -39,7 +39,8 @@ public sealed class FullTourTests
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         using var log = new OwnLog();
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-tour-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDataFolder();
+        var dir = folder.Path;
         try
         {
             string saved;
@@ -189,7 +190,6 @@ public sealed class FullTourTests
         finally
         {
             CultureInfo.CurrentCulture = previous;
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 

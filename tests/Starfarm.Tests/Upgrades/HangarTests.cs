@@ -2,6 +2,8 @@ using Starfarm.Engine;
 using Starfarm.Game.Data;
 using static Starfarm.Tests.Upgrades.UpgradesFixture;
 
+using Starfarm.Tests.Host;
+
 namespace Starfarm.Tests.Upgrades;
 
 [Collection("Game")]
@@ -137,9 +139,9 @@ public sealed class HangarTests
     [Fact]
     public void ABoughtShipAndTheEquippedOneComeBackAfterARestart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-hangar-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
             using (var f = new UpgradesFixture(s => s.gems = 100000, dataDir: dir))
             {
                 f.Open(f.Ui.ShipsScreen);
@@ -156,6 +158,5 @@ public sealed class HangarTests
                 Assert.True(Child(f, 0, "EquipButton").ActiveSelf);
             }
         }
-        finally { Directory.Delete(dir, true); }
     }
 }

@@ -1,6 +1,8 @@
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
 
+using Starfarm.Tests.Host;
+
 namespace Starfarm.Tests.Upgrades;
 
 [Collection("Game")]
@@ -111,9 +113,9 @@ public sealed class SkillsBarTests
     [Fact]
     public void ASavedActiveSkillStillRunsAfterARestart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-restart-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var folder = new TempDataFolder())
         {
+            var dir = folder.Path;
             using (var f = new UpgradesFixture(s => s.activeSkills["absorb"].skillLevel = 1, dataDir: dir))
             {
                 Assert.False(f.Refs.SkillsOnScreenUI.absorbEffectObject.ActiveSelf);
@@ -138,7 +140,6 @@ public sealed class SkillsBarTests
                 Assert.Equal(0, f.Manager.GetAbsorbBonus());
             }
         }
-        finally { Directory.Delete(dir, true); }
     }
 
     [Theory]

@@ -14,14 +14,14 @@ namespace Starfarm.Tests.Upgrades;
 internal sealed class UpgradesFixture : IDisposable
 {
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
-    private readonly bool ownsDir;
+    private readonly TempDataFolder? ownFolder;
     private readonly TestGame test;
 
     public UpgradesFixture(Action<Stats>? edit = null, string language = "en", string? dataDir = null, int seed = 7)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "starfarm-upgrades-" + Guid.NewGuid().ToString("N"));
-        ownsDir = dataDir == null;
+        if (dataDir == null) ownFolder = new TempDataFolder();
+        DataDir = dataDir ?? ownFolder!.Path;
         if (edit != null) WriteSave(DataDir, edit);
         test = new TestGame(seed, language, DataDir);
     }
@@ -110,6 +110,6 @@ internal sealed class UpgradesFixture : IDisposable
     {
         test.Dispose();
         CultureInfo.CurrentCulture = culture;
-        if (ownsDir) try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        ownFolder?.Dispose();
     }
 }

@@ -1,0 +1,31 @@
+using Raylib_cs;
+using Starfarm.Engine;
+
+namespace Starfarm.Desktop;
+
+/// <summary>
+/// Follows the window's focus: each change is raised on the scene (a loss saves the profile), and in the background
+/// the frame rate drops to <see cref="BackgroundFrameRate"/>, where the game goes on but is hardly seen. Closing the
+/// window is the last focus loss: <see cref="CloseRequested"/> ends the loop, and the run's end raises the loss
+/// (<see cref="GameRun.Finish"/>), so the profile is saved as on any other.
+/// </summary>
+public sealed class WindowFocus(FramePacer pacer, int targetFps)
+{
+    /// <summary>Frames per second while the window does not have the focus.</summary>
+    public const int BackgroundFrameRate = 15;
+
+    private bool focused = true;
+
+    /// <summary>The window was asked to close (its close button, or the window manager).</summary>
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Main thread, once a frame before the game's step: raises a change of focus since the last frame.</summary>
+    public void Update(Scene scene)
+    {
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused == focused) return;
+        focused = nowFocused;
+        scene.RaiseFocus(focused);
+        pacer.SetRate(focused ? targetFps : Math.Min(targetFps, BackgroundFrameRate));
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Starfarm.Desktop.Audio;
+using Starfarm.Desktop.Rendering;
+
+namespace Starfarm.Desktop;
+
+/// <summary>
+/// The window's frames, until the window is closed, a stop signal arrives or the run ends. Each frame follows the
+/// focus and the fullscreen setting, runs the script's due steps, feeds the input, steps the game, draws and presents,
+/// then waits for the next frame.
+/// </summary>
+public sealed class WindowLoop
+{
+    private readonly GameRun run;
+    private readonly Renderer renderer;
+    private readonly DesktopAudio audio;
+    private readonly FrameStats stats;
+    private readonly DesktopInput input = new();
+    // Paced here rather than by the window library, whose sleep overshoots and loses a few frames a second.
+    private readonly FramePacer pacer;
+    private readonly WindowFocus focus;
+    private readonly FullscreenWindow fullscreen = new();
+
+    public WindowLoop(GameRun run, Renderer renderer, DesktopAudio audio, int targetFps, FrameStats stats)
+    {
+        this.run = run;
+        this.renderer = renderer;
+        this.audio = audio;
+        this.stats = stats;
+        pacer = new FramePacer(targetFps);
+        focus = new WindowFocus(pacer, targetFps);
+    }
+
+    public void Run()
+    {
+        stats.LoopStarted();
+        while (!ShutdownSignals.Requested && !WindowFocus.CloseRequested && Frame()) { }
+    }
+
+    /// <summary>One frame; false when the run should end before it (see <see cref="GameRun.BeforeFrame"/>).</summary>
+    private bool Frame()
+    {
+        var scene = run.Game.Scene;
+        audio.Attach(scene.App.Sound);
+        focus.Update(scene);
+        fullscreen.Follow(run.Game.Refs.Settings.Current.Fullscreen);
+
+        if (!run.BeforeFrame()) return false;
+
+        var view = new Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Guarded in place rather than through delegates, which would be made anew every frame.
+        try
+        {
+            scene.UI.Resize(view.CanvasWidth);
+            input.Update(scene, view);
+        }
+        catch (Exception e) { run.FrameFailed("Input", e); }
+        var started = Stopwatch.GetTimestamp();
+        // The first frame steps no time: start-up's time is not play.
+        run.Step(stats.Frames == 0 ? 0 : Raylib.GetFrameTime());
+        var stepped = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        try { renderer.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+        catch (Exception e) { run.FrameFailed("Drawing", e); }
+        var drawn = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
+        pacer.Wait();
+        if (stats.FrameDone(started, stepped, drawn, presented)) audio.FirstFrameShown();
+        if (stats.TryMeasureRate(out var rate)) scene.App.MeasuredFrameRate = rate;
+        return true;
+    }
+}
