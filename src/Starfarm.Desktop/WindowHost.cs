@@ -50,11 +50,11 @@ public static class WindowHost
         var paintClock = Stopwatch.StartNew();
         var sprites = PaintedSprites.Finish(painting);
         var paintMs = paintClock.Elapsed.TotalMilliseconds;
-        renderer = new Renderer(sprites, fonts);
+        renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
         CustomDrawers.Register(renderer);
         var input = new DesktopInput();
         // Paced here rather than by the window library, whose sleep overshoots and loses a few frames a second.
-        var targetFps = options.Fps ?? Math.Max(1, AppServices.Current.TargetFrameRate);
+        var targetFps = options.Fps ?? Math.Max(1, run.Game.Scene.App.TargetFrameRate);
         var pacer = new FramePacer(targetFps);
         var fullscreen = false;
         var rateClock = Stopwatch.StartNew();
@@ -129,7 +129,7 @@ public static class WindowHost
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 61);
             Console.WriteLine($"window: title card {titleCardMs:F0} ms after launch, first game frame {firstFrameMs:F0} ms (waited {paintMs:F0} ms for the sprites); {frames} frames in {seconds:F2} s = {frames / Math.Max(1e-9, seconds):F1} fps");
             Console.WriteLine($"window: per frame: game step {Ms(stepT):F2} ms, drawing {Ms(drawT):F2} ms, presenting {Ms(endT):F2} ms, waiting for the next frame {Ms(waitT):F2} ms");
-            Console.WriteLine("window: " + Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
+            Console.WriteLine("window: " + run.Game.SaveWriter.Statistics());
             Console.WriteLine(audio.EffectsReadyAtMs is { } fx
                 ? $"sound: effects heard from {fx:F0} ms after launch, music from {audio.MusicReadyAtMs?.ToString("F0") ?? "-"} ms"
                 : "sound: silent (no audio device, or closed before the sounds were made)");

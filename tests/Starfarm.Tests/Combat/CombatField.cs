@@ -28,10 +28,9 @@ internal sealed class CombatField : IDisposable
         {
             dir = Path.Combine(Path.GetTempPath(), "starfarm-combat-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(dir);
-            AppServices.Current = new AppServices { PersistentDataPath = dir };
             var stats = StartingProfile.Build();
             profile(stats);
-            new SaveGame().SaveStats(stats);
+            new SaveGame(dir).SaveStats(stats);
         }
         game = new TestGame(seed, dataDir: dir);
         ownedDir = dir;

@@ -106,7 +106,7 @@ public sealed class StatisticsTests
         var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         // One experience a second over 5,000 s at half pace: 2,500, which fills level 1 (500) and level 2 (2,000).
-        StatisticsFile.Save(Path.Combine(dir, StatisticsFile.FileName), new PlayStatistics
+        StatisticsFile.Save(new SaveWriter(), Path.Combine(dir, StatisticsFile.FileName), new PlayStatistics
         {
             lastSavedUtc = Start, autoFarmAtSave = true,
             autoFarmIncome = new PlayStatistics.Income { seconds = 600, exp = 1 },
@@ -137,7 +137,7 @@ public sealed class StatisticsTests
         var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, StatisticsFile.FileName);
-        StatisticsFile.Save(file, new PlayStatistics
+        StatisticsFile.Save(new SaveWriter(), file, new PlayStatistics
         {
             lastSavedUtc = Start, autoFarmAtSave = true,
             autoFarmIncome = new PlayStatistics.Income { seconds = 600, coins = 5 },
@@ -232,7 +232,7 @@ public sealed class StatisticsTests
         t.Game.Tap("Canvas/MainScreen/StatisticsButton");
         t.Game.RunFor(0.05f);
 
-        Starfarm.Game.Shell.SettingsManager.instance!.SetLanguage("tr");
+        t.Game.Refs.Settings.SetLanguage("tr");
         t.Game.RunFor(0.05f);
 
         Assert.Equal("İstatistikler", t.Game.Text("Canvas/StatisticsScreen/Title"));
