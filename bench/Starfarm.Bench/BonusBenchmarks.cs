@@ -16,10 +16,9 @@ public class BonusBenchmarks
     public void Setup()
     {
         dataPath = Path.Combine(Path.GetTempPath(), "starfarm-bench-" + Guid.NewGuid().ToString("N"));
-        AppServices.Current = new AppServices { PersistentDataPath = dataPath };
         Log.WriteToStderr = false;
         StatsManager.ResetStatics();
-        var scene = new Scene(1);
+        var scene = new Scene(1, new AppServices { PersistentDataPath = dataPath });
         scene.Create("StatsManager").AddComponent<StatsManager>();
         scene.StartUp();
         manager = StatsManager.instance!;

@@ -18,17 +18,18 @@ public static class SaveFrameProbe
         var game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = dir, Language = "en", LogToFile = false });
         game.RunFor(3f);
         var manager = StatsManager.instance!;
+        var schedule = game.Refs.Saves;
         var times = new[] { new List<double>(), new List<double>() };
         for (var i = 0; i < saves * 2; i++)
         {
             var background = i % 2 == 1;
-            AppServices.Current.SaveInBackground = background;
+            manager.saves = schedule with { InBackground = background };
             game.Step(1 / 60f);
             var t = Stopwatch.GetTimestamp();
             manager.Save();
             times[background ? 1 : 0].Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             // Each save starts from an idle writer, so both sides do the same work.
-            SaveWriter.Shared.WaitIdle(TimeSpan.FromSeconds(10));
+            game.SaveWriter.WaitIdle(TimeSpan.FromSeconds(10));
         }
         for (var side = 0; side < 2; side++)
         {
@@ -37,7 +38,7 @@ public static class SaveFrameProbe
             Console.WriteLine($"save {(side == 1 ? "in the background" : "on the main thread")}: frame held up median {t[t.Count / 2]:F3} ms, " +
                 $"p90 {t[t.Count * 9 / 10]:F3} ms, max {t[^1]:F3} ms, {t.Count} saves");
         }
-        Console.WriteLine("writer: " + SaveWriter.Shared.Statistics());
+        Console.WriteLine("writer: " + game.SaveWriter.Statistics());
         game.Quit();
         Directory.Delete(dir, true);
     }

@@ -103,9 +103,9 @@ public sealed class GameRun
         Game.Quit();
         Log.LineWritten -= CountErrors;
         var code = 0;
-        if (SaveWriter.Shared.LastFailure is { } saveFailure)
+        if (Game.SaveWriter.LastFailure is { } saveFailure)
         {
-            Console.Error.WriteLine($"The game could not be saved to {AppServices.Current.PersistentDataPath}: {saveFailure} The save before it is kept.");
+            Console.Error.WriteLine($"The game could not be saved to {Game.Scene.App.PersistentDataPath}: {saveFailure} The save before it is kept.");
             code = 2;
         }
         if (ScriptFailure != null) { Console.Error.WriteLine(ScriptFailure); code = 2; }

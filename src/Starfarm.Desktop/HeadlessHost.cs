@@ -24,7 +24,7 @@ public static class HeadlessHost
         if (options.Stats)
         {
             Console.WriteLine($"headless: {frames} frames in {started.Elapsed.TotalSeconds:F2} s = {frames / Math.Max(1e-9, started.Elapsed.TotalSeconds):F0} frames/s");
-            Console.WriteLine("headless: " + Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
+            Console.WriteLine("headless: " + run.Game.SaveWriter.Statistics());
         }
         return code;
     }

@@ -23,7 +23,7 @@ catch (InvalidOperationException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
-if (HostChecks.Check(options, AppServices.DefaultPersistentDataPath()) is { } problem)
+if (HostChecks.Check(options, Starfarm.Game.Hosting.GameInfo.DefaultDataFolder()) is { } problem)
 {
     Console.Error.WriteLine(problem);
     return 2;

@@ -32,14 +32,14 @@ public static class WindowHost
         var paintClock = Stopwatch.StartNew();
         var sprites = PaintedSprites.Finish(painting);
         stats.SpritesWaited(paintClock.Elapsed);
-        renderer = new Renderer(sprites, fonts);
+        renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
         CustomDrawers.Register(renderer);
-        var targetFps = options.Fps ?? Math.Max(1, AppServices.Current.TargetFrameRate);
+        var targetFps = options.Fps ?? Math.Max(1, run.Game.Scene.App.TargetFrameRate);
         new WindowLoop(run, renderer, audio, targetFps, stats).Run();
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));
         var code = run.Finish();
-        if (options.Stats) stats.Print(audio, Starfarm.Game.Profile.SaveWriter.Shared.Statistics());
+        if (options.Stats) stats.Print(audio, run.Game.SaveWriter.Statistics());
         audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();

@@ -36,6 +36,9 @@ public sealed class Renderer
     /// <summary>Whether a hit enemy lights up white for a moment; the flashes setting of this frame.</summary>
     private bool hitFlashes = true;
 
+    /// <summary>The settings of the game drawn; none draws with the defaults.</summary>
+    public Game.Shell.SettingsManager? Settings { get; set; }
+
     public Viewport View { get; private set; }
     public float PixelsPerUnit { get; private set; }
     public Vector2 CameraPosition { get; private set; }
@@ -50,7 +53,7 @@ public sealed class Renderer
     {
         View = new Viewport(windowWidth, windowHeight);
         Time = scene.Time;
-        hitFlashes = Game.Shell.SettingsManager.CurrentOrDefault.Flashes;
+        hitFlashes = Settings?.Current.Flashes ?? true;
         Raylib.ClearBackground(new RColor(4, 6, 16, 255));
         var cam = scene.MainCamera;
         CameraPosition = cam?.Transform.Position2 ?? Vector2.Zero;

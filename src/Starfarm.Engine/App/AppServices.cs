@@ -3,31 +3,21 @@ using System.Reflection;
 
 namespace Starfarm.Engine;
 
-/// <summary>What the application offers the game: the data folder, the system language, the frame rate it aims for,
+/// <summary>What the application offers the game: the data folder, the system culture, the frame rate it aims for,
 /// focus changes, sound and the text resources packaged with the game.</summary>
 public sealed class AppServices
 {
-    private static AppServices? current;
+    /// <summary>The folder the game keeps its files in; the game sets it before anything reads or writes there.</summary>
+    public string PersistentDataPath { get; set; } = "";
 
-    /// <summary>The services of the running game; set when a game starts.</summary>
-    public static AppServices Current
-    {
-        get => current ??= new AppServices();
-        set => current = value;
-    }
+    /// <summary>The OS's per-user application data folder (~/.config on Linux, %APPDATA% on Windows), unverified; empty
+    /// when the system names none (no HOME).</summary>
+    public static string UserDataFolder() =>
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
 
-    /// <summary>The OS's per-user application data folder plus "Starfarm", unless set otherwise.</summary>
-    public string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
-
-    /// <summary>The OS's per-user application data folder plus "Starfarm"; a bare "Starfarm" when the system names no
-    /// such folder (no HOME), which hosts refuse rather than save into the working folder.</summary>
-    public static string DefaultPersistentDataPath() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Starfarm");
-
-    /// <summary>English name of the system language, for example "Turkish".</summary>
-    public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Parent.EnglishName is { Length: > 0 } n && n != "Invariant Language (Invariant Country)"
-        ? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "tr" ? "Turkish" : n
-        : "English";
+    /// <summary>The culture of the system's user interface when the services were made; which of its languages that
+    /// means is the game's choice.</summary>
+    public CultureInfo SystemCulture { get; set; } = CultureInfo.CurrentUICulture;
 
     public int TargetFrameRate { get; set; } = 60;
 
@@ -40,13 +30,6 @@ public sealed class AppServices
     public bool QuitRequested { get; private set; }
 
     public void RequestQuit() => QuitRequested = true;
-
-    /// <summary>Seconds of play between saves, besides those on focus loss and after a spend of gems.</summary>
-    public float AutosaveSeconds { get; set; } = 30f;
-
-    /// <summary>True when saves are written by a worker thread, so the frame is never held up by the disk (the desktop
-    /// hosts); false writes them on the spot (tests read the file right after).</summary>
-    public bool SaveInBackground { get; set; }
 
     /// <summary>Assemblies searched for embedded text resources, by logical name.</summary>
     public List<Assembly> ResourceAssemblies { get; } = new();

@@ -13,6 +13,7 @@ public sealed class CameraFollow : Component
     public Vector3 velocity;
     public float shakeDuration;
     public float shakeMagnitude = 0.15f;
+    internal Shell.SettingsManager settings = null!;
 
     public override void OnFixedUpdate()
     {
@@ -22,7 +23,7 @@ public sealed class CameraFollow : Component
         {
             // Drawn whether or not the player wants the shake, so the setting never changes the game's random draws.
             var jolt = Scene.Random.InsideUnitSphere() * shakeMagnitude;
-            if (Shell.SettingsManager.CurrentOrDefault.ScreenShake) Transform.LocalPosition += jolt;
+            if (settings.Current.ScreenShake) Transform.LocalPosition += jolt;
             shakeDuration -= dt;
         }
         Transform.Position = Motion.SmoothDamp(Transform.Position, target.Position + offset, ref velocity, smoothTime, dt);

@@ -13,10 +13,14 @@ public enum DisplayOption { Flashes, DamageNumbers }
 public sealed class ShownBySetting : Component
 {
     public DisplayOption option;
+    /// <summary>The running game's settings, handed over by the template; none (a lone component) reads as the defaults.</summary>
+    internal SettingsManager? settings;
+
+    private static readonly GameSettings Defaults = new();
 
     public override void OnCreate()
     {
-        var s = SettingsManager.CurrentOrDefault;
+        var s = settings?.Current ?? Defaults;
         var on = option switch
         {
             DisplayOption.Flashes => s.Flashes,

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Starfarm.Engine;
+using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Hosting;
 
@@ -8,9 +9,6 @@ namespace Starfarm.Game.Hosting;
 /// shown panel with its texts.</summary>
 public static class GameDump
 {
-    /// <summary>Supplies the profile's JSON; set by the profile manager's owner.</summary>
-    public static Func<JsonNode?>? ProfileProvider { get; set; }
-
     public static JsonObject Build(StarfarmGame game)
     {
         var scene = game.Scene;
@@ -20,7 +18,7 @@ public static class GameDump
             ["frames"] = scene.FrameCount,
             ["paused"] = scene.Paused,
             ["seed"] = scene.Random.Seed,
-            ["profile"] = ProfileProvider?.Invoke(),
+            ["profile"] = Profile(scene),
             ["field"] = new JsonObject
             {
                 ["enemies"] = scene.FindAllWithTag("Enemy").Count,
@@ -58,6 +56,10 @@ public static class GameDump
         if (dir != null) Directory.CreateDirectory(dir);
         File.WriteAllText(path, Build(game).ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
+
+    /// <summary>The profile of the game's own manager, as the save holds it; null while there is none.</summary>
+    private static JsonNode? Profile(Scene scene) =>
+        scene.AllComponents<StatsManager>().FirstOrDefault() is { Profile: { } stats } ? JsonNode.Parse(ProfileJson.Serialize(stats)) : null;
 
     private static JsonArray Vec(System.Numerics.Vector2 v) => new(Math.Round(v.X, 3), Math.Round(v.Y, 3));
 }

@@ -5,7 +5,7 @@ public sealed record GameOptions
 {
     public int Seed { get; init; } = Environment.TickCount;
 
-    /// <summary>Folder for the save file and the log; the OS's per-user data folder + "Starfarm" when null.</summary>
+    /// <summary>Folder for the save file and the log; <see cref="GameInfo.DefaultDataFolder"/> when null.</summary>
     public string? DataDir { get; init; }
 
     /// <summary>"en" or "tr"; the system language decides when null.</summary>

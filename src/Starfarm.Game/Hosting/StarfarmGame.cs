@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
@@ -23,6 +22,11 @@ public sealed class StarfarmGame
     public Scene Scene { get; }
     public SceneRefs Refs { get; }
     public GameOptions Options { get; }
+
+    /// <summary>This game's writer: the save and the statistics file go through its worker, and <see cref="Quit"/>
+    /// waits for it.</summary>
+    public SaveWriter SaveWriter => Refs.Saves.Writer;
+
     public bool HasQuit { get; private set; }
 
     public static StarfarmGame Start(GameOptions options)
@@ -30,17 +34,16 @@ public sealed class StarfarmGame
         ResetClassWideState();
         // A bad save key setting stops the game here, before any file is touched.
         SaveSettings.Validate();
-        var app = new AppServices();
-        if (options.DataDir != null) app.PersistentDataPath = Path.GetFullPath(options.DataDir);
-        app.AutosaveSeconds = options.AutosaveSeconds;
-        app.SaveInBackground = options.SaveInBackground;
+        var app = new AppServices
+        {
+            PersistentDataPath = options.DataDir != null ? Path.GetFullPath(options.DataDir) : GameInfo.DefaultDataFolder(),
+        };
         Directory.CreateDirectory(app.PersistentDataPath);
         app.ResourceAssemblies.Add(typeof(StarfarmGame).Assembly);
-        AppServices.Current = app;
         if (options.LogToFile) Log.OpenFile(Path.Combine(app.PersistentDataPath, "starfarm.log"));
 
         var scene = new Scene(options.Seed, app);
-        var refs = GameScene.Build(scene);
+        var refs = GameScene.Build(scene, new SaveSchedule(new SaveWriter(), options.AutosaveSeconds, options.SaveInBackground));
         if (options.WallClock != null) refs.StatisticsTracker.clock = options.WallClock;
         options.AfterBuild?.Invoke(refs);
         // Before any creation step: a reference a builder forgot stops the game here, naming it, not at its first use.
@@ -49,8 +52,8 @@ public sealed class StarfarmGame
         // unless the command line asks for another.
         scene.StartUp(() =>
         {
-            LanguageHandler.languageCode = options.Language ?? refs.Settings.Current.Language ?? LanguageHandler.GetLanguageCode();
-            LanguageHandler.InstanitateLanguages();
+            LanguageHandler.languageCode = options.Language ?? refs.Settings.Current.Language ?? LanguageHandler.GetLanguageCode(app.SystemCulture);
+            LanguageHandler.InstanitateLanguages(app);
         });
         return new StarfarmGame(scene, refs, options);
     }
@@ -61,8 +64,6 @@ public sealed class StarfarmGame
         LanguageHandler.ResetStatics();
         StatsManager.ResetStatics();
         SkillTreeUI.ResetStatics();
-        SettingsManager.ResetStatics();
-        GameDump.ProfileProvider = () => StatsManager.instance is { } m ? JsonNode.Parse(ProfileJson.Serialize(m.Profile)) : null;
     }
 
     public void Step(float frameTime) => Scene.Step(frameTime);
@@ -95,7 +96,7 @@ public sealed class StarfarmGame
         if (HasQuit) return;
         HasQuit = true;
         Scene.RaiseFocus(false);
-        if (!SaveWriter.Shared.WaitIdle(QuitWait)) Log.Error($"The last save was not on disk after {QuitWait.TotalSeconds:0} s; the previous save is kept.");
+        if (!SaveWriter.WaitIdle(QuitWait)) Log.Error($"The last save was not on disk after {QuitWait.TotalSeconds:0} s; the previous save is kept.");
         Log.CloseFile();
     }
 

@@ -3,12 +3,15 @@ using Starfarm.Engine;
 namespace Starfarm.Game.Profile;
 
 /// <summary>
-/// Saves the profile every <see cref="AppServices.AutosaveSeconds"/> of play and after every spend of gems, so a
+/// Saves the profile every <see cref="SaveSchedule.AutosaveSeconds"/> of play and after every spend of gems, so a
 /// crash, a kill or a power cut costs at most that much play. The save of a spend waits for the end of the step that
 /// spent them (the next per-frame step here), so a purchase is never saved half done.
 /// </summary>
 public sealed class AutoSave : Component
 {
+    /// <summary>The running game's schedule, which the host chose; set by the scene's builder.</summary>
+    internal SaveSchedule schedule = null!;
+
     private double nextAt;
     private float lastGems;
     private bool spendSeen;
@@ -29,7 +32,7 @@ public sealed class AutoSave : Component
         manager.Save();
     }
 
-    private static float Interval => Math.Max(0.01f, AppServices.Current.AutosaveSeconds);
+    private float Interval => Math.Max(0.01f, schedule.AutosaveSeconds);
 
     private void OnGemUpdated()
     {

@@ -4,7 +4,7 @@ using Starfarm.Engine;
 namespace Starfarm.Game.Profile;
 
 /// <summary>
-/// The save file "stats.json" in the persistent data folder, and its backup "stats.json.bak" beside it. A new
+/// The save file "stats.json" in a data folder, and its backup "stats.json.bak" beside it. A new
 /// instance is made for every load and every save. Neither operation fails towards its caller: failures are logged.
 /// </summary>
 public sealed class SaveGame
@@ -14,9 +14,10 @@ public sealed class SaveGame
     private readonly string statsFilePath;
     private readonly List<string> unreadableFiles = new();
 
-    public SaveGame()
+    /// <param name="folder">The game's data folder (<see cref="AppServices.PersistentDataPath"/> of its scene).</param>
+    public SaveGame(string folder)
     {
-        statsFilePath = Path.Combine(AppServices.Current.PersistentDataPath, FileName);
+        statsFilePath = Path.Combine(folder, FileName);
     }
 
     internal string StatsFilePath => statsFilePath;

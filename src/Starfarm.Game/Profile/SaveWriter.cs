@@ -9,6 +9,8 @@ namespace Starfarm.Game.Profile;
 /// as every save. One write runs at a time; a snapshot that arrives meanwhile waits, and a newer one replaces it, since
 /// only the latest profile matters. Whoever ends the run waits with <see cref="WaitIdle"/> for the last write.
 /// Other files beside the save (the statistics) go through the same worker, the latest content of each file waiting.
+/// Each running game owns one (see <see cref="SaveSchedule"/>): there is one save file, and two writers must never race
+/// on it.
 /// </summary>
 public sealed class SaveWriter
 {
@@ -17,9 +19,6 @@ public sealed class SaveWriter
     private readonly List<(string Path, Action Write, bool IsSave)> pending = new();
     private bool writing;
     private long writes, snapshots, snapshotTicks, maxSnapshotTicks, writeTicks, maxWriteTicks;
-
-    /// <summary>One writer for the process: there is one save file, and two writers must never race on it.</summary>
-    public static SaveWriter Shared { get; } = new();
 
     /// <summary>The failure of the last finished write, or null when it succeeded (or none ran yet).</summary>
     public string? LastFailure { get; private set; }

@@ -16,6 +16,10 @@ public sealed partial class StatsManager : Component
 
     private Stats stats = null!;
 
+    /// <summary>The running game's writer and whether saves go to its worker; set by the scene's builder. Without one
+    /// (a lone manager in a test) every save is written on the spot.</summary>
+    internal SaveSchedule? saves;
+
     // Files the load could not read; they are moved aside before the first save so no progress is written over.
     private IReadOnlyList<string> unreadableSaves = Array.Empty<string>();
 
@@ -57,9 +61,9 @@ public sealed partial class StatsManager : Component
         // The game has one scene for the whole run, so claiming the instance is all it takes to stay alive.
         instance = this;
 
-        AppServices.Current.TargetFrameRate = 60;
+        Scene.App.TargetFrameRate = 60;
 
-        var saveGame = new SaveGame();
+        var saveGame = new SaveGame(Scene.App.PersistentDataPath);
         stats = saveGame.LoadStats() ?? GetStartingStats();
         unreadableSaves = saveGame.UnreadableFiles.ToArray();
 
@@ -75,7 +79,7 @@ public sealed partial class StatsManager : Component
     }
 
     /// <summary>Saves the profile: on a loss of focus, and from <see cref="AutoSave"/>. Where the host asks for it the
-    /// encryption and the write run on <see cref="SaveWriter.Shared"/>'s worker, so the frame is not held up.</summary>
+    /// encryption and the write run on the game's <see cref="SaveWriter"/>'s worker, so the frame is not held up.</summary>
     public void Save()
     {
         if (unreadableSaves.Count > 0)
@@ -83,8 +87,9 @@ public sealed partial class StatsManager : Component
             if (!SaveGame.SetAside(unreadableSaves)) return;
             unreadableSaves = Array.Empty<string>();
         }
-        if (AppServices.Current.SaveInBackground) new SaveGame().SaveStatsInBackground(stats, SaveWriter.Shared);
-        else new SaveGame().SaveStats(stats);
+        var saveGame = new SaveGame(Scene.App.PersistentDataPath);
+        if (saves is { InBackground: true }) saveGame.SaveStatsInBackground(stats, saves.Writer);
+        else saveGame.SaveStats(stats);
     }
 
     private static Stats GetStartingStats() => StartingProfile.Build();

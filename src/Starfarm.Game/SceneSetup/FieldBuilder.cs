@@ -32,7 +32,7 @@ public static class FieldBuilder
         var scene = refs.Scene;
         DropUselessContacts(scene.Physics);
         scene.Physics.SetSolverIterations(4, 2);
-        var templates = new FieldTemplates();
+        var templates = new FieldTemplates(refs.Settings);
         refs.Templates = templates;
 
         var background = BuildBackground(refs);
@@ -146,6 +146,7 @@ public static class FieldBuilder
         var camera = refs.Camera;
         camera.GetComponent<Camera2D>()!.ViewHeight = CameraViewHeight;
         var follow = camera.AddComponent<CameraFollow>();
+        follow.settings = refs.Settings;
         follow.smoothTime = 0.2f;
         follow.shakeMagnitude = 0.15f;
         follow.offset = new Vector3(0, -2f, 0);

@@ -4,6 +4,7 @@ using Starfarm.Game.Combat;
 using Starfarm.Game.SceneSetup.Ui;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Data;
+using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.SceneSetup;
 
@@ -25,11 +26,12 @@ public sealed class FieldTemplates
     public Template Laser { get; } = LaserShot("Laser", Sprites.Laser, new Color(0.6f, 0.95f, 1f));
     public Template LaserSkill { get; } = LaserShot("LaserSkill", Sprites.LaserSkill, new Color(1f, 0.65f, 0.3f));
     public Template Rocket { get; } = RocketShot();
-    public Template DamageText { get; } = NumberText("DamageText", Color.White, 1.35f);
-    public Template PlayerDamageText { get; } = NumberText("PlayerDamageText", new Color(1f, 0.32f, 0.32f), 1.3f);
-    public Template HitEffect { get; } = Hit();
-    public Template EnemyDeathEffect { get; } = Explosion("EnemyDeathEffect", 1f, new Color(1f, 0.7f, 0.25f), new Color(1f, 0.25f, 0.1f));
-    public Template ShipDeathEffect { get; } = Explosion("ShipDeathEffect", 1.8f, new Color(0.7f, 0.95f, 1f), new Color(0.2f, 0.5f, 1f));
+    // The number pops and the effects with flashes read the display settings of the game they are cloned in.
+    public Template DamageText { get; }
+    public Template PlayerDamageText { get; }
+    public Template HitEffect { get; }
+    public Template EnemyDeathEffect { get; }
+    public Template ShipDeathEffect { get; }
     public Template Coin { get; } = Pickup("Coin", Sprites.Coin, 1.2f, new Color(1f, 0.8f, 0.3f, 0.45f));
     public Template Gem { get; } = Pickup("Gem", Sprites.Gem, 1.3f, new Color(0.35f, 0.9f, 1f, 0.5f));
     public Template GateKey { get; } = Pickup("GateKey", Sprites.GateKey, 1.45f, new Color(0.8f, 0.5f, 1f, 0.55f));
@@ -40,8 +42,16 @@ public sealed class FieldTemplates
     public Template LootBox { get; } = Box();
     public Template RewardMessage { get; } = Message();
 
-    public FieldTemplates()
+    private readonly SettingsManager settings;
+
+    public FieldTemplates(SettingsManager settings)
     {
+        this.settings = settings;
+        DamageText = NumberText("DamageText", Color.White, 1.35f);
+        PlayerDamageText = NumberText("PlayerDamageText", new Color(1f, 0.32f, 0.32f), 1.3f);
+        HitEffect = Hit();
+        EnemyDeathEffect = Explosion("EnemyDeathEffect", 1f, new Color(1f, 0.7f, 0.25f), new Color(1f, 0.25f, 0.1f));
+        ShipDeathEffect = Explosion("ShipDeathEffect", 1.8f, new Color(0.7f, 0.95f, 1f), new Color(0.2f, 0.5f, 1f));
         for (var i = 0; i < Enemies.Length; i++)
         {
             int map = i / EnemySpawner.OrdinarySections, section = i % EnemySpawner.OrdinarySections;
@@ -160,7 +170,7 @@ public sealed class FieldTemplates
         rocket.visual = visual.Transform;
     });
 
-    private static Template NumberText(string name, Color color, float size) => new(name, o =>
+    private Template NumberText(string name, Color color, float size) => new(name, o =>
     {
         var label = o.AddComponent<Label>();
         label.FontSize = size;
@@ -171,10 +181,10 @@ public sealed class FieldTemplates
         var pop = o.AddComponent<NumberPop>();
         pop.Life = 0.85f;
         Lifetime(o, 0.85f);
-        o.AddComponent<ShownBySetting>().option = DisplayOption.DamageNumbers;
+        Shown(o, DisplayOption.DamageNumbers);
     });
 
-    private static Template Hit() => new("HitEffect", o =>
+    private Template Hit() => new("HitEffect", o =>
     {
         Burst(o, Sprites.Spark, 9, 0.32f, 8f, 0.7f, 0.05f, new Color(0.8f, 0.98f, 1f), new Color(0.2f, 0.6f, 1f, 0));
         Burst(Flash(o), Sprites.Glow, 1, 0.16f, 0f, 2.6f, 0.6f, new Color(0.6f, 0.9f, 1f, 0.9f));
@@ -182,14 +192,21 @@ public sealed class FieldTemplates
     });
 
     /// <summary>The bright glow of a hit or an explosion, which the flashes setting can take away.</summary>
-    private static SceneObject Flash(SceneObject o)
+    private SceneObject Flash(SceneObject o)
     {
         var flash = Child(o, "Flash", Vector2.Zero);
-        flash.AddComponent<ShownBySetting>().option = DisplayOption.Flashes;
+        Shown(flash, DisplayOption.Flashes);
         return flash;
     }
 
-    private static Template Explosion(string name, float scale, Color hot, Color cool) => new(name, o =>
+    private void Shown(SceneObject o, DisplayOption option)
+    {
+        var shown = o.AddComponent<ShownBySetting>();
+        shown.option = option;
+        shown.settings = settings;
+    }
+
+    private Template Explosion(string name, float scale, Color hot, Color cool) => new(name, o =>
     {
         Burst(Child(o, "Smoke", Vector2.Zero), Sprites.Smoke, 10, 1.1f, 2.6f * scale, 1.6f * scale, 3.4f * scale,
             new Color(0.5f, 0.42f, 0.45f, 0.6f), new Color(0.25f, 0.22f, 0.3f, 0), additive: false);

@@ -6,13 +6,14 @@ namespace Starfarm.Game.SceneSetup;
 /// <summary>Creates every object of the game scene and wires their references; nothing runs until start-up.</summary>
 public static class GameScene
 {
-    public static SceneRefs Build(Scene scene)
+    /// <param name="saves">How the running game writes its files, as its host chose.</param>
+    public static SceneRefs Build(Scene scene, SaveSchedule saves)
     {
-        var refs = new SceneRefs(scene);
+        var refs = new SceneRefs(scene) { Saves = saves };
         // The profile manager comes first: every other component reads the profile in its own steps.
         var manager = scene.Create("StatsManager");
-        manager.AddComponent<StatsManager>();
-        manager.AddComponent<AutoSave>();
+        manager.AddComponent<StatsManager>().saves = saves;
+        manager.AddComponent<AutoSave>().schedule = saves;
         // Then the settings, which the language and the display options come from.
         refs.Settings = scene.Create("Settings").AddComponent<Shell.SettingsManager>();
         var canvas = scene.Create("Canvas");

@@ -25,6 +25,8 @@ public static class StatisticsPanelBuilder
         tracker.gateMap = refs.GateMap;
         tracker.enemySpawner = refs.EnemySpawner;
         tracker.player = refs.Ship.Transform;
+        tracker.settings = refs.Settings;
+        tracker.writer = refs.Saves.Writer;
         refs.StatisticsTracker = tracker;
         refs.EnemyDeath.statistics = tracker;
         refs.PlayerHealth.statistics = tracker;

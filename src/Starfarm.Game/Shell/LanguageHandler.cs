@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Starfarm.Engine;
 
@@ -20,18 +21,21 @@ public static class LanguageHandler
     /// what it shows, keeping what it shows (the chosen row, an open pop-up) as it was.</summary>
     public static event Action? onLanguageChanged;
 
-    /// <summary>Loads the table of another language and tells every text on the screen to redraw itself.</summary>
-    public static void SwitchLanguage(string code)
+    /// <summary>Loads the table of another language from the running game's resources and tells every text on the
+    /// screen to redraw itself.</summary>
+    public static void SwitchLanguage(string code, AppServices app)
     {
         previousLanguage = currentLanguage;
         languageCode = code;
-        InstanitateLanguages();
+        InstanitateLanguages(app);
         onLanguageChanged?.Invoke();
     }
 
-    public static void InstanitateLanguages()
+    /// <summary>Loads the table of <see cref="languageCode"/> from the text resources of the running game's
+    /// <paramref name="app"/>.</summary>
+    public static void InstanitateLanguages(AppServices app)
     {
-        currentLanguage = ReadTable(AppServices.Current.LoadTextResource(filePath), languageCode);
+        currentLanguage = ReadTable(app.LoadTextResource(filePath), languageCode);
     }
 
     /// <summary>The table of one language from the resource's text. A resource that is missing, is not valid JSON or
@@ -99,8 +103,14 @@ public static class LanguageHandler
     /// <summary>Keys asked for that the table lacks, since the last reset; tests fail on any.</summary>
     public static HashSet<string> MissingKeys { get; } = new();
 
-    /// <summary>"tr" on a Turkish system, "en" on any other.</summary>
-    public static string GetLanguageCode() => AppServices.Current.SystemLanguage == "Turkish" ? "tr" : "en";
+    /// <summary>"tr" on a Turkish system, "en" on any other. A system is Turkish when its culture is Turkish for a
+    /// country ("tr-TR"); a bare "tr", which names none, reads as any other.</summary>
+    public static string GetLanguageCode(CultureInfo systemCulture)
+    {
+        var parent = systemCulture.Parent.EnglishName;
+        var forACountry = parent.Length > 0 && parent != CultureInfo.InvariantCulture.EnglishName;
+        return forACountry && systemCulture.TwoLetterISOLanguageName == "tr" ? "tr" : "en";
+    }
 
     public static bool HasKey(string key) => currentLanguage.ContainsKey(key);
 

@@ -6,12 +6,11 @@ namespace Starfarm.Game.Shell;
 /// Owns the player's settings for the run: loads "settings.json" in its creation step (before the translations load,
 /// so a chosen language is used from the first text), hands out the current values, applies changes at once and
 /// writes the file once a change is complete (a slider is written when it is let go), and on every focus loss.
-/// Reached through <see cref="instance"/> by what the field clones (damage numbers, flashes); starting a game resets it.
+/// The scene's builders hand it to every component that reads a setting, and to the templates of what the field clones
+/// (damage numbers, flashes).
 /// </summary>
 public sealed class SettingsManager : Component
 {
-    public static SettingsManager? instance;
-
     private bool dirty;
     private string folder = "";
 
@@ -22,16 +21,8 @@ public sealed class SettingsManager : Component
 
     public override bool RunsWhilePaused => true;
 
-    public static void ResetStatics() => instance = null;
-
-    /// <summary>A display setting where no game is running (a lone component in a test) reads as its default.</summary>
-    public static GameSettings CurrentOrDefault => instance?.Current ?? Defaults;
-
-    private static readonly GameSettings Defaults = new();
-
     public override void OnCreate()
     {
-        instance = this;
         folder = Scene.App.PersistentDataPath;
         Current = SettingsFile.Load(folder);
         Apply();
@@ -63,7 +54,7 @@ public sealed class SettingsManager : Component
     {
         if (!GameSettings.Languages.Contains(code)) return;
         Change(s => s with { Language = code });
-        if (LanguageHandler.languageCode != code) LanguageHandler.SwitchLanguage(code);
+        if (LanguageHandler.languageCode != code) LanguageHandler.SwitchLanguage(code, Scene.App);
     }
 
     /// <summary>Keeps the auto-farm panel's choices for the next session, while the player wants them remembered.</summary>

@@ -31,14 +31,14 @@ public static class StatisticsFile
         }
     }
 
-    /// <summary>Writes the file on the save's worker, so a slow disk never holds up a frame, and a write at exit never
-    /// races a periodic one on the same file; a failure is logged there. With <paramref name="wait"/> it returns once
+    /// <summary>Writes the file on the worker of the game's <paramref name="writer"/>, so a slow disk never holds up a
+    /// frame, and a write at exit never races a periodic one on the same file; a failure is logged there. With <paramref name="wait"/> it returns once
     /// the file is on disk (or after <see cref="WaitLimit"/>), for a game that may be about to end.</summary>
-    public static void Save(string path, PlayStatistics statistics, bool wait)
+    public static void Save(SaveWriter writer, string path, PlayStatistics statistics, bool wait)
     {
         var content = JsonSerializer.SerializeToUtf8Bytes(statistics, Json);
-        SaveWriter.Shared.SubmitFile(path, content, e => Log.Warning($"The statistics file {path} could not be written: {e.Message}"));
-        if (wait) SaveWriter.Shared.WaitIdle(WaitLimit);
+        writer.SubmitFile(path, content, e => Log.Warning($"The statistics file {path} could not be written: {e.Message}"));
+        if (wait) writer.WaitIdle(WaitLimit);
     }
 
     public static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(5);

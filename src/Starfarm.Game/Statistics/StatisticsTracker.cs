@@ -20,6 +20,9 @@ public sealed class StatisticsTracker : Component
     public EnemySpawner enemySpawner = null!;
     public Transform player = null!;
     public WelcomeBackUI? welcomeBack;
+    internal Shell.SettingsManager settings = null!;
+    /// <summary>The running game's writer, whose worker the file goes through.</summary>
+    internal SaveWriter writer = null!;
 
     /// <summary>The wall clock, in UTC; tests set their own.</summary>
     public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
@@ -37,7 +40,7 @@ public sealed class StatisticsTracker : Component
 
     public override void OnStart()
     {
-        path = StatisticsFile.PathIn(AppServices.Current.PersistentDataPath);
+        path = StatisticsFile.PathIn(Scene.App.PersistentDataPath);
         Statistics = StatisticsFile.Load(path);
         income.Seed(Statistics.autoFarmIncome);
 
@@ -58,7 +61,7 @@ public sealed class StatisticsTracker : Component
 
     private static StatsManager Manager => StatsManager.instance ?? throw new InvalidOperationException("No profile manager in the scene.");
 
-    private static bool AwayProgressOn => Shell.SettingsManager.CurrentOrDefault.AwayProgress;
+    private bool AwayProgressOn => settings.Current.AwayProgress;
 
     private bool AutoFarming => playerAutoFarm.GetIsAutoFarming() && !gateMap.IsinGateMap();
 
@@ -129,7 +132,7 @@ public sealed class StatisticsTracker : Component
         Statistics.lastSavedUtc = clock();
         Statistics.autoFarmAtSave = AwayProgressOn && AutoFarming;
         Statistics.autoFarmIncome = income.Rate();
-        StatisticsFile.Save(path, Statistics, wait: !inBackground);
+        StatisticsFile.Save(writer, path, Statistics, wait: !inBackground);
     }
 
     private void TrackRing()

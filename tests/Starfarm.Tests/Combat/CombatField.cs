@@ -28,10 +28,9 @@ internal sealed class CombatField : IDisposable
         {
             ownFolder = new TempDataFolder();
             dir = ownFolder.Path;
-            AppServices.Current = new AppServices { PersistentDataPath = dir };
             var stats = StartingProfile.Build();
             profile(stats);
-            new SaveGame().SaveStats(stats);
+            new SaveGame(dir).SaveStats(stats);
         }
         game = new TestGame(seed, dataDir: dir);
     }

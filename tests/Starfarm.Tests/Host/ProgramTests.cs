@@ -203,6 +203,24 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("xdg", "xdg/Starfarm")]
+    [InlineData("", ".config/Starfarm")]
+    public void WithoutADataDirTheFilesGoToTheUsersApplicationDataFolder(string xdgConfig, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var home = Path.Combine(dir, "home");
+        var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = xdgConfig.Length > 0 ? Path.Combine(home, xdgConfig) : "" };
+
+        var (code, _, stderr) = ProgramRun.Run(Timeout, env, "--headless", "--seconds", "1", "--seed", "1");
+
+        Assert.True(code == 0, stderr);
+        var folder = Path.Combine(home, expected);
+        Assert.True(File.Exists(Path.Combine(folder, SaveGame.FileName)), $"no save in {folder}");
+        Assert.True(File.Exists(Path.Combine(folder, "starfarm.log")), $"no log in {folder}");
+        Assert.Single(Directory.GetFiles(home, SaveGame.FileName, SearchOption.AllDirectories));
+    }
+
     [Fact]
     public void AFullDiskKeepsThePreviousSaveAndSaysSoInOneLine()
     {

@@ -5,11 +5,14 @@ namespace Starfarm.Tests.Host;
 /// <summary>Starts the real game headless with a seed and a temporary data folder, and removes the folder afterwards.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(int seed = 1, string language = "en", string? dataDir = null, Func<DateTimeOffset>? clock = null)
+    public TestGame(int seed = 1, string language = "en", string? dataDir = null, Func<DateTimeOffset>? clock = null, bool saveInBackground = false)
     {
         if (dataDir == null) ownFolder = new TempDataFolder();
         DataDir = dataDir ?? ownFolder!.Path;
-        Game = StarfarmGame.Start(new GameOptions { Seed = seed, DataDir = DataDir, Language = language, LogToFile = false, WallClock = clock });
+        Game = StarfarmGame.Start(new GameOptions
+        {
+            Seed = seed, DataDir = DataDir, Language = language, LogToFile = false, WallClock = clock, SaveInBackground = saveInBackground,
+        });
     }
 
     private readonly TempDataFolder? ownFolder;

@@ -69,15 +69,8 @@ public sealed class WiringTests
 
     private static void Start(Action<SceneRefs> takeAway)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "starfarm-test-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = dir, Language = "en", LogToFile = false, AfterBuild = takeAway });
-            game.Quit();
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        using var dir = new TempDataFolder(create: false);
+        var game = StarfarmGame.Start(new GameOptions { Seed = 1, DataDir = dir.Path, Language = "en", LogToFile = false, AfterBuild = takeAway });
+        game.Quit();
     }
 }

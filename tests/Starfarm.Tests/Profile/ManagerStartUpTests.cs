@@ -23,11 +23,11 @@ public sealed class ManagerStartUpTests : IDisposable
     [Fact]
     public void StartUpSetsTheFrameRateAndUsesTheSavedProfile()
     {
-        AppServices.Current.TargetFrameRate = 30;
+        sandbox.App.TargetFrameRate = 30;
 
         var manager = sandbox.StartWith(s => s.coins = 1234.5f);
 
-        Assert.Equal(60, AppServices.Current.TargetFrameRate);
+        Assert.Equal(60, sandbox.App.TargetFrameRate);
         Assert.Equal(1234.5f, manager.GetCoin());
         Assert.Empty(sandbox.LogLines(""));
     }
@@ -36,7 +36,7 @@ public sealed class ManagerStartUpTests : IDisposable
     public void ASecondManagerRemovesItselfWithoutLoadingNotifyingOrSubscribing()
     {
         using var recorder = new NotificationRecorder();
-        var scene = new Scene(1);
+        var scene = new Scene(1, sandbox.App);
         var first = scene.Create("StatsManager").AddComponent<StatsManager>();
         var secondObject = scene.Create("StatsManager (2)");
         secondObject.AddComponent<StatsManager>();
@@ -66,7 +66,7 @@ public sealed class ManagerStartUpTests : IDisposable
 
         // The data folder does not exist yet: the save creates it.
         sandbox.LoseFocus();
-        Assert.Equal(42f, new SaveGame().LoadStats()!.coins);
+        Assert.Equal(42f, new SaveGame(sandbox.DataPath).LoadStats()!.coins);
     }
 
     [Fact]

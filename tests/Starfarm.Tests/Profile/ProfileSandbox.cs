@@ -19,7 +19,7 @@ internal sealed class ProfileSandbox : IDisposable
     {
         // Left missing on purpose: the first save must create it.
         DataPath = folder.Path;
-        AppServices.Current = new AppServices { PersistentDataPath = DataPath };
+        App = new AppServices { PersistentDataPath = DataPath };
         StatsManager.ResetStatics();
         testThread = Environment.CurrentManagedThreadId;
         Log.LineWritten += Record;
@@ -28,6 +28,9 @@ internal sealed class ProfileSandbox : IDisposable
     }
 
     public string DataPath { get; }
+
+    /// <summary>The services of the scenes this test starts, with the temporary data folder.</summary>
+    public AppServices App { get; }
 
     /// <summary>Log lines written by this test's own thread; tests of other collections log in parallel.</summary>
     public List<(LogLevel Level, string Text)> Lines { get; } = new();
@@ -41,7 +44,7 @@ internal sealed class ProfileSandbox : IDisposable
     /// <summary>Starts a scene holding only the profile manager and returns the manager.</summary>
     public StatsManager StartManager()
     {
-        Scene = new Scene(1);
+        Scene = new Scene(1, App);
         Scene.Create("StatsManager").AddComponent<StatsManager>();
         Scene.StartUp();
         return StatsManager.instance ?? throw new InvalidOperationException("The manager did not start.");
@@ -60,7 +63,7 @@ internal sealed class ProfileSandbox : IDisposable
     public void WriteSave(Stats stats)
     {
         Directory.CreateDirectory(DataPath);
-        new SaveGame().SaveStats(stats);
+        new SaveGame(DataPath).SaveStats(stats);
     }
 
     /// <summary>Raises a loss of focus, as the host does when the window loses focus or closes.</summary>

@@ -19,7 +19,7 @@ public sealed class SaveFileTests : IDisposable
         var fresh = StartingProfile.Build();
 
         sandbox.WriteSave(fresh);
-        var back = new SaveGame().LoadStats();
+        var back = new SaveGame(sandbox.DataPath).LoadStats();
 
         Assert.NotNull(back);
         ProfileAssert.SameValues(fresh, back);
@@ -34,7 +34,7 @@ public sealed class SaveFileTests : IDisposable
         var played = PlayedProfile();
 
         sandbox.WriteSave(played);
-        var back = new SaveGame().LoadStats();
+        var back = new SaveGame(sandbox.DataPath).LoadStats();
 
         ProfileAssert.SameValues(played, back);
         Assert.Null(back!.equippedShip!.shipSprite);
@@ -73,7 +73,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal("{\"coins\":5}", Encoding.UTF8.GetString(plain));
         Directory.CreateDirectory(sandbox.DataPath);
         File.WriteAllBytes(sandbox.SavePath, pinned);
-        Assert.Equal(5f, new SaveGame().LoadStats()!.coins);
+        Assert.Equal(5f, new SaveGame(sandbox.DataPath).LoadStats()!.coins);
     }
 
     private const string PinnedCipherHex = "7085A74E2C14F45D2A385FF3607ED5F8";
@@ -95,7 +95,7 @@ public sealed class SaveFileTests : IDisposable
         Directory.CreateDirectory(sandbox.DataPath);
         File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt(json));
 
-        var stats = new SaveGame().LoadStats();
+        var stats = new SaveGame(sandbox.DataPath).LoadStats();
 
         Assert.True(stats != null, form);
         Assert.Equal(expected, read(stats));
@@ -127,9 +127,9 @@ public sealed class SaveFileTests : IDisposable
         manager.UpdateCoin(1);
         sandbox.LoseFocus();
 
-        Assert.Equal(3f, new SaveGame().LoadStats()!.coins);
+        Assert.Equal(3f, new SaveGame(sandbox.DataPath).LoadStats()!.coins);
         File.Copy(sandbox.BackupPath, sandbox.SavePath, overwrite: true);
-        Assert.Equal(2f, new SaveGame().LoadStats()!.coins);
+        Assert.Equal(2f, new SaveGame(sandbox.DataPath).LoadStats()!.coins);
         Assert.Equal(new[] { "stats.json", "stats.json.bak" }, Directory.GetFiles(sandbox.DataPath).Select(Path.GetFileName).Order());
     }
 
@@ -141,10 +141,9 @@ public sealed class SaveFileTests : IDisposable
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
             var path = Path.Combine(sandbox.DataPath, culture);
-            AppServices.Current = new AppServices { PersistentDataPath = path };
-            new SaveGame().SaveStats(PlayedProfile());
+            new SaveGame(path).SaveStats(PlayedProfile());
             files[culture] = File.ReadAllBytes(Path.Combine(path, SaveGame.FileName));
-            var back = new SaveGame().LoadStats();
+            var back = new SaveGame(path).LoadStats();
             ProfileAssert.SameValues(PlayedProfile(), back);
         }
 
@@ -168,7 +167,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Empty(sandbox.LogLines("Error occurred during JSON serialization: "));
         Assert.NotEqual(before, File.ReadAllBytes(sandbox.SavePath));
-        Assert.Equal(3f, new SaveGame().LoadStats()!.gems);
+        Assert.Equal(3f, new SaveGame(sandbox.DataPath).LoadStats()!.gems);
     }
 
     public static TheoryData<string, Action<JsonObject>> Gaps => new()

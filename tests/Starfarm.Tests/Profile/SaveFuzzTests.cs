@@ -92,8 +92,7 @@ public sealed class SaveFuzzTests
             else if (Directory.GetFiles(dir, "stats.json.*-*").Length > 0) throw new InvalidOperationException("a usable save was set aside");
 
             log.Lines.Clear();
-            AppServices.Current = new AppServices { PersistentDataPath = dir };
-            var back = new SaveGame().LoadStats() ?? throw new InvalidOperationException("what the game wrote does not read back");
+            var back = new SaveGame(dir).LoadStats() ?? throw new InvalidOperationException("what the game wrote does not read back");
             if (log.Lines.Count > 0) throw new InvalidOperationException("what the game wrote needs repairs again: " + log.Lines[0].Text);
             _ = back;
             return outcome;

@@ -174,7 +174,7 @@ public sealed class SaveRepairTests : IDisposable
 
         Assert.DoesNotContain(sandbox.Lines, l => l.Text.StartsWith("Error occurred during JSON serialization", StringComparison.Ordinal));
         Assert.Contains(sandbox.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("not finite", StringComparison.Ordinal));
-        var back = new SaveGame().LoadStats()!;
+        var back = new SaveGame(sandbox.DataPath).LoadStats()!;
         Assert.Equal(12f, back.coins);
         Assert.True(float.IsFinite(back.gems) && back.gems >= 0);
         Assert.Equal(value > 0 ? float.MaxValue : 0f, back.gems);
@@ -199,6 +199,6 @@ public sealed class SaveRepairTests : IDisposable
             Assert.Equal(float.MaxValue, (float)JsonNode.Parse(File.ReadAllText(dump))!["profile"]!["gems"]!);
         }
 
-        Assert.Equal(float.MaxValue, new SaveGame().LoadStats()!.gems);
+        Assert.Equal(float.MaxValue, new SaveGame(sandbox.DataPath).LoadStats()!.gems);
     }
 }

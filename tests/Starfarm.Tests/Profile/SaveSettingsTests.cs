@@ -54,7 +54,7 @@ public sealed class SaveSettingsTests : IDisposable
             var refusal = Assert.Throws<InvalidOperationException>(SaveSettings.Validate);
             Assert.Contains(variable, refusal.Message);
 
-            var scene = new Scene(1);
+            var scene = new Scene(1, sandbox.App);
             scene.Create("StatsManager").AddComponent<StatsManager>();
             scene.StartUp();
             scene.RaiseFocus(false);

@@ -1,4 +1,3 @@
-using Starfarm.Engine;
 using Starfarm.Game.Profile;
 using Starfarm.Tests.Host;
 
@@ -51,8 +50,7 @@ public sealed class SaveTimingTests
     [Fact]
     public void TheBackgroundWriterWritesTheLatestOfManySavesAndQuitWaitsForIt()
     {
-        using var t = new TestGame();
-        AppServices.Current.SaveInBackground = true;
+        using var t = new TestGame(saveInBackground: true);
         var manager = StatsManager.instance!;
         for (var i = 1; i <= 200; i++)
         {
@@ -60,32 +58,31 @@ public sealed class SaveTimingTests
             manager.Save();
         }
         t.Game.Quit();
-        Assert.True(SaveWriter.Shared.IsIdle);
+        Assert.True(t.Game.SaveWriter.IsIdle);
         Assert.Equal(200f, Saved(t).coins);
-        Assert.Null(SaveWriter.Shared.LastFailure);
+        Assert.Null(t.Game.SaveWriter.LastFailure);
     }
 
     [Fact]
     public void ABackgroundWriteThatFailsKeepsThePreviousSaveAndSaysWhy()
     {
-        using var t = new TestGame();
-        AppServices.Current.SaveInBackground = true;
+        using var t = new TestGame(saveInBackground: true);
         var manager = StatsManager.instance!;
         manager.UpdateCoin(7);
         manager.Save();
-        Assert.True(SaveWriter.Shared.WaitIdle(TimeSpan.FromSeconds(10)));
+        Assert.True(t.Game.SaveWriter.WaitIdle(TimeSpan.FromSeconds(10)));
         var before = File.ReadAllBytes(SavePath(t));
         // A folder where the temporary file belongs: the write fails as on a disk that refuses it.
         Directory.CreateDirectory(SavePath(t) + ".tmp");
         manager.UpdateCoin(1);
         manager.Save();
-        Assert.True(SaveWriter.Shared.WaitIdle(TimeSpan.FromSeconds(10)));
-        Assert.NotNull(SaveWriter.Shared.LastFailure);
+        Assert.True(t.Game.SaveWriter.WaitIdle(TimeSpan.FromSeconds(10)));
+        Assert.NotNull(t.Game.SaveWriter.LastFailure);
         Assert.Equal(before, File.ReadAllBytes(SavePath(t)));
         Directory.Delete(SavePath(t) + ".tmp");
         manager.Save();
         t.Game.Quit();
-        Assert.Null(SaveWriter.Shared.LastFailure);
+        Assert.Null(t.Game.SaveWriter.LastFailure);
         Assert.Equal(8f, Saved(t).coins);
     }
 }

@@ -52,7 +52,7 @@ public sealed class UnreadableSaveTests : IDisposable
         Assert.Matches(new Regex(@"stats\.json\.unreadable-\d{14}$"), aside);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Contains(sandbox.Lines, l => l.Text.Contains(aside, StringComparison.Ordinal));
-        ProfileAssert.SameValues(StartingProfile.Build(), new SaveGame().LoadStats(), kind);
+        ProfileAssert.SameValues(StartingProfile.Build(), new SaveGame(sandbox.DataPath).LoadStats(), kind);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class UnreadableSaveTests : IDisposable
 
         Assert.Single(Directory.GetFiles(sandbox.DataPath, "stats.json.unreadable-*"));
         Assert.Equal(backup, File.ReadAllBytes(sandbox.BackupPath));
-        Assert.Equal(78f, new SaveGame().LoadStats()!.coins);
+        Assert.Equal(78f, new SaveGame(sandbox.DataPath).LoadStats()!.coins);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class UnreadableSaveTests : IDisposable
 
         manager.UpdateCoin(1);
         sandbox.LoseFocus();
-        Assert.Equal(6f, new SaveGame().LoadStats()!.coins);
+        Assert.Equal(6f, new SaveGame(sandbox.DataPath).LoadStats()!.coins);
         Assert.False(File.Exists(sandbox.SavePath + ".tmp"));
     }
 
@@ -165,7 +165,7 @@ public sealed class UnreadableSaveTests : IDisposable
         Assert.Equal(LogLevel.Information, line.Level);
         Assert.Equal(save, File.ReadAllBytes(sandbox.SavePath));
         Assert.Equal(backup, File.ReadAllBytes(sandbox.BackupPath));
-        Assert.Equal(2f, new SaveGame().LoadStats()!.coins);
+        Assert.Equal(2f, new SaveGame(sandbox.DataPath).LoadStats()!.coins);
         Assert.Equal(3f, manager.GetCoin());
     }
 

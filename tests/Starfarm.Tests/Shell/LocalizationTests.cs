@@ -1,3 +1,4 @@
+using System.Globalization;
 using Starfarm.Engine;
 using Starfarm.Game.Hosting;
 using Starfarm.Game.Shell;
@@ -32,9 +33,9 @@ public sealed class LocalizationTests : IDisposable
     public void AMissingResourceLogsItsErrorAndLeavesTheTableEmpty()
     {
         using var t = new TestGame();
-        AppServices.Current.ResourceAssemblies.Clear();
+        t.Game.Scene.App.ResourceAssemblies.Clear();
 
-        LanguageHandler.InstanitateLanguages();
+        LanguageHandler.InstanitateLanguages(t.Game.Scene.App);
 
         Assert.Contains((LogLevel.Error, "JSON file not found at path: languages"), lines);
         Assert.Equal("shop", LanguageHandler.GetTranslation("shop"));
@@ -50,15 +51,17 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Turkish", "tr")]
-    [InlineData("English", "en")]
-    [InlineData("German", "en")]
+    [InlineData("tr-TR", "tr")]
+    [InlineData("tr-CY", "tr")]
+    [InlineData("en-US", "en")]
+    [InlineData("de-DE", "en")]
+    [InlineData("az-Latn-AZ", "en")]
+    // A bare language names no country, and has always read as any other system.
+    [InlineData("tr", "en")]
     [InlineData("", "en")]
-    public void TheLanguageCodeIsTurkishOnlyOnATurkishSystem(string systemLanguage, string code)
+    public void TheLanguageCodeIsTurkishOnlyOnATurkishSystem(string systemCulture, string code)
     {
-        using var t = new TestGame();
-        AppServices.Current.SystemLanguage = systemLanguage;
-        Assert.Equal(code, LanguageHandler.GetLanguageCode());
+        Assert.Equal(code, LanguageHandler.GetLanguageCode(CultureInfo.GetCultureInfo(systemCulture)));
     }
 
     [Theory]

@@ -99,7 +99,7 @@ public sealed class StatisticsTests
         {
             var dir = folder.Path;
             // One experience a second over 5,000 s at half pace: 2,500, which fills level 1 (500) and level 2 (2,000).
-            StatisticsFile.Save(Path.Combine(dir, StatisticsFile.FileName), new PlayStatistics
+            StatisticsFile.Save(new SaveWriter(), Path.Combine(dir, StatisticsFile.FileName), new PlayStatistics
             {
                 lastSavedUtc = Start, autoFarmAtSave = true,
                 autoFarmIncome = new PlayStatistics.Income { seconds = 600, exp = 1 },
@@ -125,7 +125,7 @@ public sealed class StatisticsTests
         {
             var dir = folder.Path;
             var file = Path.Combine(dir, StatisticsFile.FileName);
-            StatisticsFile.Save(file, new PlayStatistics
+            StatisticsFile.Save(new SaveWriter(), file, new PlayStatistics
             {
                 lastSavedUtc = Start, autoFarmAtSave = true,
                 autoFarmIncome = new PlayStatistics.Income { seconds = 600, coins = 5 },
@@ -209,7 +209,7 @@ public sealed class StatisticsTests
         t.Game.Tap("Canvas/MainScreen/StatisticsButton");
         t.Game.RunFor(0.05f);
 
-        Starfarm.Game.Shell.SettingsManager.instance!.SetLanguage("tr");
+        t.Game.Refs.Settings.SetLanguage("tr");
         t.Game.RunFor(0.05f);
 
         Assert.Equal("İstatistikler", t.Game.Text("Canvas/StatisticsScreen/Title"));

@@ -30,12 +30,9 @@ internal sealed class UpgradesFixture : IDisposable
     public static void WriteSave(string dataDir, Action<Stats> edit)
     {
         Directory.CreateDirectory(dataDir);
-        var previous = AppServices.Current;
-        AppServices.Current = new AppServices { PersistentDataPath = dataDir };
         var stats = StartingProfile.Build();
         edit(stats);
-        new SaveGame().SaveStats(stats);
-        AppServices.Current = previous;
+        new SaveGame(dataDir).SaveStats(stats);
     }
 
     public string DataDir { get; }
