@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Upgrades;

@@ -1,6 +1,6 @@
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 using Starfarm.Game.Hosting;
-using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
 
 namespace Starfarm.Tests.Shell;
