@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Starfarm.Game.Combat;
-using Starfarm.Game.Maps;
 
 namespace Starfarm.Desktop.Rendering;
 

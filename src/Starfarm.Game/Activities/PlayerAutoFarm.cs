@@ -1,6 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Combat;
+using Starfarm.Game.Data;
 using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Activities;
@@ -15,14 +15,12 @@ namespace Starfarm.Game.Activities;
 public sealed class PlayerAutoFarm : Component
 {
     /// <summary>The last ordinary section; bosses live beyond it.</summary>
-    public const int LastSection = 5;
+    public const int LastSection = FarmRings.OrdinarySections - 1;
 
     /// <summary>Below this share of its maximum health the ship flies home to heal, when that option is on.</summary>
     public const float HealBelow = 0.3f;
 
     internal UI ui = null!;
-    internal EnemySpawner enemySpawner = null!;
-    internal PlayerHealth playerHealth = null!;
     /// <summary>Where the choices are remembered between sessions; none in a bare test scene.</summary>
     internal SettingsManager? settings;
     internal bool isAutoFarming;
@@ -46,8 +44,8 @@ public sealed class PlayerAutoFarm : Component
     internal Color ringChosen = Color.White;
     internal Color ringIdle = Color.White;
 
-    private FarmSection minFarmSection = null!;
-    private FarmSection maxFarmSection = null!;
+    /// <summary>The inner and outer ring of the range, as places in <see cref="FarmRings.Bounds"/>.</summary>
+    private int minSection, maxSection;
 
     public override void OnStart()
     {
@@ -59,8 +57,8 @@ public sealed class PlayerAutoFarm : Component
     /// <summary>The range and options as they are now chosen.</summary>
     public AutoFarmChoices Choices => new()
     {
-        MinSection = minFarmSection.sectionId,
-        MaxSection = maxFarmSection.sectionId,
+        MinSection = minSection,
+        MaxSection = maxSection,
         ReviveOnDeath = reviveOnDeath,
         UseSkills = useSkills,
         HealAtBase = healAtBase,
@@ -70,9 +68,8 @@ public sealed class PlayerAutoFarm : Component
     public void ApplyChoices(AutoFarmChoices choices)
     {
         var valid = choices.Valid();
-        var sections = enemySpawner.GetFarmSections();
-        minFarmSection = sections[valid.MinSection];
-        maxFarmSection = sections[valid.MaxSection];
+        minSection = valid.MinSection;
+        maxSection = valid.MaxSection;
         reviveOnDeath = valid.ReviveOnDeath;
         useSkills = valid.UseSkills;
         healAtBase = valid.HealAtBase;
@@ -82,9 +79,8 @@ public sealed class PlayerAutoFarm : Component
 
     private void AssignFarmSections()
     {
-        var sections = enemySpawner.GetFarmSections();
-        minFarmSection = sections[0];
-        maxFarmSection = sections[0];
+        minSection = 0;
+        maxSection = 0;
         reviveOnDeath = false;
         useSkills = false;
         healAtBase = false;
@@ -98,8 +94,8 @@ public sealed class PlayerAutoFarm : Component
 
     public bool GetIsHealAtBaseActive() => healAtBase;
 
-    internal int MinSectionId => minFarmSection.sectionId;
-    internal int MaxSectionId => maxFarmSection.sectionId;
+    internal int MinSectionId => minSection;
+    internal int MaxSectionId => maxSection;
 
     public void ActivateAutoFarm()
     {
@@ -130,33 +126,32 @@ public sealed class PlayerAutoFarm : Component
 
     public void IncrementMinSection()
     {
-        if (minFarmSection.sectionId < maxFarmSection.sectionId) SetRange(minFarmSection.sectionId + 1, maxFarmSection.sectionId);
+        if (minSection < maxSection) SetRange(minSection + 1, maxSection);
         else Refuse("minSectionError");
     }
 
     public void DecrementMinSection()
     {
-        if (minFarmSection.sectionId > 0) SetRange(minFarmSection.sectionId - 1, maxFarmSection.sectionId);
+        if (minSection > 0) SetRange(minSection - 1, maxSection);
         else Refuse("minSectionError2");
     }
 
     public void IncrementMaxSection()
     {
-        if (maxFarmSection.sectionId <= LastSection - 1) SetRange(minFarmSection.sectionId, maxFarmSection.sectionId + 1);
+        if (maxSection <= LastSection - 1) SetRange(minSection, maxSection + 1);
         else Refuse("maxSectionError");
     }
 
     public void DecrementMaxSection()
     {
-        if (minFarmSection.sectionId < maxFarmSection.sectionId) SetRange(minFarmSection.sectionId, maxFarmSection.sectionId - 1);
+        if (minSection < maxSection) SetRange(minSection, maxSection - 1);
         else Refuse("maxSectionError2");
     }
 
     private void SetRange(int min, int max)
     {
-        var sections = enemySpawner.GetFarmSections();
-        minFarmSection = sections[min];
-        maxFarmSection = sections[max];
+        minSection = min;
+        maxSection = max;
         Remember();
         UpdateUI();
     }
@@ -173,20 +168,20 @@ public sealed class PlayerAutoFarm : Component
         useSkillsText.Text = LanguageHandler.GetTranslation("useSkillsText");
         healAtBaseText.Text = LanguageHandler.GetTranslation("healAtBaseText");
         choosePropertiesText.Text = LanguageHandler.GetTranslation("chooseProperties");
-        minSectionText.Text = LanguageHandler.GetTranslation("minSection") + ": " + NumberFormat.F0(minFarmSection.sectionId + 1);
-        maxSectionText.Text = LanguageHandler.GetTranslation("maxSection") + ": " + NumberFormat.F0(maxFarmSection.sectionId + 1);
+        minSectionText.Text = LanguageHandler.GetTranslation("minSection") + ": " + NumberFormat.F0(minSection + 1);
+        maxSectionText.Text = LanguageHandler.GetTranslation("maxSection") + ": " + NumberFormat.F0(maxSection + 1);
         reviveTick.SetActive(reviveOnDeath);
         skillsTick.SetActive(useSkills);
         healTick.SetActive(healAtBase);
         for (var i = 0; i < rangeRings.Length; i++)
-            rangeRings[i].Color = i >= minFarmSection.sectionId && i <= maxFarmSection.sectionId ? ringChosen : ringIdle;
+            rangeRings[i].Color = i >= minSection && i <= maxSection ? ringChosen : ringIdle;
     }
 
     /// <summary>A point to roam to: at a distance uniform between the inner ring's inner radius and the outer ring's
     /// outer radius, in a random direction from the base.</summary>
     public Vector2 GetRandomSpawnPosition()
     {
-        var r = Scene.Random.Range(minFarmSection.minRadius, maxFarmSection.maxRadius);
+        var r = Scene.Random.Range(FarmRings.Bounds[minSection].Min, FarmRings.Bounds[maxSection].Max);
         var p = Scene.Random.InsideUnitCircle();
         var direction = p.Length() <= 1e-5f ? Vector2.Zero : Vector2.Normalize(p);
         return direction * r;
@@ -195,11 +190,12 @@ public sealed class PlayerAutoFarm : Component
     /// <summary>
     /// Switches auto-farm off for a map load; the panel keeps its old look until it is next redrawn. The one load it
     /// survives is the reload of the ship's own revive while the revive option is on: reviving by itself is there to
-    /// keep the ship farming, and a ship revived only to sit at the base would make the option pointless.
+    /// keep the ship farming, and a ship revived only to sit at the base would make the option pointless. The map load
+    /// says whether the ship is down, so that this is known without asking the ship.
     /// </summary>
-    public void DeactivateAutoFarmForMapChange()
+    public void DeactivateAutoFarmForMapChange(bool shipDown)
     {
-        if (reviveOnDeath && playerHealth.IsDead()) return;
+        if (reviveOnDeath && shipDown) return;
         isAutoFarming = false;
     }
 }

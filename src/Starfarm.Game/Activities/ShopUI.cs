@@ -2,7 +2,6 @@ using Starfarm.Engine;
 using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
-using Starfarm.Game.Upgrades;
 
 namespace Starfarm.Game.Activities;
 
@@ -27,7 +26,6 @@ public sealed class ShopUI : Component
     internal Label droneButtonPriceText = null!;
     internal Label droneButtonMaxText = null!;
     internal UI ui = null!;
-    internal DroneAdd droneAdd = null!;
     internal SceneObject[] CoinBuyTabs = Array.Empty<SceneObject>();
 
     private Action[] buyActions = Array.Empty<Action>();
@@ -116,11 +114,11 @@ public sealed class ShopUI : Component
         droneTitleText.Text = LanguageHandler.GetTranslation("droneChest");
         droneInfoText.Text = LanguageHandler.GetTranslation("droneShopInfoText");
         droneButtonOpenText.Text = LanguageHandler.GetTranslation("open");
-        droneButtonPriceText.Text = NumberFormat.N0(DroneAdd.CHESTPRICE);
+        droneButtonPriceText.Text = NumberFormat.N0(DroneChest.Price);
         droneButtonMaxText.Text = LanguageHandler.GetTranslation("max");
 
         var button = droneChestBuyButtonImage.SceneObject;
-        if (droneAdd.isMaxDronesOwned())
+        if (DroneChest.AllOwned(StatsManager.instance!.GetAllDrones().Count))
         {
             droneChestBuyButtonImage.Sprite = ui.GetButtonSprite("darkgrey");
             button.GetChild(0).SetActive(false);
@@ -129,7 +127,7 @@ public sealed class ShopUI : Component
         }
         button.GetChild(0).SetActive(true);
         button.GetChild(1).SetActive(false);
-        droneChestBuyButtonImage.Sprite = ui.GetButtonSprite(StatsManager.instance!.GetGem() < DroneAdd.CHESTPRICE ? "grey" : "darkpurple");
+        droneChestBuyButtonImage.Sprite = ui.GetButtonSprite(StatsManager.instance!.GetGem() < DroneChest.Price ? "grey" : "darkpurple");
     }
 
     private void UpdateButtonTexts()

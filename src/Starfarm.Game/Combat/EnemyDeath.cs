@@ -1,17 +1,15 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Data;
-using Starfarm.Game.Maps;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Combat;
 
-/// <summary>Settles what a death is worth: camera shake, scattered pickups, the kill counts, experience for the player
-/// and the pet, the star-gate wave count, and the enemy's removal.</summary>
+/// <summary>Settles what a death is worth: camera shake, the news of the kill (which the sound, the statistics and a
+/// star-gate run's wave count hear), scattered pickups, the kill counts, experience for the player and the pet, and
+/// the enemy's removal.</summary>
 public sealed class EnemyDeath : Component
 {
     public EnemySpawner enemySpawner = null!;
-    public GateMap gateMap = null!;
     public Template coinTemplate = null!;
     public Template gemTemplate = null!;
     public Template gateKeyTemplate = null!;
@@ -19,7 +17,7 @@ public sealed class EnemyDeath : Component
     public Template gemCollectParticle = null!;
     public Template gateKeyCollectParticle = null!;
     public Transform rewardSpawnParent = null!;
-    public Statistics.StatisticsTracker? statistics;
+    public GameEvents events = null!;
 
     private CameraFollow? cameraFollow;
 
@@ -30,7 +28,7 @@ public sealed class EnemyDeath : Component
         (cameraFollow ??= Scene.MainCamera?.GetComponent<CameraFollow>())?.ShakeCamera(0.2f, 0.25f);
         var random = Scene.Random;
         var at = enemy.Transform.Position2;
-        Scene.App.Sound.Play(enemy.isBoss ? Sfx.BossDeath : Sfx.EnemyDeath, pan: Sfx.PanAt(Scene, at));
+        events.RaiseEnemyKilled(enemy.isBoss, enemy.whichSection, at);
 
         var coins = random.Range(enemy.coinDropCountMin, enemy.coinDropCountMax);
         var gems = random.Range(enemy.gemDropCountMin, enemy.gemDropCountMax);
@@ -49,19 +47,16 @@ public sealed class EnemyDeath : Component
         {
             enemySpawner.IncreaseBossCount(enemy.whichSection);
             stats.IncreaseAMission("boss", 1);
-            statistics?.CountKill(true);
         }
         else
         {
             enemySpawner.IncreaseEnemyCount(enemy.whichSection);
             stats.IncreaseAMission("enemy", 1);
-            statistics?.CountKill(false);
         }
 
         stats.UpdateExp(enemy.expReward);
         stats.UpdatePetExp(enemy.expReward / 10);
 
-        if (gateMap.IsinGateMap()) gateMap.DecreaseEnemyCount();
         Scene.Destroy(enemy.SceneObject);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Combat;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Maps;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Combat;
@@ -11,7 +11,7 @@ namespace Starfarm.Game.Combat;
 /// </summary>
 public sealed class EnemySpawner : Component
 {
-    public const int OrdinarySections = 6;
+    public const int OrdinarySections = FarmRings.OrdinarySections;
     public const float SpawnClearance = 4f;
 
     public Template[] enemyTemplates = Array.Empty<Template>();
@@ -22,7 +22,7 @@ public sealed class EnemySpawner : Component
     public EnemyDeath enemyDeath = null!;
     public PlayerShipAttack playerShipAttack = null!;
     public PlayerHealth playerHealth = null!;
-    public GateMap gateMap = null!;
+    public GameEvents events = null!;
     public int[] EnemiesBySection = new int[OrdinarySections];
     public int BossEnemiesCount;
     public float spawnTimer;
@@ -36,16 +36,8 @@ public sealed class EnemySpawner : Component
     public override void OnCreate()
     {
         EnemiesBySection = new int[OrdinarySections];
-        farmSections = new List<FarmSection>
-        {
-            new(0, 20, 40),
-            new(1, 40, 60),
-            new(2, 60, 80),
-            new(3, 80, 100),
-            new(4, 100, 120),
-            new(5, 120, 140),
-            new(6, 130, 150),
-        };
+        farmSections = new List<FarmSection>();
+        for (var i = 0; i < FarmRings.Bounds.Length; i++) farmSections.Add(new FarmSection(i, FarmRings.Bounds[i].Min, FarmRings.Bounds[i].Max));
         enemyMask = Scene.Physics.LayerMask("Enemy");
     }
 
@@ -53,7 +45,7 @@ public sealed class EnemySpawner : Component
 
     public override void OnUpdate()
     {
-        if (gateMap.IsinGateMap()) return;
+        if (events.InGateRun) return;
         spawnTimer += Scene.DeltaTime;
         bossSpawnTimer += Scene.DeltaTime;
         if (spawnTimer > 60)

@@ -2,7 +2,6 @@ using System.Collections;
 using Starfarm.Engine;
 using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Combat;
 
@@ -25,11 +24,7 @@ public sealed class LevelUpHandler : Component
         };
     }
 
-    public void PlayLevelUpParticle()
-    {
-        Scene.App.Sound.Play(Sfx.LevelUp);
-        StartRoutine(PlayParticles());
-    }
+    public void PlayLevelUpParticle() => StartRoutine(PlayParticles());
 
     private IEnumerator PlayParticles()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Maps;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.Combat;
@@ -15,7 +15,7 @@ public sealed class LootBoxSpawner : Component
     public Template collectParticle = null!;
     public LootBox[] LootBoxes = Array.Empty<LootBox>();
     public LootBoxOnCollected lootBoxOnCollected = null!;
-    public GateMap gateMap = null!;
+    public GameEvents events = null!;
     public Transform SpawnParent = null!;
     public float minRadius = 40f;
     public float maxRadius = 120f;
@@ -29,7 +29,7 @@ public sealed class LootBoxSpawner : Component
 
     public override void OnUpdate()
     {
-        if (gateMap.IsinGateMap()) return;
+        if (events.InGateRun) return;
         timer += Scene.DeltaTime;
         if (timer >= 180)
         {

@@ -3,7 +3,6 @@ using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
 using Starfarm.Game.Data;
-using Starfarm.Game.Maps;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 
@@ -12,6 +11,8 @@ namespace Starfarm.Game.Combat;
 /// <summary>
 /// The ship's life: enemy damage (less while the absorb skill runs), heals from life steal and from docking at the
 /// base, the health bar, number pops, the low-health warning, death, the revive screen and the return to the base.
+/// Its death and revival are news (<see cref="GameEvents"/>): the sound, the statistics, a star-gate run and the map
+/// reload follow from them.
 /// Maximum health is never stored: it is the "baseMaxHealth" stat with all bonuses, asked anew each time.
 /// </summary>
 public sealed class PlayerHealth : Component, IDamageable
@@ -20,7 +21,7 @@ public sealed class PlayerHealth : Component, IDamageable
 
     public float currentHealth;
     public bool isDead;
-    public Statistics.StatisticsTracker? statistics;
+    public GameEvents events = null!;
     public Slider healthBar = null!;
     public Label healthText = null!;
     public SceneObject lowHpImage = null!;
@@ -35,8 +36,6 @@ public sealed class PlayerHealth : Component, IDamageable
     public Label reviveButtonText = null!;
     public UI ui = null!;
     public PlayerAutoFarm playerAutoFarm = null!;
-    public GateMap gateMap = null!;
-    public MapsHolder mapsHolder = null!;
 
     private float reviveCoinsShown;
 
@@ -109,11 +108,9 @@ public sealed class PlayerHealth : Component, IDamageable
     public void Die()
     {
         Scene.Instantiate(dieParticle, Here());
-        Scene.App.Sound.Play(Sfx.ShipDestroyed);
         shipsParentObject.SetActive(false);
         isDead = true;
-        statistics?.CountDeath();
-        gateMap.SetGateMap(false);
+        events.RaiseShipDestroyed();
         StartRoutine(DieScreenNum(0));
     }
 
@@ -133,14 +130,14 @@ public sealed class PlayerHealth : Component, IDamageable
         reviveButtonText.Text = LanguageHandler.GetTranslation("revive");
     }
 
+    /// <summary>Brings the ship back whole; the map reloads on the news of it.</summary>
     public void Revive()
     {
-        Scene.App.Sound.Play(Sfx.Revive);
         shipsParentObject.SetActive(true);
         reviveScreen.SetActive(false);
         currentHealth = MaxHealth;
         UpdateHealthBar();
-        mapsHolder.ReturnToMap();
+        events.RaiseShipRevived();
     }
 
     public void GoToBase()

@@ -1,6 +1,6 @@
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Combat;
 

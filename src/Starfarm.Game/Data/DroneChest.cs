@@ -7,6 +7,13 @@ public static class DroneChest
 {
     public const int Count = 20;
 
+    /// <summary>Gems a chest costs.</summary>
+    public const int Price = 10000;
+
+    /// <summary>Whether a collection of <paramref name="owned"/> drones holds as many as the chest can give, so a
+    /// chest has nothing left to give; the shop's offer and the chest itself ask the same.</summary>
+    public static bool AllOwned(int owned) => owned == Count;
+
     /// <summary>Elements by block of five ids: Fire, Air, Water, Earth.</summary>
     private static readonly DroneType[] ElementsByBlock = { DroneType.Fire, DroneType.Air, DroneType.Water, DroneType.Earth };
 

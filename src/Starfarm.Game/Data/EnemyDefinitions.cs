@@ -1,4 +1,3 @@
-using Starfarm.Game.Combat;
 
 namespace Starfarm.Game.Data;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Data;
 

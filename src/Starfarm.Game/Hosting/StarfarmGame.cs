@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Upgrades;

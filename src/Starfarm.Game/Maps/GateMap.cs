@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
 using Starfarm.Game.Data;
@@ -10,7 +11,8 @@ namespace Starfarm.Game.Maps;
 /// <summary>
 /// One star-gate run: a countdown before each of six waves of 40 followers in a ring around the ship, the wave texts over the
 /// field, and after the last kill the reward and the return to the map the player came from. A run ends at once,
-/// with no reward, when <see cref="SetGateMap"/> clears it (a map load or the ship's death).
+/// with no reward, when <see cref="SetGateMap"/> clears it (a map load or the ship's death). It hears of kills and of
+/// the ship's death as news, and tells its own (start, countdown, waves, win, end) the same way.
 /// </summary>
 public sealed class GateMap : Component
 {
@@ -34,14 +36,21 @@ public sealed class GateMap : Component
     internal int howManyEnemyLeft;
     internal int gateId;
     internal int maxWaveCount;
+    /// <summary>Whether this run's reward was paid.</summary>
+    internal bool rewarded;
     internal Label infoText = null!;
     internal Label waveCountText = null!;
     internal MapsHolder mapsHolder = null!;
     internal EnemySpawner enemySpawner = null!;
     internal UI ui = null!;
-    public Statistics.StatisticsTracker? statistics;
+    internal GameEvents events = null!;
 
-    public override void OnStart() => maxWaveCount = MaxWaves;
+    public override void OnStart()
+    {
+        maxWaveCount = MaxWaves;
+        events.onEnemyKilled += OnEnemyKilled;
+        events.onShipDestroyed += () => SetGateMap(false);
+    }
 
     public bool IsinGateMap() => inGateMap;
 
@@ -58,22 +67,34 @@ public sealed class GateMap : Component
         enemyNumber = gateId * EnemySpawner.OrdinarySections;
         howManyEnemyLeft = 0;
         this.gateId = gateId;
+        rewarded = false;
+        events.RaiseGateRunStarted(gateId);
         // The boxes come with their first texts (Wave: 0/6, Wave in: 10) rather than empty until the count starts.
         UpdateText();
         StartRoutine(SpawnWithDelay());
     }
 
-    /// <summary>With false, stops the countdown and reward routines and clears the flag; with true, only sets the flag.</summary>
+    /// <summary>With false, stops the countdown and reward routines and clears the flag; with true, only sets the flag.
+    /// A change of the flag is told as the run's start or end.</summary>
     public void SetGateMap(bool inGateMap)
     {
         if (!inGateMap) StopAllRoutines();
+        var was = this.inGateMap;
         this.inGateMap = inGateMap;
+        if (was == inGateMap) return;
+        if (inGateMap) events.RaiseGateRunStarted(gateId);
+        else events.RaiseGateRunLeft(rewarded);
     }
 
     public void SetActiveGateMapUI(bool open)
     {
         infoText.SceneObject.SetActive(open);
         waveCountText.SceneObject.SetActive(open);
+    }
+
+    private void OnEnemyKilled(bool isBoss, int section, Vector2 at)
+    {
+        if (inGateMap) DecreaseEnemyCount();
     }
 
     /// <summary>One enemy of the wave died; the last one ends the wave.</summary>
@@ -99,7 +120,7 @@ public sealed class GateMap : Component
         while (spawnTimer > 0)
         {
             UpdateText();
-            Scene.App.Sound.Play(Sfx.Countdown, pitch: spawnTimer <= 3 ? 1.5f : 1);
+            events.RaiseGateCountdown(spawnTimer);
             spawnTimer -= 1;
             yield return new Wait(1);
         }
@@ -110,7 +131,7 @@ public sealed class GateMap : Component
     {
         if (!inGateMap) return;
         howManyEnemyLeft = WaveSize;
-        Scene.App.Sound.Play(Sfx.WaveStart);
+        events.RaiseGateWaveStarted(waveCount + 1);
         enemySpawner.SpawnFollowersAround(WaveSize, enemyNumber, enemySpawner.playerHealth.Transform.Position2, WaveMinRadius, WaveMaxRadius);
         UpdateText();
     }
@@ -131,10 +152,10 @@ public sealed class GateMap : Component
 
     private void AddRewards()
     {
-        statistics?.CountGateRunWon();
+        rewarded = true;
+        events.RaiseGateRunWon(gateId);
         var stats = StatsManager.instance!;
         var multiplier = gateId + 1;
-        Scene.App.Sound.Play(Sfx.Reward);
         stats.AddCollectable(RewardType.coin, multiplier * COINREWARD);
         stats.AddCollectable(RewardType.gem, multiplier * GEMREWARD);
         stats.AddCollectable(RewardType.droneRune, multiplier * DRONERUNEREWARD);

@@ -10,7 +10,8 @@ namespace Starfarm.Game.Maps;
 /// <summary>
 /// The maps and the one procedure that loads a map: it repaints the field's background, clears the field of enemies
 /// and pickups and fills it again with the chosen map's enemies, bosses and loot boxes. It also owns the maps panel
-/// (one tab per map) and prepares the field for a star-gate run. The chosen map is the profile's current map id.
+/// (one tab per map) and prepares the field for a star-gate run. The chosen map is the profile's current map id; a
+/// revived ship brings the map back on the news of the revival.
 /// </summary>
 public sealed class MapsHolder : Component
 {
@@ -32,6 +33,7 @@ public sealed class MapsHolder : Component
     internal GateMap gateMap = null!;
     internal GateMapUI gateMapUI = null!;
     internal SceneObject baseObject = null!;
+    internal GameEvents events = null!;
     /// <summary>Optional wash of the field's background during a run of each gate; the map's own wash comes back with the map.</summary>
     internal Color[] GateTints = Array.Empty<Color>();
     private Color? mapTint;
@@ -63,6 +65,7 @@ public sealed class MapsHolder : Component
         baseObject.SetActive(true);
         OpenaMap(Stats.GetCurrentMapId());
         ApplyButtons();
+        events.onShipRevived += ReturnToMap;
         LanguageHandler.onLanguageChanged += () => { if (ui.MapsScreen.ActiveInHierarchy) UpdateUI(); };
     }
 
@@ -147,7 +150,7 @@ public sealed class MapsHolder : Component
         baseObject.SetActive(false);
         PaintBackground(MapHolderSpriteRenderers, gateMapUI.GetGateMapSprites(gateId));
         if (gateId < GateTints.Length) Tint(GateTints[gateId]);
-        playerAutoFarm.DeactivateAutoFarmForMapChange();
+        playerAutoFarm.DeactivateAutoFarmForMapChange(playerHealth.IsDead());
         enemySpawner.DestroyAllEnemies();
         DestroyAllRewardObjects();
     }
@@ -156,7 +159,7 @@ public sealed class MapsHolder : Component
     {
         PaintBackground(MapHolderSpriteRenderers, MapSprites[i]);
         if (mapTint is { } tint) Tint(tint);
-        playerAutoFarm.DeactivateAutoFarmForMapChange();
+        playerAutoFarm.DeactivateAutoFarmForMapChange(playerHealth.IsDead());
         DestroyAllRewardObjects();
         enemySpawner.DestroyAllEnemies();
         enemySpawner.BulkSpawnEnemies(EnemiesPerSection);

@@ -79,7 +79,6 @@ public static class ActivitiesBuilder
         shop.shopScreens = new[] { specialPage, coinPage };
         shop.screenChooseImages = new[] { special.Face!, coin.Face! };
         shop.ui = ui;
-        shop.droneAdd = droneAdd;
         shop.CoinBuyTabs = packs;
         return shop;
     }

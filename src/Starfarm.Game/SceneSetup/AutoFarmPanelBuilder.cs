@@ -20,7 +20,6 @@ public static class AutoFarmPanelBuilder
         var ui = refs.UI;
         var farm = refs.PlayerAutoFarm;
         farm.ui = ui;
-        farm.playerHealth = refs.PlayerHealth;
         var content = ShellBuilder.ContentOf(ui.AutoFarmScreen);
 
         var info = UiKit.Picture(content, "InfoCard", UIRect.TopBand(0, 230), Sprites.PanelDark).SceneObject;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
 using Starfarm.Game.SceneSetup.Ui;
-using Starfarm.Game.Maps;
 using Starfarm.Game.Data;
 
 namespace Starfarm.Game.SceneSetup;
@@ -48,7 +47,7 @@ public static class CombatHudBuilder
             OffsetMax = new Vector2(-200, -(BottomBarHeight + 100)),
         });
         var pointer = area.AddComponent<WavePointer>();
-        pointer.gateMap = refs.GateMap;
+        pointer.events = refs.Events;
         pointer.player = refs.Ship.Transform;
         pointer.enemies = refs.EnemySpawner.enemiesSpawnParent.SceneObject;
         pointer.fieldTop = TopBarHeight;

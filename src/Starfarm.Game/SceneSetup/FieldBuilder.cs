@@ -42,6 +42,7 @@ public static class FieldBuilder
         BuildPet(refs);
 
         var gateMap = scene.Create("GateMap").AddComponent<GateMap>();
+        gateMap.events = refs.Events;
         refs.GateMap = gateMap;
 
         var spawnerObject = scene.Create("EnemySpawner");
@@ -50,14 +51,13 @@ public static class FieldBuilder
         refs.EnemySpawner = spawner;
 
         var autoFarm = scene.Create("PlayerAutoFarm").AddComponent<PlayerAutoFarm>();
-        autoFarm.enemySpawner = spawner;
         refs.PlayerAutoFarm = autoFarm;
 
         var deathObject = scene.Create("EnemyDeath");
         var death = deathObject.AddComponent<EnemyDeath>();
         var rewards = scene.Create("Rewards", deathObject);
         death.enemySpawner = spawner;
-        death.gateMap = gateMap;
+        death.events = refs.Events;
         death.coinTemplate = templates.Coin;
         death.gemTemplate = templates.Gem;
         death.gateKeyTemplate = templates.GateKey;
@@ -75,7 +75,7 @@ public static class FieldBuilder
         spawner.enemyDeath = death;
         spawner.playerShipAttack = refs.PlayerShipAttack;
         spawner.playerHealth = refs.PlayerHealth;
-        spawner.gateMap = gateMap;
+        spawner.events = refs.Events;
         spawner.enemiesSpawnParent = enemies.Transform;
 
         var boxObject = scene.Create("LootBoxSpawner");
@@ -87,13 +87,13 @@ public static class FieldBuilder
         boxes.collectParticle = templates.LootBoxCollect;
         boxes.LootBoxes = EnemyDefinitions.LootBoxes.ToArray();
         boxes.lootBoxOnCollected = onCollected;
-        boxes.gateMap = gateMap;
+        boxes.events = refs.Events;
         boxes.SpawnParent = boxParent.Transform;
         refs.LootBoxSpawner = boxes;
 
         var health = refs.PlayerHealth;
         health.playerAutoFarm = autoFarm;
-        health.gateMap = gateMap;
+        health.events = refs.Events;
         refs.PlayerShipMovement.playerAutoFarm = autoFarm;
 
         var maps = scene.Create("MapsHolder").AddComponent<MapsHolder>();
@@ -104,8 +104,8 @@ public static class FieldBuilder
         maps.enemySpawner = spawner;
         maps.lootBoxSpawner = boxes;
         maps.gateMap = gateMap;
+        maps.events = refs.Events;
         maps.baseObject = refs.Base;
-        health.mapsHolder = maps;
         refs.MapsHolder = maps;
 
         BuildLevelUp(refs);

@@ -14,6 +14,9 @@ public static class GameScene
         var manager = scene.Create("StatsManager");
         manager.AddComponent<StatsManager>().saves = saves;
         manager.AddComponent<AutoSave>().schedule = saves;
+        // The game's news and its sounds sit beside the profile, so the sound cues hear every news first.
+        refs.Events = manager.AddComponent<GameEvents>();
+        SoundBuilder.BuildCues(refs, manager);
         // Then the settings, which the language and the display options come from.
         refs.Settings = scene.Create("Settings").AddComponent<Shell.SettingsManager>();
         var canvas = scene.Create("Canvas");

@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.SceneSetup;
 
@@ -11,6 +12,7 @@ public sealed partial class SceneRefs
     public SceneRefs(Scene scene) { Scene = scene; }
 
     public Scene Scene { get; }
+    public GameEvents Events { get; set; } = null!;
     public SceneObject Canvas { get; set; } = null!;
     public SceneObject Camera { get; set; } = null!;
     public SceneObject Ship { get; set; } = null!;

@@ -22,20 +22,15 @@ public static class StatisticsPanelBuilder
     {
         var tracker = refs.Scene.Create("Statistics").AddComponent<StatisticsTracker>();
         tracker.playerAutoFarm = refs.PlayerAutoFarm;
-        tracker.gateMap = refs.GateMap;
-        tracker.enemySpawner = refs.EnemySpawner;
+        tracker.events = refs.Events;
         tracker.player = refs.Ship.Transform;
         tracker.settings = refs.Settings;
         tracker.writer = refs.Saves.Writer;
         refs.StatisticsTracker = tracker;
-        refs.EnemyDeath.statistics = tracker;
-        refs.PlayerHealth.statistics = tracker;
-        refs.GateMap.statistics = tracker;
 
         var ui = refs.UI;
         var screen = ui.StatisticsScreen.AddComponent<StatisticsUI>();
         screen.tracker = tracker;
-        screen.mapsHolder = refs.MapsHolder;
         screen.panel = ui.StatisticsScreen;
         refs.StatisticsUI = screen;
         BuildRows(ShellBuilder.ContentOf(ui.StatisticsScreen), screen);

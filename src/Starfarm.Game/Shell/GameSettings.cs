@@ -1,5 +1,3 @@
-using Starfarm.Game.Activities;
-
 namespace Starfarm.Game.Shell;
 
 /// <summary>

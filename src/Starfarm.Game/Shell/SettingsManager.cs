@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Game.Shell;
 
@@ -58,7 +59,7 @@ public sealed class SettingsManager : Component
     }
 
     /// <summary>Keeps the auto-farm panel's choices for the next session, while the player wants them remembered.</summary>
-    public void RememberAutoFarm(Activities.AutoFarmChoices choices)
+    public void RememberAutoFarm(AutoFarmChoices choices)
     {
         if (Current.RememberAutoFarm) Change(s => s with { AutoFarm = choices });
     }

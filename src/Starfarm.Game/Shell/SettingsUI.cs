@@ -1,4 +1,5 @@
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Game.Shell;
 

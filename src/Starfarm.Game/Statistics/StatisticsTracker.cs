@@ -1,23 +1,23 @@
 using Starfarm.Engine;
 using Starfarm.Game.Activities;
-using Starfarm.Game.Combat;
-using Starfarm.Game.Maps;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Statistics;
 
 /// <summary>
 /// Counts what the player does for the statistics screen, measures auto-farm's income, and grants the welcome-back
 /// progress at start. Currencies earned are the rises of the four balances, whatever paid them; spending is not
-/// counted. The file is written every <see cref="SaveSeconds"/> of play and whenever the game loses focus.
+/// counted. Kills, deaths and won star-gate runs are counted from the game's news (<see cref="GameEvents"/>), never
+/// told to it. The file is written every <see cref="SaveSeconds"/> of play and whenever the game loses focus.
 /// </summary>
 public sealed class StatisticsTracker : Component
 {
     public const float SaveSeconds = 30;
 
     public PlayerAutoFarm playerAutoFarm = null!;
-    public GateMap gateMap = null!;
-    public EnemySpawner enemySpawner = null!;
+    public GameEvents events = null!;
     public Transform player = null!;
     public WelcomeBackUI? welcomeBack;
     internal Shell.SettingsManager settings = null!;
@@ -54,6 +54,9 @@ public sealed class StatisticsTracker : Component
         StatsManager.onStarGateStoneUpdated += OnStones;
         StatsManager.onDroneRuneUpdated += OnRunes;
         StatsManager.onExpUpdatedCollectable += OnExp;
+        events.onEnemyKilled += (isBoss, _, _) => CountKill(isBoss);
+        events.onShipDestroyed += CountDeath;
+        events.onGateRunWon += _ => CountGateRunWon();
 
         if (AwayProgressOn) GrantAwayProgress();
         else Statistics.autoFarmAtSave = false;
@@ -63,7 +66,7 @@ public sealed class StatisticsTracker : Component
 
     private bool AwayProgressOn => settings.Current.AwayProgress;
 
-    private bool AutoFarming => playerAutoFarm.GetIsAutoFarming() && !gateMap.IsinGateMap();
+    private bool AutoFarming => playerAutoFarm.GetIsAutoFarming() && !events.InGateRun;
 
     private void GrantAwayProgress()
     {
@@ -137,25 +140,13 @@ public sealed class StatisticsTracker : Component
 
     private void TrackRing()
     {
-        if (gateMap.IsinGateMap()) return;
-        var ring = RingAt(player.Position2.Length());
+        if (events.InGateRun) return;
+        var ring = FarmRings.RingAt(player.Position2.Length());
         if (ring < 0) return;
         var map = Manager.GetCurrentMapId();
         if (map < Statistics.bestMapId || (map == Statistics.bestMapId && ring <= Statistics.bestRingId)) return;
         Statistics.bestMapId = map;
         Statistics.bestRingId = ring;
-    }
-
-    /// <summary>The ring at a distance from the base: an ordinary section by its bounds, the bosses' ring beyond them,
-    /// -1 inside the base area.</summary>
-    private int RingAt(float distance)
-    {
-        var sections = enemySpawner.GetFarmSections();
-        var ordinary = Math.Min(sections.Count, EnemySpawner.OrdinarySections);
-        if (ordinary == 0 || distance < sections[0].minRadius) return -1;
-        for (var i = 0; i < ordinary; i++)
-            if (distance < sections[i].maxRadius) return i;
-        return ordinary;
     }
 
     private void OnCoins()

@@ -1,6 +1,6 @@
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Statistics;
 
@@ -12,7 +12,6 @@ namespace Starfarm.Game.Statistics;
 public sealed class StatisticsUI : Component
 {
     public StatisticsTracker tracker = null!;
-    public Maps.MapsHolder mapsHolder = null!;
     public SceneObject panel = null!;
     /// <summary>Caption and value labels of the totals, in <see cref="TotalKeys"/> order.</summary>
     public Label[] totalCaptions = Array.Empty<Label>();
@@ -35,7 +34,7 @@ public sealed class StatisticsUI : Component
 
     private float redrawTimer;
 
-    public override void OnStart() => Shell.LanguageHandler.onLanguageChanged += () => { if (panel.ActiveInHierarchy) InstantiateUI(); };
+    public override void OnStart() => LanguageHandler.onLanguageChanged += () => { if (panel.ActiveInHierarchy) InstantiateUI(); };
 
     public override void OnUpdate()
     {
@@ -130,11 +129,11 @@ public sealed class StatisticsUI : Component
 
     private string BestRing(PlayStatistics s)
     {
-        if (s.bestMapId < 0 || s.bestMapId >= mapsHolder.MapCount) return "-";
-        var ring = s.bestRingId < Combat.EnemySpawner.OrdinarySections
+        if (s.bestMapId < 0 || s.bestMapId >= RuleLimits.MapNames.Length) return "-";
+        var ring = s.bestRingId < FarmRings.OrdinarySections
             ? T("statRing") + " " + (s.bestRingId + 1)
             : T("statBossRing");
-        return T(mapsHolder.GetMapName(s.bestMapId)) + " · " + ring;
+        return T(RuleLimits.MapNames[s.bestMapId]) + " · " + ring;
     }
 
     private static string T(string key) => LanguageHandler.GetTranslation(key);

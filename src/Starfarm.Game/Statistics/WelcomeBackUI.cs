@@ -1,5 +1,5 @@
 using Starfarm.Engine;
-using Starfarm.Game.Shell;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Game.Statistics;
 

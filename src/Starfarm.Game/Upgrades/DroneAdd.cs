@@ -1,14 +1,13 @@
 using Starfarm.Engine;
 using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Upgrades;
 
 /// <summary>The drone chest: for 10000 gems, one random drone the player does not own yet, shown on the reveal panel.</summary>
 public sealed class DroneAdd : Component
 {
-    public const int CHESTPRICE = 10000;
+    public const int CHESTPRICE = DroneChest.Price;
 
     public Dictionary<string, Drone> dronesChest = new();
     public DronesUI dronesUI = null!;
@@ -27,7 +26,7 @@ public sealed class DroneAdd : Component
 
     public override void OnCreate()
     {
-        // Built at creation so that the shop can ask whether every drone is owned before any first-enabled step.
+        // Built at creation, so the chest answers before any first-enabled step.
         dronesChest = new Dictionary<string, Drone>();
         for (var id = 0; id < DroneChest.Count; id++) dronesChest.Add(DroneChest.Key(id), DroneChest.NewDrone(id));
     }
@@ -43,7 +42,7 @@ public sealed class DroneAdd : Component
     }
 
     /// <summary>Only the counts are compared.</summary>
-    public bool isMaxDronesOwned() => StatsManager.instance!.GetAllDrones().Count == dronesChest.Count;
+    public bool isMaxDronesOwned() => DroneChest.AllOwned(StatsManager.instance!.GetAllDrones().Count);
 
     /// <summary>Draws uniformly over the whole chest and draws again on an owned drone, so every missing drone is
     /// equally likely.</summary>

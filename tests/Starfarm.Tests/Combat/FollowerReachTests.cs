@@ -2,7 +2,6 @@ using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
 using Starfarm.Game.Data;
-using Starfarm.Game.Maps;
 
 namespace Starfarm.Tests.Combat;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Tests.Combat;
 

@@ -1,4 +1,3 @@
-using Starfarm.Game.Activities;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
 using static Starfarm.Tests.Maps.MapsKit;

@@ -1,8 +1,8 @@
 using System.Text;
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
 using Starfarm.Tests.Shell;
 using static Starfarm.Tests.Settings.SettingsKit;

@@ -1,6 +1,5 @@
 using System.Text;
 using Starfarm.Engine;
-using Starfarm.Game.Activities;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
 

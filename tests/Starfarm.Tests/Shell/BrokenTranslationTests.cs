@@ -1,6 +1,7 @@
 using Starfarm.Engine;
 using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Tests.Shell;
 

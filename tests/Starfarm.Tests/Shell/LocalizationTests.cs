@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 using Starfarm.Game.Hosting;
-using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
 
 namespace Starfarm.Tests.Shell;

@@ -1,4 +1,4 @@
-using Starfarm.Game.Shell;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Tests.Shell;
 

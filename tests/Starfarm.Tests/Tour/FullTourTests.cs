@@ -4,7 +4,6 @@ using Starfarm.Engine;
 using Starfarm.Game.Data;
 using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
-using Starfarm.Game.Shell;
 using Starfarm.Tests.Host;
 using Xunit.Abstractions;
 

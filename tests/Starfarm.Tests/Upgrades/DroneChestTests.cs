@@ -25,7 +25,7 @@ public sealed class DroneChestTests
         Assert.False(drone.isEquipped);
         Assert.Equal(2, gemAnnouncements);
         Assert.True(chest.droneAddUI.ActiveSelf);
-        Assert.Equal(Game.Shell.LanguageHandler.GetTranslation(key), chest.droneTitleText.Text);
+        Assert.Equal(Game.Data.LanguageHandler.GetTranslation(key), chest.droneTitleText.Text);
         Assert.Equal(drone.droneType.ToString(), chest.droneElementText.Text);
         Assert.Equal(f.Refs.DronesUI.GetElementColor(drone.droneType), chest.droneElementText.Color);
         Assert.Equal(f.Refs.DronesUI.GetElementIcon(drone.droneType), chest.droneElementIcon.Sprite);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Starfarm.Engine;
 
-namespace Starfarm.Game.Shell;
+namespace Starfarm.Game.Data;
 
 /// <summary>The translation table: loaded at start-up from the packaged "languages" resource, then only read until the
 /// player picks another language in the settings, which loads that language's table and redraws every shown text.</summary>

@@ -1,4 +1,4 @@
-namespace Starfarm.Game.Combat;
+namespace Starfarm.Game.Data;
 
 /// <summary>The gem content range of the loot boxes of one map, both ends included.</summary>
 public sealed record LootBox

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Starfarm.Engine;
-using Starfarm.Game.Combat;
+using Starfarm.Game.Profile;
 
-namespace Starfarm.Game.Maps;
+namespace Starfarm.Game.Combat;
 
 /// <summary>
 /// Points the player at a star-gate wave: during a run, <see cref="Target"/> is the wave enemy nearest the ship. It sits
@@ -11,7 +11,7 @@ namespace Starfarm.Game.Maps;
 /// </summary>
 public sealed class WavePointer : Component
 {
-    public GateMap gateMap = null!;
+    public GameEvents events = null!;
     public Transform player = null!;
     /// <summary>Parent of every enemy on the field.</summary>
     public SceneObject enemies = null!;
@@ -25,7 +25,7 @@ public sealed class WavePointer : Component
     public override void OnUpdate()
     {
         Target = null;
-        if (!gateMap.IsinGateMap()) return;
+        if (!events.InGateRun) return;
         var ship = player.Position2;
         var best = float.PositiveInfinity;
         var children = enemies.Children;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Starfarm.Game.Shell;
+namespace Starfarm.Game.Data;
 
 /// <summary>
 /// The four number formats the screens show, always in the player's current culture: "n0" (grouped, no decimals),

@@ -1,4 +1,4 @@
-namespace Starfarm.Game.Combat;
+namespace Starfarm.Game.Data;
 
 /// <summary>The numbers of one enemy kind. Count bounds are inclusive below and exclusive above.</summary>
 public sealed record Enemy
