@@ -187,7 +187,8 @@ public sealed class UnreadableSaveTests : IDisposable
         sandbox.StartManager();
 
         var line = Assert.Single(sandbox.LogLines(ProfileSandbox.DeserializationLine));
-        Assert.Matches(new Regex(@"^Error occurred during JSON deserialization: JsonException at line \d+, byte \d+ of the line$"), line);
+        // Every text here is one line, as the game writes its saves: the position counts lines from 1.
+        Assert.Matches(new Regex(@"^Error occurred during JSON deserialization: JsonException at line 1, byte \d+ of the line$"), line);
         Assert.All(sandbox.Lines, l => Assert.DoesNotContain("SECRET", l.Text));
         Assert.All(sandbox.Lines, l => Assert.DoesNotContain("sss", l.Text));
         Assert.True(line.Length < 120, kind);
