@@ -56,6 +56,26 @@ public sealed class UnreadableSaveTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableSaveThatCannotBeMovedAsideIsNeverWrittenOver()
+    {
+        var bytes = SaveBytes.Encrypt("coins=77");
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.SavePath, bytes);
+        // Folders where the aside copy would go, for every second this test may take: the move fails.
+        var now = DateTime.Now;
+        for (var s = 0; s < 30; s++)
+            Directory.CreateDirectory(sandbox.SavePath + ".unreadable-" + now.AddSeconds(s).ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture));
+
+        var manager = sandbox.StartManager();
+        manager.Profile.coins = 500;
+        sandbox.LoseFocus();
+        manager.Save();
+
+        Assert.Equal(bytes, File.ReadAllBytes(sandbox.SavePath));
+        Assert.Contains(sandbox.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("not saved over", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NoSaveGivesTheStartingProfileSilently()
     {
         var manager = sandbox.StartManager();
