@@ -30,16 +30,11 @@ if (HostChecks.Check(options, Starfarm.Game.Hosting.GameInfo.DefaultDataFolder()
 }
 
 ShutdownSignals.Install();
+var crashes = new CrashGuard(options.DataDir != null ? Path.GetFullPath(options.DataDir) : Starfarm.Game.Hosting.GameInfo.DefaultDataFolder());
+crashes.WatchOtherThreads();
 try
 {
-    return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options, sinceLaunch);
-}
-catch (Exception e)
-{
-    // Game code is guarded inside the hosts; what reaches here failed outside it (start-up, the window library).
-    Log.Error("Starfarm stopped: " + e);
-    Console.Error.WriteLine($"Starfarm stopped: {e.GetType().Name}: {e.Message}");
-    return 2;
+    return crashes.Run(() => options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options, sinceLaunch));
 }
 finally
 {

@@ -15,6 +15,18 @@ public static class Log
 
     public static bool WriteToStderr { get; set; } = true;
 
+    /// <summary>How many of the newest lines, as written, <see cref="RecentLines"/> keeps for a crash report.</summary>
+    public const int RecentCapacity = 200;
+
+    private static readonly Queue<string> Recent = new();
+
+    /// <summary>The newest lines as they were written (time and level included), oldest first; never cleared, so a
+    /// crash report carries what led up to it.</summary>
+    public static string[] RecentLines()
+    {
+        lock (Gate) return Recent.ToArray();
+    }
+
     public static void Info(string text) => Write(LogLevel.Information, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -65,6 +77,8 @@ public static class Log
         lock (Gate)
         {
             History.Add((level, text));
+            if (Recent.Count == RecentCapacity) Recent.Dequeue();
+            Recent.Enqueue(line);
             // Neither a closed stderr nor a full disk under the log file may take the game down with it.
             try { if (WriteToStderr) Console.Error.WriteLine(line); }
             catch (IOException) { }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Starfarm.Engine;
 
@@ -16,6 +17,9 @@ namespace Starfarm.Engine;
 /// Per-frame, physics and trigger hooks run only while the object is shown in the hierarchy and the component is enabled.
 /// All hooks are empty by default, so an override never needs to call the base.
 /// </summary>
+/// <remarks>Every component keeps, in a trimmed build, its public methods (the scene looks up which hooks it overrides)
+/// and its fields and properties (the <see cref="WiringCheck"/> reads them).</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | WiringCheck.Wireable)]
 public abstract class Component
 {
     private SceneObject? owner;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 
@@ -114,7 +115,7 @@ public sealed class Scene
         toStart.Add(c);
     }
 
-    private static (bool, bool) Hooks(Type t)
+    private static (bool, bool) Hooks([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t)
     {
         lock (HookCache)
         {

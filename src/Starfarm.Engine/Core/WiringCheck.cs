@@ -11,13 +11,13 @@ namespace Starfarm.Engine;
 /// holder handed in, their auto-properties with a public or internal setter, and the elements of arrays whose
 /// elements are declared never null. A member filled only after start-up says so with <see cref="SetLaterAttribute"/>.
 /// </summary>
-/// <remarks>All reflection of the check is here; the member list is built once per type. For a trimmed build the
-/// components' types must carry the annotation of <see cref="MembersOf"/> (on <see cref="Component"/>, so that
-/// <c>GetType()</c> flows into it), the walk up the base types needs its warning suppressed, and the nullability
-/// attributes kept (<c>NullabilityInfoContextSupport</c>), without which the check cannot read them.</remarks>
+/// <remarks>All reflection of the check is here; the member list is built once per type. A trimmed build keeps what it
+/// reads: components' members by the annotation on <see cref="Component"/> (so that <c>GetType()</c> flows here), a
+/// holder's by its generic argument, and the nullability attributes by <c>NullabilityInfoContextSupport</c> in the
+/// game's project, without which the check cannot read them.</remarks>
 public static class WiringCheck
 {
-    private const DynamicallyAccessedMemberTypes Wireable =
+    internal const DynamicallyAccessedMemberTypes Wireable =
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
         DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
 
@@ -30,10 +30,10 @@ public static class WiringCheck
 
     /// <summary>Throws one exception listing every missing reference of the scene's components (shown or hidden)
     /// and of <paramref name="holders"/>, or returns when there is none.</summary>
-    public static void Verify(Scene scene, params object[] holders)
+    public static void Verify<[DynamicallyAccessedMembers(Wireable)] T>(Scene scene, T holder) where T : class
     {
         var missing = new List<string>();
-        foreach (var h in holders) missing.AddRange(FindMissing(h, h.GetType().Name));
+        missing.AddRange(FindMissing(holder, typeof(T).Name));
         missing.AddRange(FindMissing(scene));
         if (missing.Count == 0) return;
         throw new InvalidOperationException(
@@ -47,17 +47,22 @@ public static class WiringCheck
     {
         var missing = new List<string>();
         foreach (var c in scene.AllComponents<Component>())
-            foreach (var m in Missing(c)) missing.Add($"{c.GetType().Name}.{m} on {PathOf(c.SceneObject)}");
+            foreach (var m in Missing(c, c.GetType())) missing.Add($"{c.GetType().Name}.{m} on {PathOf(c.SceneObject)}");
         return missing;
     }
 
     /// <summary>The missing references of one object that holds references (not a component), each as
     /// "<paramref name="name"/>.member (MemberType)".</summary>
-    public static List<string> FindMissing(object holder, string name) => Missing(holder).Select(m => $"{name}.{m}").ToList();
-
-    private static IEnumerable<string> Missing(object target)
+    public static List<string> FindMissing<[DynamicallyAccessedMembers(Wireable)] T>(T holder, string name) where T : class
     {
-        foreach (var m in MembersOf(target.GetType()))
+        // The members are those of the declared type; a holder of a derived type would hide its own.
+        if (holder.GetType() != typeof(T)) throw new ArgumentException($"A holder of type {holder.GetType().Name} was handed in as {typeof(T).Name}.");
+        return Missing(holder, typeof(T)).Select(m => $"{name}.{m}").ToList();
+    }
+
+    private static IEnumerable<string> Missing(object target, [DynamicallyAccessedMembers(Wireable)] Type targetType)
+    {
+        foreach (var m in MembersOf(targetType))
         {
             var value = m.Field.GetValue(target);
             var type = m.Field.FieldType;
@@ -76,12 +81,15 @@ public static class WiringCheck
             // Not thread-safe, so one per look-up; the lock keeps look-ups one at a time anyway.
             var nullability = new NullabilityInfoContext();
             var members = new List<Member>();
+            Collect(type);
+            return Cache[type] = members.ToArray();
+
             // Base types first, so members read in the order they are declared from the root down; the engine's own
             // component base holds nothing a builder sets.
-            var chain = new List<Type>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType) chain.Insert(0, t);
-            foreach (var t in chain)
+            void Collect([DynamicallyAccessedMembers(Wireable)] Type t)
             {
+                if (t == typeof(Component) || t == typeof(object)) return;
+                if (BaseOf(t) is { } b) Collect(b);
                 foreach (var f in t.GetFields(Declared))
                 {
                     if (f.IsDefined(typeof(SetLaterAttribute)) || f.FieldType.IsValueType) continue;
@@ -94,7 +102,6 @@ public static class WiringCheck
                     else if (Reachable(f)) Add(f.Name, f, nullability.Create(f));
                 }
             }
-            return Cache[type] = members.ToArray();
 
             void Add(string name, FieldInfo field, NullabilityInfo info)
             {
@@ -104,6 +111,13 @@ public static class WiringCheck
             }
         }
     }
+
+    // A component's base types are components, which keep their members by the annotation on Component; a holder's
+    // base type is its own declared type's, kept likewise through the generic argument it was checked as. The
+    // analysis cannot follow the annotation of a derived type up to its base, so it is told here.
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Base types of annotated types keep the same members (see above).")]
+    [return: DynamicallyAccessedMembers(Wireable)]
+    private static Type? BaseOf([DynamicallyAccessedMembers(Wireable)] Type t) => t.BaseType;
 
     // Builders reach public and internal members; private ones are the component's own business.
     private static bool Reachable(FieldInfo f) => f.IsPublic || f.IsAssembly || f.IsFamilyOrAssembly;

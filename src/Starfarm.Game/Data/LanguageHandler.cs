@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Starfarm.Engine;
 
 namespace Starfarm.Game.Data;
@@ -49,7 +50,7 @@ public static class LanguageHandler
             return new Dictionary<string, string>();
         }
         Dictionary<string, Dictionary<string, string>?>? all;
-        try { all = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>?>>(text); }
+        try { all = JsonSerializer.Deserialize(text, LanguageJsonContext.Default.DictionaryStringDictionaryStringString); }
         catch (JsonException e)
         {
             var at = e.LineNumber is { } line ? $" at line {line + 1}" : "";
@@ -133,3 +134,7 @@ public static class LanguageHandler
         onLanguageChanged = null;
     }
 }
+
+/// <summary>The translation resource's shape, generated at build time so reading it needs no reflection.</summary>
+[JsonSerializable(typeof(Dictionary<string, Dictionary<string, string>?>))]
+internal sealed partial class LanguageJsonContext : JsonSerializerContext;

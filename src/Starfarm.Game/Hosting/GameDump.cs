@@ -34,8 +34,8 @@ public static class GameDump
             if (!child.ActiveSelf) continue;
             var texts = new JsonArray();
             foreach (var l in child.GetComponentsInChildren<Label>())
-                if (l.SceneObject.ActiveInHierarchy && l.Text.Length > 0) texts.Add(RichText.Plain(l.Text));
-            panels.Add(new JsonObject { ["name"] = child.Name, ["texts"] = texts });
+                if (l.SceneObject.ActiveInHierarchy && l.Text.Length > 0) texts.Add((JsonNode)RichText.Plain(l.Text));
+            panels.Add((JsonNode)new JsonObject { ["name"] = child.Name, ["texts"] = texts });
         }
         var sound = scene.App.Sound;
         root["sound"] = new JsonObject

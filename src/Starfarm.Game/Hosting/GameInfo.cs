@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 
 namespace Starfarm.Game.Hosting;
 
@@ -6,6 +8,12 @@ namespace Starfarm.Game.Hosting;
 public static class GameInfo
 {
     public const string Title = "Starfarm";
+
+    public static string Version => GameVersion.Text;
+
+    /// <summary>"Starfarm 0.9.0 on Linux 6.1 (X64), .NET 10.0.1": the log's first line and a crash report's head.</summary>
+    public static string Banner() =>
+        $"{Title} {Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
 
     /// <summary>The folder in the OS's per-user application data folder that holds the save, the settings and the log.</summary>
     public const string DataFolderName = "Starfarm";

@@ -42,6 +42,8 @@ public sealed class StarfarmGame
         Directory.CreateDirectory(app.PersistentDataPath);
         app.ResourceAssemblies.Add(typeof(StarfarmGame).Assembly);
         if (options.LogToFile) Log.OpenFile(Path.Combine(app.PersistentDataPath, "starfarm.log"));
+        // First, so a log sent with a problem says which build wrote it.
+        Log.Info(GameInfo.Banner());
 
         var scene = new Scene(options.Seed, app);
         var refs = GameScene.Build(scene, new SaveSchedule(new SaveWriter(), options.AutosaveSeconds, options.SaveInBackground));

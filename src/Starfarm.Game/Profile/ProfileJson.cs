@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Starfarm.Engine;
 
 namespace Starfarm.Game.Profile;
@@ -14,7 +15,11 @@ public static class ProfileJson
 {
     internal static readonly JsonSerializerOptions Options = CreateOptions();
 
-    public static string Serialize(Stats stats) => JsonSerializer.Serialize(stats, Options);
+    // Metadata made at build time (see ProfileJsonContext), so a trimmed or ahead-of-time compiled game reads and
+    // writes the same file with no reflection.
+    private static readonly JsonTypeInfo<Stats> StatsInfo = (JsonTypeInfo<Stats>)Options.GetTypeInfo(typeof(Stats));
+
+    public static string Serialize(Stats stats) => JsonSerializer.Serialize(stats, StatsInfo);
 
     /// <summary>The profile in <paramref name="json"/>, completed where it lacks a map, record or entry. A text that
     /// is not a profile (not JSON, the wrong shape, or the JSON literal null) throws.</summary>
@@ -22,7 +27,7 @@ public static class ProfileJson
     {
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
-        var stats = root.Deserialize<Stats>(Options)
+        var stats = root.Deserialize(StatsInfo)
             ?? throw new JsonException("The save file holds null instead of a profile.");
         var petPresent = root.TryGetProperty(nameof(Stats.ownedPet), out var pet) && pet.ValueKind == JsonValueKind.Object;
         ProfileCompletion.Complete(stats, petPresent);
@@ -37,11 +42,16 @@ public static class ProfileJson
             WriteIndented = false,
             PropertyNameCaseInsensitive = false,
             DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+            TypeInfoResolver = ProfileJsonContext.Default,
         };
         options.Converters.Add(new WholeNumberConverter());
         options.Converters.Add(new FiniteFloatConverter());
-        options.Converters.Add(new WholeNumberEnumConverterFactory());
-        options.MakeReadOnly(populateMissingResolver: true);
+        // One converter per enumeration the profile holds: a generic one made at run time would need code the
+        // ahead-of-time compiler cannot see. A test walks the profile's types for any enumeration missing here.
+        options.Converters.Add(new WholeNumberEnumConverter<ShipCurrency>());
+        options.Converters.Add(new WholeNumberEnumConverter<StatType>());
+        options.Converters.Add(new WholeNumberEnumConverter<DroneType>());
+        options.MakeReadOnly();
         return options;
     }
 
@@ -90,14 +100,6 @@ public static class ProfileJson
         }
     }
 
-    private sealed class WholeNumberEnumConverterFactory : JsonConverterFactory
-    {
-        public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum && Enum.GetUnderlyingType(typeToConvert) == typeof(int);
-
-        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-            (JsonConverter)Activator.CreateInstance(typeof(WholeNumberEnumConverter<>).MakeGenericType(typeToConvert))!;
-    }
-
     private sealed class WholeNumberEnumConverter<T> : JsonConverter<T> where T : struct, Enum
     {
         public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
@@ -110,3 +112,10 @@ public static class ProfileJson
             writer.WriteNumberValue(Unsafe.As<T, int>(ref value));
     }
 }
+
+/// <summary>The profile's serialization metadata, generated at build time; <see cref="ProfileJson"/> adds the
+/// number converters at run time.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = false, PropertyNameCaseInsensitive = false,
+    DefaultIgnoreCondition = JsonIgnoreCondition.Never)]
+[JsonSerializable(typeof(Stats))]
+internal sealed partial class ProfileJsonContext : JsonSerializerContext;

@@ -114,6 +114,10 @@ public static class SettingsBuilder
             };
             if (redraw != null) settingsUI.rowRedraws.Add(redraw);
         }
+        // Last in the list: the version a problem report should name.
+        var version = UiKit.Element(list, "Version", UiKit.RowRect(HeaderHeight));
+        var versionText = UiKit.Text(version, "text", UIRect.Fill(4), "", 30, Theme.TextDim, TextAlign.Right);
+        settingsUI.rowRedraws.Add(_ => versionText.Text = GameVersion.Line());
         return panel;
     }
 
@@ -241,6 +245,8 @@ public static class SettingsBuilder
             keyRows[i] = new PauseMenu.KeyRow(keysLabel, actionLabel, action, keys);
         }
         pause.keyRows = keyRows;
+        // Between the keys and the buttons: the version a problem report should name.
+        pause.versionLabel = UiKit.Text(window, "Version", UIRect.BottomBand(178, 40, 48), "", 28, Theme.TextDim, TextAlign.Right);
 
         var buttons = UiKit.Element(window, "Buttons", UIRect.BottomBand(40, 130, 40));
         var choices = new (string name, string color, string caption, Action act)[]

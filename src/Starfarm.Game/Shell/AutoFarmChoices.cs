@@ -6,11 +6,11 @@ namespace Starfarm.Game.Shell;
 /// Section ids count from 0, as the auto-farm holds them.</summary>
 public sealed record AutoFarmChoices
 {
-    public int MinSection { get; init; }
-    public int MaxSection { get; init; }
-    public bool ReviveOnDeath { get; init; }
-    public bool UseSkills { get; init; }
-    public bool HealAtBase { get; init; }
+    public int MinSection { get; set; }
+    public int MaxSection { get; set; }
+    public bool ReviveOnDeath { get; set; }
+    public bool UseSkills { get; set; }
+    public bool HealAtBase { get; set; }
 
     /// <summary>The same choices within the panel's rules: both ids among the ordinary rings, the inner ring never
     /// beyond the outer one.</summary>

@@ -4,36 +4,38 @@ namespace Starfarm.Game.Shell;
 /// The player's settings, kept in "settings.json" beside the save (never in the save itself). A setting is a
 /// property here with its default; the file names it in camel case, a file that lacks it gives the default, and
 /// <see cref="Valid"/> brings a hand-edited value back into range. The settings panel lists its rows in
-/// <see cref="SceneSetup.SettingsBuilder"/>.
+/// <see cref="SceneSetup.SettingsBuilder"/>. The setters are plain ones, not init-only, because the file's build-time
+/// reader can only keep the defaults of what a file lacks by setting the rest one by one; the game itself changes
+/// settings through copies (<c>with</c>).
 /// </summary>
 public sealed record GameSettings
 {
-    public float MasterVolume { get; init; } = 1f;
-    public float MusicVolume { get; init; } = 0.8f;
-    public float EffectsVolume { get; init; } = 1f;
-    public bool Muted { get; init; }
+    public float MasterVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 0.8f;
+    public float EffectsVolume { get; set; } = 1f;
+    public bool Muted { get; set; }
 
-    public bool ScreenShake { get; init; } = true;
-    public bool Flashes { get; init; } = true;
-    public bool DamageNumbers { get; init; } = true;
+    public bool ScreenShake { get; set; } = true;
+    public bool Flashes { get; set; } = true;
+    public bool DamageNumbers { get; set; } = true;
 
     /// <summary>"en" or "tr"; null until the player picks one, so the system language (or --lang) decides.</summary>
-    public string? Language { get; init; }
+    public string? Language { get; set; }
 
-    public bool Fullscreen { get; init; }
-    public bool ShowFps { get; init; }
+    public bool Fullscreen { get; set; }
+    public bool ShowFps { get; set; }
 
     /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
-    public bool RememberAutoFarm { get; init; } = true;
+    public bool RememberAutoFarm { get; set; } = true;
 
     /// <summary>Grant auto-farm's progress made while the game was closed, at the next start.</summary>
-    public bool AwayProgress { get; init; } = true;
+    public bool AwayProgress { get; set; } = true;
 
     /// <summary>The auto-farm choices at the last change, kept while <see cref="RememberAutoFarm"/> is on.</summary>
-    public AutoFarmChoices? AutoFarm { get; init; }
+    public AutoFarmChoices? AutoFarm { get; set; }
 
     /// <summary>Action name to key names; see <see cref="KeyBindings"/>.</summary>
-    public Dictionary<string, string[]> Keys { get; init; } = KeyBindings.Defaults();
+    public Dictionary<string, string[]> Keys { get; set; } = KeyBindings.Defaults();
 
     public static readonly string[] Languages = { "en", "tr" };
 

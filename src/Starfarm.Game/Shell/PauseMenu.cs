@@ -13,6 +13,7 @@ public sealed class PauseMenu : Component
     internal SceneObject overlay = null!;
     internal SettingsManager settings = null!;
     internal SettingsUI settingsUI = null!;
+    internal Label versionLabel = null!;
 
     /// <summary>The key rows: the keys' label, the action's label and the action's text key; the keys come from the
     /// bindings by <see cref="KeyRow.Keys"/>.</summary>
@@ -58,6 +59,7 @@ public sealed class PauseMenu : Component
     public void Redraw()
     {
         var keys = settings.Current.Keys;
+        versionLabel.Text = GameVersion.Line();
         foreach (var row in keyRows)
         {
             row.KeysLabel.Text = row.Keys(keys);

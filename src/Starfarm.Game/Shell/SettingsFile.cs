@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
 
@@ -26,7 +27,11 @@ public static class SettingsFile
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
         // Written for people to read and edit: "Alt+Enter" as it is, not with its "+" escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = SettingsJsonContext.Default,
     };
+
+    // Metadata made at build time, so a trimmed or ahead-of-time compiled game needs no reflection for the file.
+    private static readonly JsonTypeInfo<GameSettings> Info = (JsonTypeInfo<GameSettings>)Json.GetTypeInfo(typeof(GameSettings));
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
@@ -40,7 +45,7 @@ public static class SettingsFile
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path, Encoding.UTF8), Json)
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path, Encoding.UTF8), Info)
                 ?? throw new JsonException("the file holds null");
             return settings.Valid();
         }
@@ -57,7 +62,7 @@ public static class SettingsFile
         var path = PathIn(folder);
         try
         {
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(settings, Json) + "\n"));
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(settings, Info) + "\n"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -67,3 +72,11 @@ public static class SettingsFile
         }
     }
 }
+
+/// <summary>The settings file's serialization metadata, generated at build time under the same naming as
+/// <see cref="SettingsFile"/>'s options.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull, ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true, NumberHandling = JsonNumberHandling.AllowReadingFromString)]
+[JsonSerializable(typeof(GameSettings))]
+internal sealed partial class SettingsJsonContext : JsonSerializerContext;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Starfarm.Engine;
 using Starfarm.Game.Profile;
 
@@ -10,7 +12,8 @@ public static class StatisticsFile
 {
     public const string FileName = "statistics.json";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+    // Metadata made at build time, so a trimmed or ahead-of-time compiled game needs no reflection for the file.
+    private static readonly JsonTypeInfo<PlayStatistics> Json = StatisticsJsonContext.Default.PlayStatistics;
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
@@ -19,7 +22,7 @@ public static class StatisticsFile
         if (!File.Exists(path)) return new PlayStatistics();
         try
         {
-            var read = JsonSerializer.Deserialize<PlayStatistics>(File.ReadAllBytes(path), Json) ?? new PlayStatistics();
+            var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), Json) ?? new PlayStatistics();
             read.Repair();
             return read;
         }
@@ -43,3 +46,7 @@ public static class StatisticsFile
 
     public static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(5);
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true)]
+[JsonSerializable(typeof(PlayStatistics))]
+internal sealed partial class StatisticsJsonContext : JsonSerializerContext;

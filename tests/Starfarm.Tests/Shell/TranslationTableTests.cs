@@ -23,6 +23,7 @@ public sealed partial class TranslationTableTests
         ["welcomeBackInfo"] = [0],
         ["percent"] = [0],
         ["framesPerSecond"] = [0],
+        ["versionLine"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
