@@ -29,6 +29,7 @@ public sealed class CommandLine
     private readonly Option<string?> fps = new("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default 60); a low value plays like a slow machine" };
     private readonly Option<string?> artSheet = new("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };
     private readonly Option<string?> soundFiles = new("--sound-files") { Description = "Write every sound effect, the music loops and a mixed fight as WAV files into this folder and exit" };
+    private readonly Option<string?> iconFiles = new("--icon-files") { Description = "Write the game's icon as a 256 px PNG, a Windows .ico and a macOS .icns into this folder and exit" };
     // For tests that need saves far more often than a player does; not shown in the help.
     private readonly Option<string?> autosave = new("--autosave-seconds") { Hidden = true };
 
@@ -36,7 +37,7 @@ public sealed class CommandLine
     {
         Root = new RootCommand($"{Starfarm.Game.Hosting.GameInfo.Title}: an idle space shooter")
         {
-            dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, fps, artSheet, soundFiles, autosave,
+            dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, fps, artSheet, soundFiles, iconFiles, autosave,
         };
         // The game itself is started by Program from what Read returns.
         Root.SetAction(_ => 0);
@@ -54,6 +55,7 @@ public sealed class CommandLine
         if (parse.Action != null && parse.Action != Root.Action) return new Parsed(parse, null, null, null);
         if (parse.GetValue(artSheet) is { } sheet) return new Parsed(parse, null, null, sheet);
         if (parse.GetValue(soundFiles) is { } folder) return new Parsed(parse, null, null, null) { SoundFiles = folder };
+        if (parse.GetValue(iconFiles) is { } icons) return new Parsed(parse, null, null, null) { IconFiles = icons };
 
         var (w, h) = (540, 960);
         if (parse.GetValue(size) is { } s)
@@ -137,6 +139,8 @@ public sealed class CommandLine
     public sealed record Parsed(ParseResult Parse, HostOptions? Options, string? Error, string? ArtSheet)
     {
         public string? SoundFiles { get; init; }
+
+        public string? IconFiles { get; init; }
 
         public static Parsed Refused(ParseResult parse, string error) => new(parse, null, error, null);
     }

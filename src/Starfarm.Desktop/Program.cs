@@ -12,6 +12,7 @@ if (parsed.Error != null)
 }
 if (parsed.ArtSheet is { } sheet) return Starfarm.Desktop.Art.ArtSheet.Run(sheet);
 if (parsed.SoundFiles is { } soundFolder) return Starfarm.Assets.Audio.SoundFiles.Run(soundFolder);
+if (parsed.IconFiles is { } iconFolder) return Starfarm.Assets.Art.IconFiles.Run(iconFolder);
 if (parsed.Options is not { } options) return parsed.Parse.Invoke();
 
 try
