@@ -44,10 +44,11 @@ for k in kinds:
 names = {"jit": "framework-dependent JIT", "r2r": "self-contained ReadyToRun", "aot": "NativeAOT"}
 print(f"\n{rounds} rounds, alternating; load average after the start-up runs {load_runs[0]:.2f} {load_runs[1]:.2f} {load_runs[2]:.2f}, "
       f"after the memory runs {' '.join(f'{v:.2f}' for v in os.getloadavg())}")
-print("| build | archive | runtime start (--version) | Main to first game frame | launch to first game frame | memory after 60 s |")
+print("| build | archive | runtime start (--version) | Main to first game frame | launch to first game frame (quartiles) | memory after 60 s |")
 print("|---|---|---|---|---|---|")
 for k in kinds:
     size = os.path.getsize(f"{tmp}/{k}.tar.gz") / 1048576
     a, b = statistics.median(pre[k]), statistics.median(game[k])
-    print(f"| {names[k]} | {size:.1f} MB | {a:.0f} ms | {b:.0f} ms | {a + b:.0f} ms | {rss[k]:.0f} MB |")
+    q = statistics.quantiles([x + y for x, y in zip(pre[k], game[k])], n=4)
+    print(f"| {names[k]} | {size:.1f} MB | {a:.0f} ms | {b:.0f} ms | {a + b:.0f} ms ({q[0]:.0f} to {q[2]:.0f}) | {rss[k]:.0f} MB |")
 PY
