@@ -71,9 +71,38 @@ internal static class ProfileRepair
             stat.upgradeAmount = r.Finite(at + "upgradeAmount", stat.upgradeAmount, table.upgradeAmount);
             stat.basePrice = r.Amount(at + "basePrice", stat.basePrice, table.basePrice);
             stat.maxLevel = r.AtLeast(at + "maxLevel", stat.maxLevel, 1, table.maxLevel);
+            // Levels beyond the table's last one cannot be bought.
+            if (stat.maxLevel > table.maxLevel) r.Set(at + "maxLevel", stat.maxLevel, table.maxLevel, "is beyond the upgrades' last level", v => stat.maxLevel = v);
             stat.baseLevel = r.InRange(at + "baseLevel", stat.baseLevel, 1, stat.maxLevel);
             stat.statType = r.Defined(at + "statType", stat.statType, table.statType);
+            // The upgrades only ever move a stat between its table's values at level 1 and at the last level; amounts
+            // that put it outside (an attack radius of 100,000, a shot every millisecond) come from no play.
+            if (!WithinTable(key, stat, table))
+            {
+                r.Note(at + "baseAmount and upgradeAmount give a value the upgrades cannot reach; set to the table's");
+                stat.baseAmount = table.baseAmount;
+                stat.upgradeAmount = table.upgradeAmount;
+            }
+            // A price below the table's would sell the levels cheaper than the game does.
+            if (stat.basePrice < table.basePrice)
+            {
+                r.Note(at + "basePrice is below the table's; set to the table's");
+                stat.basePrice = table.basePrice;
+            }
         }
+    }
+
+    /// <summary>Whether the stat's value at its level lies between the table's values at level 1 and at its last level,
+    /// with the formula the bonuses use (<see cref="StatsManager.GetBaseStatValueAfterAllBonuses"/>).</summary>
+    private static bool WithinTable(string key, Stat stat, Stat table)
+    {
+        static float At(string key, float baseAmount, float upgradeAmount, int level) => key == "attackSpeed"
+            ? baseAmount / (upgradeAmount * level + 1)
+            : baseAmount + upgradeAmount * level;
+        var value = At(key, stat.baseAmount, stat.upgradeAmount, stat.baseLevel);
+        float first = At(key, table.baseAmount, table.upgradeAmount, 1), last = At(key, table.baseAmount, table.upgradeAmount, table.maxLevel);
+        var slack = 1e-5f * MathF.Max(MathF.Abs(first), MathF.Abs(last));
+        return float.IsFinite(value) && value >= MathF.Min(first, last) - slack && value <= MathF.Max(first, last) + slack;
     }
 
     private static void RepairSkills(Repairs r, Stats stats, Stats start)
