@@ -16,7 +16,7 @@ namespace Starfarm.Game.Maps;
 public sealed class MapsHolder : Component
 {
     public const int EnterableMaps = RuleLimits.EnterableMaps;
-    public const int EnemiesPerSection = 40, Bosses = 4, LootBoxes = 40;
+    public const int EnemiesPerSection = 40, Bosses = 4, LootBoxes = RuleLimits.LootBoxesPerMap;
     public const float LoadingSeconds = 1.5f;
 
     private static readonly string[] mapNames = RuleLimits.MapNames;
