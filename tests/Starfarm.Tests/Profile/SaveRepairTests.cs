@@ -148,6 +148,32 @@ public sealed class SaveRepairTests : IDisposable
     }
 
     [Fact]
+    public void RepairLinesNameFieldsNeverQuoteTheFileAndAFloodIsAFewLines()
+    {
+        const string secret = "my-secret-text";
+        var json = Played();
+        var missions = json["missionsDictionary"]!.AsObject();
+        for (var i = 0; i < 50_000; i++) missions[secret + i] = new JsonObject { ["id"] = 0 };
+        missions["x\n2026-01-01 00:00:00 [ERROR] forged " + secret] = new JsonObject();
+        json["ownedDrones"]!.AsObject()[secret + "\u001b[31m"] = Drone(99, false);
+        json["ownedShips"]!.AsObject()[secret + "\nship"] = new JsonObject { ["id"] = 77 };
+        json["droneElementBonusString"] = secret;
+        json["baseStats"]!["damage"]!["statTitle"] = null;
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt(json.ToJsonString()));
+
+        var stats = sandbox.StartManager().Profile;
+
+        Assert.Equal(5, stats.missionsDictionary.Count);
+        var repairs = sandbox.Lines.Where(l => l.Text.StartsWith(RepairLine, StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        Assert.InRange(repairs.Count, 4, 11);
+        Assert.Contains(RepairLine + "missionsDictionary has an entry the game does not know; dropped (50,001 times)", repairs);
+        Assert.Contains(RepairLine + "ownedShips entry 3 has a ship id no ship has; dropped", repairs);
+        Assert.Contains(RepairLine + "baseStats.damage.statTitle is null; set to \"attackDamage\"", repairs);
+        Assert.DoesNotContain(sandbox.Lines, l => l.Text.Contains(secret, StringComparison.Ordinal) || l.Text.Contains('\n') || l.Text.Contains('\u001b'));
+    }
+
+    [Fact]
     public void DroppingAnEquippedDroneRecomputesTheElementSet()
     {
         var json = Played();
