@@ -128,8 +128,9 @@ public sealed class StatisticsUI : Component
         var hours = Math.Floor(seconds / 3600);
         var minutes = double.IsFinite(seconds) ? (int)Math.Floor(seconds % 3600 / 60) : 0;
         if (hours <= 0) return minutes + " " + T("minutesShort");
-        var shownHours = hours < 1e9 ? NumberFormat.N0(hours) : NumberFormat.Compact(hours);
-        return shownHours + " " + T("hoursShort") + " " + minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + " " + T("minutesShort");
+        // Past a billion hours the minutes are below a double's precision: hours alone, in short form.
+        if (hours >= 1e9) return NumberFormat.Compact(hours) + " " + T("hoursShort");
+        return NumberFormat.N0(hours) + " " + T("hoursShort") + " " + minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + " " + T("minutesShort");
     }
 
     private string BestRing(PlayStatistics s)

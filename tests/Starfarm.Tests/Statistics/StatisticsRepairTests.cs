@@ -122,6 +122,24 @@ public sealed class StatisticsRepairTests
     }
 
     [Theory]
+    [InlineData(double.NaN, "0 s")]
+    [InlineData(-5, "0 s")]
+    [InlineData(59.9, "59 s")]
+    [InlineData(60, "1 min")]
+    [InlineData(7265, "2 h 01 min")]
+    [InlineData(3.6e12 - 60, "999,999,999 h 59 min")]
+    [InlineData(3.6e12, "1.00B h")]
+    [InlineData(1e39, "2.78E+35 h")]
+    [InlineData(double.MaxValue, "4.99E+304 h")]
+    public void ATimePlayedOfAnySizeReadsAsHoursAndMinutesOrHoursAlone(double seconds, string shown)
+    {
+        using var culture = new Starfarm.Tests.Shell.CultureScope();
+        using var t = new TestGame();
+
+        Assert.Equal(shown, StatisticsUI.Duration(seconds));
+    }
+
+    [Theory]
     [InlineData(1e39)]
     [InlineData(double.MaxValue)]
     [InlineData(double.PositiveInfinity)]
