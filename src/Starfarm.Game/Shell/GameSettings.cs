@@ -26,6 +26,10 @@ public sealed record GameSettings
     /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
     public bool RememberAutoFarm { get; init; } = true;
 
+    /// <summary>Auto-farm was on at the last change of its switch; with <see cref="RememberAutoFarm"/> on it is on
+    /// again after the next start.</summary>
+    public bool AutoFarmOn { get; init; }
+
     /// <summary>Grant auto-farm's progress made while the game was closed, at the next start.</summary>
     public bool AwayProgress { get; init; } = true;
 
