@@ -40,6 +40,7 @@ public sealed class ShopUI : Component
     public override void OnStart()
     {
         StatsManager.onGemUpdated += UpdateUI;
+        CheckNotification();
         LanguageHandler.onLanguageChanged += () => { if (shopParentBackground.ActiveInHierarchy) InstantiateUI(); };
     }
 
@@ -60,10 +61,22 @@ public sealed class ShopUI : Component
         screenChooseImages[i].Sprite = ui.GetButtonSprite("blue");
     }
 
+    /// <summary>On every gem change: the packs and the chest offer while the panel is shown (a chest bought with the
+    /// last gems must not stay lit), and the shop button's dot always.</summary>
     public void UpdateUI()
     {
-        if (shopParentBackground.ActiveInHierarchy) UpdateCoinBuyScreen();
+        CheckNotification();
+        if (!shopParentBackground.ActiveInHierarchy) return;
+        UpdateCoinBuyScreen();
+        CheckDroneChestButtonSprite();
     }
+
+    /// <summary>The dot on the shop's button: lit while the gems open the drone chest and a drone is still missing.
+    /// Coin packs do not light it; they are always on offer.</summary>
+    internal SceneObject? notification;
+
+    public void CheckNotification() => notification?.SetActive(
+        !DroneChest.AllOwned(StatsManager.instance!.GetAllDrones().Count) && StatsManager.instance!.GetGem() >= DroneChest.Price);
 
     /// <summary>Redraws the six packs and arms the ones the player's gems can pay for.</summary>
     public void UpdateCoinBuyScreen()
@@ -94,7 +107,12 @@ public sealed class ShopUI : Component
                 face.Sprite = ui.GetButtonSprite("purple");
                 button.OnClick.Add(buyActions[k]);
             }
-            else face.Sprite = ui.GetButtonSprite("grey");
+            else
+            {
+                face.Sprite = ui.GetButtonSprite("grey");
+                var price = coinPrices[k];
+                button.OnClick.Add(() => ui.RefuseShortOf("needMoreGems", price, StatsManager.instance!.GetGem()));
+            }
         }
     }
 
@@ -102,7 +120,11 @@ public sealed class ShopUI : Component
     private void AddCoin(int k)
     {
         var manager = StatsManager.instance!;
-        if (manager.GetGem() < coinPrices[k]) return;
+        if (manager.GetGem() < coinPrices[k])
+        {
+            ui.RefuseShortOf("needMoreGems", coinPrices[k], manager.GetGem());
+            return;
+        }
         manager.UpdateGem(-coinPrices[k]);
         Scene.App.Sound.Play(Sfx.Buy);
         manager.UpdateCoin(coinAmounts[k]);

@@ -110,7 +110,11 @@ public sealed class GateMapUI : Component
     private void EnteraGate(int i)
     {
         var price = gatePrices[i];
-        if (Stats.GetStarGateStone() < price) return;
+        if (Stats.GetStarGateStone() < price)
+        {
+            ui.RefuseShortOf("needMoreStones", price, Stats.GetStarGateStone());
+            return;
+        }
         Stats.UpdateStarGateStone(-price);
         Scene.App.Sound.Play(Sfx.Buy);
         gateMap.EnterGateMap(i);

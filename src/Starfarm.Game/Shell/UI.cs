@@ -241,6 +241,20 @@ public sealed class UI : Component
         StartRoutine(ShowError(errorMessage));
     }
 
+    /// <summary>
+    /// Refuses a spend the wallet does not cover: names how much more is needed ("Need 692 more coins") with the error
+    /// sound. <paramref name="needKey"/> is the currency's message, one of the "needMore…" keys; the shortfall is rounded
+    /// up, so a message never says 0 while a fraction of a coin is missing.
+    /// </summary>
+    public void RefuseShortOf(string needKey, double price, double have)
+    {
+        var missing = Math.Max(1, Math.Ceiling(price - have));
+        InstantiateErrorMessage(string.Format(LanguageHandler.GetTranslation(needKey), NumberFormat.N0(missing)));
+    }
+
+    /// <summary>Refuses an action with a translated reason and the error sound.</summary>
+    public void Refuse(string reasonKey) => InstantiateErrorMessage(LanguageHandler.GetTranslation(reasonKey));
+
     private IEnumerator ShowError(string errorMessage)
     {
         var shown = ++errorShown;

@@ -120,6 +120,7 @@ public sealed class DronesUI : Component
             upgradeButton.OnClick.Add(() => Upgrade(droneKey, i, price, drone));
             upgrade.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("green");
         }
+        else upgradeButton.OnClick.Add(() => ui.RefuseShortOf("needMoreRunes", price, StatsManager.instance!.GetDroneRune()));
 
         var equip = droneInfoUITab.Find("EquipButton")!;
         var equipButton = equip.GetComponent<Button>()!;
@@ -141,7 +142,11 @@ public sealed class DronesUI : Component
     public void Upgrade(string droneKey, int i, int price, Drone drone)
     {
         var manager = StatsManager.instance!;
-        if (manager.GetDroneRune() < price) return;
+        if (manager.GetDroneRune() < price)
+        {
+            ui.RefuseShortOf("needMoreRunes", price, manager.GetDroneRune());
+            return;
+        }
         manager.UpdateDroneRune(-price);
         Scene.App.Sound.Play(Sfx.Buy);
         manager.UpgradeaDrone(droneKey);
@@ -171,7 +176,7 @@ public sealed class DronesUI : Component
 
     public int GetUpgradePrice(int level) => level * RunesPerLevel;
 
-    /// <summary>The panel with no drone chosen: both buttons inert.</summary>
+    /// <summary>The panel with no drone chosen: both buttons grey, and a tap asks for a drone first.</summary>
     public void EmptyDroneInfo()
     {
         chosen = null;
@@ -186,13 +191,15 @@ public sealed class DronesUI : Component
 
         var upgrade = droneInfoUITab.Find("UpgradeButton")!;
         upgrade.GetComponent<Button>()!.OnClick.RemoveAll();
-        upgrade.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("green");
+        upgrade.GetComponent<Button>()!.OnClick.Add(() => ui.Refuse("chooseaDrone"));
+        upgrade.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("grey");
         upgrade.FindDeep("priceText")!.GetComponent<Label>()!.Text = "";
         upgrade.FindDeep("upgradeText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("upgrade");
 
         var equip = droneInfoUITab.Find("EquipButton")!;
         equip.GetComponent<Button>()!.OnClick.RemoveAll();
-        equip.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("orange");
+        equip.GetComponent<Button>()!.OnClick.Add(() => ui.Refuse("chooseaDrone"));
+        equip.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("grey");
         equip.GetComponentInChildren<Label>()!.Text = LanguageHandler.GetTranslation("equip");
     }
 

@@ -23,6 +23,11 @@ public sealed partial class TranslationTableTests
         ["welcomeBackInfo"] = [0],
         ["percent"] = [0],
         ["framesPerSecond"] = [0],
+        ["needMoreCoins"] = [0],
+        ["needMoreGems"] = [0],
+        ["needMoreStones"] = [0],
+        ["needMoreRunes"] = [0],
+        ["needMoreSkillPoints"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
@@ -61,6 +66,10 @@ public sealed partial class TranslationTableTests
         // auto farm
         "activate", "stop", "autoFarmInfoText", "chooseProperties", "reviveOnDeathText", "useSkillsText",
         "minSection", "maxSection", "minSectionError", "minSectionError2", "maxSectionError", "maxSectionError2",
+        "autoFarmOn", "autoFarmBadge",
+        // refusals
+        "needMoreCoins", "needMoreGems", "needMoreStones", "needMoreRunes", "needMoreSkillPoints", "alreadyMaxLevel",
+        "helperNeedsExp", "allDronesOwned",
         // shop and helper
         "special", "droneChest", "droneShopInfoText", "petInfoText", "range", "speed",
         // combat field
