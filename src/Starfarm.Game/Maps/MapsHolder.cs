@@ -30,6 +30,7 @@ public sealed class MapsHolder : Component
     internal PlayerAutoFarm playerAutoFarm = null!;
     internal EnemySpawner enemySpawner = null!;
     internal LootBoxSpawner lootBoxSpawner = null!;
+    internal PickupMagnet pickupMagnet = null!;
     internal GateMap gateMap = null!;
     internal GateMapUI gateMapUI = null!;
     internal SceneObject baseObject = null!;
@@ -189,8 +190,11 @@ public sealed class MapsHolder : Component
         renderer.Color = color;
     }
 
+    /// <summary>Clears the field's pickups and loot boxes. Pickups still lying are banked first: they were earned,
+    /// and leaving the map must not cost them.</summary>
     private void DestroyAllRewardObjects()
     {
+        pickupMagnet.BankAll();
         foreach (var reward in Scene.FindAllWithTag("Reward")) Scene.Destroy(reward);
     }
 }
