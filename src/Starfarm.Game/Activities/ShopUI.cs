@@ -116,13 +116,22 @@ public sealed class ShopUI : Component
         }
     }
 
-    // A stale button may still be armed, so the price is checked again here.
-    private void AddCoin(int k)
+    private void AddCoin(int k) => AddCoin(k, confirmed: false);
+
+    // A stale button may still be armed, and the gems may change while the question is open, so the price is
+    // checked on both passes.
+    private void AddCoin(int k, bool confirmed)
     {
         var manager = StatsManager.instance!;
         if (manager.GetGem() < coinPrices[k])
         {
             ui.RefuseShortOf("needMoreGems", coinPrices[k], manager.GetGem());
+            return;
+        }
+        if (!confirmed)
+        {
+            var coins = coinAmounts[k];
+            ui.ConfirmSpend(RewardType.gem, coinPrices[k], () => string.Format(LanguageHandler.GetTranslation("spendOnCoins"), NumberFormat.N0(coins)), () => AddCoin(k, confirmed: true));
             return;
         }
         manager.UpdateGem(-coinPrices[k]);

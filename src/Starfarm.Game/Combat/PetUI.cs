@@ -105,7 +105,9 @@ public sealed class PetUI : Component
 
     private void CheckNotification() => notification?.SetActive(CanBuy(Stats.GetOwnedPet(), Stats.GetGem()));
 
-    public void UpgradePet()
+    public void UpgradePet() => UpgradePet(confirmed: false);
+
+    private void UpgradePet(bool confirmed)
     {
         var pet = Stats.GetOwnedPet();
         var level = pet.petCurrentLevel;
@@ -120,13 +122,18 @@ public sealed class PetUI : Component
             ui.RefuseShortOf("needMoreGems", price, Stats.GetGem());
             return;
         }
+        if (pet.isPetOpened && pet.petCurrentExp < Stats.PetGetMaxExp(level))
+        {
+            ui.Refuse("helperNeedsExp");
+            return;
+        }
+        if (!confirmed)
+        {
+            ui.ConfirmSpend(RewardType.gem, price, () => LanguageHandler.GetTranslation("spendOnHelper"), () => UpgradePet(confirmed: true));
+            return;
+        }
         if (pet.isPetOpened)
         {
-            if (pet.petCurrentExp < Stats.PetGetMaxExp(level))
-            {
-                ui.Refuse("helperNeedsExp");
-                return;
-            }
             Stats.UpdateGem(-price);
             Scene.App.Sound.Play(Sfx.Buy);
             pet.petCurrentExp = 0;

@@ -32,7 +32,9 @@ public sealed class DroneAdd : Component
     }
 
     /// <summary>Too few gems or a full collection: nothing is spent and the refusal says which.</summary>
-    public void OpenaChest()
+    public void OpenaChest() => OpenaChest(confirmed: false);
+
+    private void OpenaChest(bool confirmed)
     {
         var manager = StatsManager.instance!;
         if (isMaxDronesOwned() || !AnyChestDroneMissing())
@@ -43,6 +45,11 @@ public sealed class DroneAdd : Component
         if (manager.GetGem() < CHESTPRICE)
         {
             dronesUI.ui.RefuseShortOf("needMoreGems", CHESTPRICE, manager.GetGem());
+            return;
+        }
+        if (!confirmed)
+        {
+            dronesUI.ui.ConfirmSpend(RewardType.gem, CHESTPRICE, () => LanguageHandler.GetTranslation("spendOnChest"), () => OpenaChest(confirmed: true));
             return;
         }
         manager.UpdateGem(-CHESTPRICE);

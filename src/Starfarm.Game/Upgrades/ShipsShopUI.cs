@@ -101,7 +101,9 @@ public sealed class ShipsShopUI : Component
     }
 
     /// <summary>Buys a ship the wallet covers; the catalogue record itself becomes the owned ship, unequipped.</summary>
-    public void BuyaShip(string shipName)
+    public void BuyaShip(string shipName) => BuyaShip(shipName, confirmed: false);
+
+    private void BuyaShip(string shipName, bool confirmed)
     {
         var manager = StatsManager.instance!;
         var ship = marketShips[shipName];
@@ -110,6 +112,12 @@ public sealed class ShipsShopUI : Component
             if (manager.GetGem() < ship.shipPrice)
             {
                 ui.RefuseShortOf("needMoreGems", ship.shipPrice, manager.GetGem());
+                return;
+            }
+            if (!confirmed)
+            {
+                ui.ConfirmSpend(RewardType.gem, ship.shipPrice,
+                    () => string.Format(LanguageHandler.GetTranslation("spendOnShip"), LanguageHandler.GetTranslation(ship.title)), () => BuyaShip(shipName, confirmed: true));
                 return;
             }
             manager.UpdateGem(-ship.shipPrice);
