@@ -33,10 +33,17 @@ public sealed class GateMapUI : Component
 
     private static StatsManager Stats => StatsManager.instance!;
 
+    /// <summary>The dot on the star gate's button: lit while the stones open the cheapest gate.</summary>
+    public SceneObject? notification;
+
+    private void CheckNotification() => notification?.SetActive(Stats.GetStarGateStone() >= gatePrices.Min());
+
     public override void OnStart()
     {
         InfoScreenClose();
         ApplyButtons();
+        StatsManager.onStarGateStoneUpdated += CheckNotification;
+        CheckNotification();
         LanguageHandler.onLanguageChanged += RedrawTexts;
     }
 

@@ -68,6 +68,7 @@ public static partial class UpgradesBuilder
         (refs.ShipsShopUI, refs.PlayerShipSpriteHandler) = BuildHangar(host);
         refs.ShipsShopUI.notification = Dot(Required(refs.Canvas, "BottomBar/ShipsButton"));
         (refs.DronesUI, refs.DronePositions) = BuildDroneBay(refs.Scene, host, refs.PlayerShipSpriteHandler);
+        refs.DronesUI.notification = Dot(Required(refs.Canvas, "BottomBar/DronesButton"));
         refs.DroneAdd = BuildDroneChest(host, refs.DronesUI);
         ui.AddPopup(refs.DroneAdd.droneAddUI, refs.DroneAdd.CloseDroneUI);
 

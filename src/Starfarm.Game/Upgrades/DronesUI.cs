@@ -51,7 +51,25 @@ public sealed class DronesUI : Component
     private (string key, int index)? chosen;
     private Drone? levelUpShown;
 
-    public override void OnStart() => LanguageHandler.onLanguageChanged += RedrawTexts;
+    /// <summary>The dot on the drones button: lit while the runes pay for the next level of an owned drone.</summary>
+    public SceneObject? notification;
+
+    public override void OnStart()
+    {
+        LanguageHandler.onLanguageChanged += RedrawTexts;
+        StatsManager.onDroneRuneUpdated += CheckNotification;
+        // A drone from the chest is announced with the gems.
+        StatsManager.onGemUpdated += CheckNotification;
+        CheckNotification();
+    }
+
+    internal void CheckNotification()
+    {
+        if (notification == null) return;
+        var manager = StatsManager.instance!;
+        var runes = manager.GetDroneRune();
+        notification.SetActive(manager.GetAllDrones().Values.Any(d => runes >= GetUpgradePrice(d.level)));
+    }
 
     private void RedrawTexts()
     {
@@ -150,6 +168,7 @@ public sealed class DronesUI : Component
         manager.UpdateDroneRune(-price);
         Scene.App.Sound.Play(Sfx.Buy);
         manager.UpgradeaDrone(droneKey);
+        CheckNotification();
         OpenDroneUpgradedUI(drone);
         ChooseDrone(droneKey, i);
     }

@@ -1,5 +1,7 @@
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 using Starfarm.Tests.Host;
+using Starfarm.Tests.Upgrades;
 
 namespace Starfarm.Tests.Shell;
 
@@ -28,6 +30,31 @@ public sealed class SpendDotsTests
         using var t = new TestGame(dataDir: folder.Path);
         t.Game.Step(1 / 60f);
         Assert.Equal(lit, Buttons.Select(b => t.Game.Find(b + "/notification").ActiveSelf));
+    }
+
+    // The drone bay's dot: runes for the next level of an owned drone (5 per level); the star gate's: stones for the
+    // cheapest gate (5).
+    [Theory]
+    [InlineData(new int[0], 100, 0, false, false)]
+    [InlineData(new[] { 3 }, 4, 4, false, false)]
+    [InlineData(new[] { 3 }, 5, 5, true, true)]
+    public void TheDroneBayAndTheStarGateLightByRunesAndStones(int[] drones, int runes, int stones, bool bay, bool gate)
+    {
+        using var folder = new TempDataFolder();
+        var stats = StartingProfile.Build();
+        DroneBayTests.Owning(drones, runes: runes)(stats);
+        stats.starGateStone = stones;
+        new SaveGame(folder.Path).SaveStats(stats);
+        using var t = new TestGame(dataDir: folder.Path);
+        t.Game.Step(1 / 60f);
+        Assert.Equal(bay, t.Game.Find("Canvas/BottomBar/DronesButton/notification").ActiveSelf);
+        Assert.Equal(gate, t.Game.Find("Canvas/MainScreen/StarGateButton/notification").ActiveSelf);
+        if (!bay) return;
+        // One level bought leaves too few runes for the next (10).
+        StatsManager.instance!.UpdateDroneRune(-5);
+        StatsManager.instance!.UpgradeaDrone(DroneChest.Key(drones[0]));
+        t.Game.Refs.DronesUI.CheckNotification();
+        Assert.False(t.Game.Find("Canvas/BottomBar/DronesButton/notification").ActiveSelf);
     }
 
     [Fact]

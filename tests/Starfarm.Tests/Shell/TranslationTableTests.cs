@@ -76,7 +76,7 @@ public sealed partial class TranslationTableTests
         "autoFarmOn", "autoFarmBadge",
         // refusals
         "needMoreCoins", "needMoreGems", "needMoreStones", "needMoreRunes", "needMoreSkillPoints", "alreadyMaxLevel",
-        "helperNeedsExp", "allDronesOwned",
+        "helperNeedsExp", "allDronesOwned", "missionNotDone",
         // the question before a large spend
         "confirmSpendTitle", "confirmSpend", "gemsAmount", "stonesAmount", "dontAskAgain", "spend", "spendOnCoins",
         "spendOnChest", "spendOnHelper", "spendOnGate", "spendOnShip",
