@@ -191,6 +191,28 @@ public sealed class ShippingTests
     }
 
     [Fact]
+    public void TheFilesBesideTheSaveCanBeReadMemberByMemberFromTheirBuildTimeMetadata()
+    {
+        // The member-by-member reader needs, for each of our own types in the files, a parameterless constructor that
+        // the metadata can call; a single init-only member makes the generated metadata build the object all at once
+        // instead, with the file's missing members zero rather than their defaults.
+        var problems = new List<string>();
+        var seen = new HashSet<Type>();
+        void Walk(System.Text.Json.Serialization.Metadata.JsonTypeInfo info)
+        {
+            if (!seen.Add(info.Type)) return;
+            if (info.ElementType != null) Walk(info.Options.GetTypeInfo(info.ElementType));
+            if (info.Kind != System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object || info.Type.Namespace?.StartsWith("Starfarm") != true) return;
+            if (info.CreateObject == null) problems.Add(info.Type.Name + " has no plain constructor");
+            foreach (var p in info.Properties) Walk(info.Options.GetTypeInfo(p.PropertyType));
+        }
+        Walk(Starfarm.Game.Shell.SettingsFile.Info);
+        Walk(Starfarm.Game.Statistics.StatisticsFile.Json);
+        Assert.Contains(typeof(Starfarm.Game.Shell.AutoFarmChoices), seen);
+        Assert.Empty(problems);
+    }
+
+    [Fact]
     public void EveryEnumerationTheProfileHoldsHasItsWholeNumberConverter()
     {
         var seen = new HashSet<Type>();
