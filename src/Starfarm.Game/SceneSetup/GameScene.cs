@@ -39,6 +39,7 @@ public static class GameScene
         MapsBuilder.Build(refs);
         SoundBuilder.Build(refs);
         StatisticsPanelBuilder.Build(refs);
+        AchievementsBuilder.Build(refs);
         SettingsBuilder.Build(refs);
         return refs;
     }

@@ -15,6 +15,9 @@ public sealed class PlayStatistics
     public long gateStonesEarned;
     public long droneRunesEarned;
     public long gateRunsWon;
+    /// <summary>Gems the achievements have paid in all, so an achievement reached again after its file was lost
+    /// pays nothing twice.</summary>
+    public double achievementGemsPaid;
     /// <summary>Deepest ring the ship has flown in, as (map id, ring id); -1 before the first flight.</summary>
     public int bestMapId = -1;
     public int bestRingId = -1;
@@ -32,6 +35,7 @@ public sealed class PlayStatistics
         secondsPlayed = NonNegative(secondsPlayed);
         coinsEarned = NonNegative(coinsEarned);
         gemsEarned = NonNegative(gemsEarned);
+        achievementGemsPaid = NonNegative(achievementGemsPaid);
         kills = Math.Max(0, kills);
         bossKills = Math.Max(0, bossKills);
         deaths = Math.Max(0, deaths);

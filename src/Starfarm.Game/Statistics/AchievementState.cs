@@ -1,0 +1,9 @@
+namespace Starfarm.Game.Statistics;
+
+/// <summary>What the achievements file keeps: which achievements were reached and when (UTC), and the count of
+/// welcome-back grants, which nothing else records. Fields are public for the JSON mapping.</summary>
+public sealed class AchievementState
+{
+    public Dictionary<string, DateTimeOffset> reached = new();
+    public long awayReturns;
+}
