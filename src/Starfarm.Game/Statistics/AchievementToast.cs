@@ -17,6 +17,8 @@ public sealed class AchievementToast : Component
 
     public AchievementDef? Current { get; private set; }
 
+    public override void OnStart() => LanguageHandler.onLanguageChanged += () => { if (Current != null) Draw(Current); };
+
     public void Show(AchievementDef a)
     {
         waiting.Enqueue(a);
@@ -30,6 +32,10 @@ public sealed class AchievementToast : Component
         if (left <= 0) Next();
     }
 
+    private void Draw(AchievementDef a) =>
+        text.Text = LanguageHandler.GetTranslation("achievementReached").Replace("{0}", Achievements.Name(a))
+            .Replace("{1}", NumberFormat.N0(a.RewardGems));
+
     private void Next()
     {
         if (!waiting.TryDequeue(out var a))
@@ -40,8 +46,7 @@ public sealed class AchievementToast : Component
         }
         Current = a;
         left = ShowSeconds;
-        text.Text = LanguageHandler.GetTranslation("achievementReached").Replace("{0}", Achievements.Name(a))
-            .Replace("{1}", NumberFormat.N0(a.RewardGems));
+        Draw(a);
         box.SetActive(true);
         Scene.App.Sound.Play(Sfx.Reward);
     }
