@@ -4,7 +4,7 @@ namespace Starfarm.Game.Data;
 public enum AchievementKind
 {
     Kills, Bosses, PlayerLevel, MapReached, JupiterRing, GatesWon, ShipsOwned, DronesOwned, ElementSet, PetLevel,
-    MissionsDone, SkillLevels, HoursPlayed, CoinsEarned, GemsEarned, AwayReturns,
+    MissionsDone, SkillLevels, HoursPlayed, CoinsEarned, GemsEarned, AwayReturns, Voyages,
 }
 
 /// <summary>One achievement: its id (the key of the achievements file), what it counts, the goal, its tier (shown as a
@@ -48,6 +48,7 @@ public static class AchievementTable
         Tiers(AchievementKind.CoinsEarned, 1e6, 1e9);
         Tiers(AchievementKind.GemsEarned, 1e4, 1e6);
         Tiers(AchievementKind.AwayReturns, 1, 10);
+        Tiers(AchievementKind.Voyages, 1, 5, 25);
         return list.ToArray();
     }
 }

@@ -34,15 +34,8 @@ public static class AchievementsBuilder
         BuildContent(ShellBuilder.ContentOf(frame), screen);
         ui.AddOpenAction(frame, screen.InstantiateUI);
 
-        // The way in: a trophy at the left of the statistics panel's header, where the close button's mirror image is.
-        var stats = ui.StatisticsScreen;
-        var close = stats.Find("CloseButton")!.Rect!;
-        var mirrored = new UIRect
-        {
-            AnchorMin = close.AnchorMin, AnchorMax = close.AnchorMax,
-            OffsetMin = new(-close.OffsetMax.X, close.OffsetMin.Y), OffsetMax = new(-close.OffsetMin.X, close.OffsetMax.Y),
-        };
-        var open = UiKit.IconButton(stats, "AchievementsButton", mirrored, Sprites.IconStar, "purple");
+        // The way in: a trophy at the left of the statistics panel's header.
+        var open = ShellBuilder.HeaderButtonLeft(ui.StatisticsScreen, "AchievementsButton", Sprites.IconTrophy, "purple");
         open.OnClick.Add(() => ui.OpenPanel(frame, true));
     }
 

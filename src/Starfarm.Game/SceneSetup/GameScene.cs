@@ -40,6 +40,7 @@ public static class GameScene
         SoundBuilder.Build(refs);
         StatisticsPanelBuilder.Build(refs);
         AchievementsBuilder.Build(refs);
+        VoyageBuilder.Build(refs);
         SettingsBuilder.Build(refs);
         return refs;
     }

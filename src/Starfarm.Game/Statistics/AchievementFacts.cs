@@ -26,6 +26,7 @@ public static class AchievementFacts
         AchievementKind.CoinsEarned => s.coinsEarned,
         AchievementKind.GemsEarned => s.gemsEarned,
         AchievementKind.AwayReturns => a.awayReturns,
+        AchievementKind.Voyages => s.voyagesStarted,
         _ => 0,
     };
 }

@@ -80,17 +80,5 @@ public static class AchievementsFile
         return "\"" + s + "\"";
     }
 
-    private static void KeepAside(string path)
-    {
-        try
-        {
-            var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            var target = path + ".repaired-" + stamp;
-            if (!File.Exists(target)) File.Copy(path, target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not keep a copy of the achievements file {path} before its repairs: {e.Message}");
-        }
-    }
+    private static void KeepAside(string path) => SaveGame.KeepAsRead(path, "achievements file");
 }

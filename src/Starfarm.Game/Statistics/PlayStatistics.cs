@@ -18,6 +18,9 @@ public sealed class PlayStatistics
     /// <summary>Gems the achievements have paid in all, so an achievement reached again after its file was lost
     /// pays nothing twice.</summary>
     public double achievementGemsPaid;
+    /// <summary>Voyages started and the stardust they paid: what the voyage file may hold is bounded by these.</summary>
+    public long voyagesStarted;
+    public double voyageDustEarned;
     /// <summary>Deepest ring the ship has flown in, as (map id, ring id); -1 before the first flight.</summary>
     public int bestMapId = -1;
     public int bestRingId = -1;
@@ -36,6 +39,8 @@ public sealed class PlayStatistics
         coinsEarned = NonNegative(coinsEarned);
         gemsEarned = NonNegative(gemsEarned);
         achievementGemsPaid = NonNegative(achievementGemsPaid);
+        voyageDustEarned = NonNegative(voyageDustEarned);
+        voyagesStarted = Math.Max(0, voyagesStarted);
         kills = Math.Max(0, kills);
         bossKills = Math.Max(0, bossKills);
         deaths = Math.Max(0, deaths);
