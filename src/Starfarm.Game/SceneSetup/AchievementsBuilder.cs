@@ -75,7 +75,8 @@ public static class AchievementsBuilder
 
     private static AchievementToast BuildToast(SceneObject canvas)
     {
-        var box = UiKit.Picture(canvas, "AchievementToast", UiKit.Centred(190, 250, 890, 350), Sprites.PanelDark);
+        // Above the bottom bar: a panel's header stays readable while it shows.
+        var box = UiKit.Picture(canvas, "AchievementToast", new UIRect { AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), OffsetMin = new(-380, -480), OffsetMax = new(380, -380) }, Sprites.PanelDark);
         var toast = box.SceneObject.AddComponent<AchievementToast>();
         toast.box = box.SceneObject;
         toast.text = UiKit.Text(box.SceneObject, "text", UIRect.Fill(12), "", 32, Theme.Gold, bold: true);

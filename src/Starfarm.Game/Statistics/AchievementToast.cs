@@ -3,8 +3,9 @@ using Starfarm.Game.Data;
 
 namespace Starfarm.Game.Statistics;
 
-/// <summary>A short note under the top bar when an achievement is reached, with a sound; several reached at once
-/// follow one another.</summary>
+/// <summary>A short note above the bottom bar when achievements are reached, with a sound. What one check reached
+/// shows as one note (the achievement's name, or how many when several came at once) with the gems actually paid;
+/// notes of later checks follow one another.</summary>
 public sealed class AchievementToast : Component
 {
     public const float ShowSeconds = 3f;
@@ -12,16 +13,17 @@ public sealed class AchievementToast : Component
     public SceneObject box = null!;
     public Label text = null!;
 
-    private readonly Queue<AchievementDef> waiting = new();
+    private readonly Queue<(IReadOnlyList<AchievementDef> Reached, double Paid)> waiting = new();
     private float left;
 
-    public AchievementDef? Current { get; private set; }
+    public (IReadOnlyList<AchievementDef> Reached, double Paid)? Current { get; private set; }
 
-    public override void OnStart() => LanguageHandler.onLanguageChanged += () => { if (Current != null) Draw(Current); };
+    public override void OnStart() => LanguageHandler.onLanguageChanged += () => { if (Current is { } c) Draw(c); };
 
-    public void Show(AchievementDef a)
+    public void Show(IReadOnlyList<AchievementDef> reached, double paid)
     {
-        waiting.Enqueue(a);
+        if (reached.Count == 0) return;
+        waiting.Enqueue((reached, paid));
         if (Current == null) Next();
     }
 
@@ -32,21 +34,27 @@ public sealed class AchievementToast : Component
         if (left <= 0) Next();
     }
 
-    private void Draw(AchievementDef a) =>
-        text.Text = LanguageHandler.GetTranslation("achievementReached").Replace("{0}", Achievements.Name(a))
-            .Replace("{1}", NumberFormat.N0(a.RewardGems));
+    private void Draw((IReadOnlyList<AchievementDef> Reached, double Paid) note)
+    {
+        var what = note.Reached.Count == 1
+            ? LanguageHandler.GetTranslation("achievementReached").Replace("{0}", Achievements.Name(note.Reached[0]))
+            : LanguageHandler.GetTranslation("achievementsReached").Replace("{0}", NumberFormat.N0(note.Reached.Count));
+        text.Text = note.Paid > 0
+            ? what + " · " + LanguageHandler.GetTranslation("achievementGems").Replace("{0}", NumberFormat.N0(note.Paid))
+            : what;
+    }
 
     private void Next()
     {
-        if (!waiting.TryDequeue(out var a))
+        if (!waiting.TryDequeue(out var note))
         {
             Current = null;
             box.SetActive(false);
             return;
         }
-        Current = a;
+        Current = note;
         left = ShowSeconds;
-        Draw(a);
+        Draw(note);
         box.SetActive(true);
         Scene.App.Sound.Play(Sfx.Reward);
     }

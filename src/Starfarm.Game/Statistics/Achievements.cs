@@ -84,12 +84,8 @@ public sealed class Achievements : Component
             statistics.achievementGemsPaid += pay;
             Manager.UpdateGem((float)pay);
         }
-        if (toastThem)
-            foreach (var a in found)
-            {
-                toast.Show(a);
-                Reached?.Invoke(a);
-            }
+        if (toastThem) toast.Show(found, pay);
+        foreach (var a in found) Reached?.Invoke(a);
         AchievementsFile.Save(tracker.writer, path, State, wait: false);
         return found;
     }

@@ -90,17 +90,21 @@ public sealed class AchievementsTests
         t.Game.RunFor(1.1f);
         Assert.True(t.Game.Find("Canvas/AchievementToast").ActiveSelf);
         Assert.Equal("Achievement: Hunter I · +50 gems", t.Game.Text("Canvas/AchievementToast/text"));
-        Assert.Equal(50, StatsManager.instance!.GetGem(), 0);
+        // Several at once are one note, with the gems they paid.
+        s.bossKills = 10;
+        t.Game.RunFor(AchievementToast.ShowSeconds + 1.1f);
+        Assert.Equal("2 achievements reached · +150 gems", t.Game.Text("Canvas/AchievementToast/text"));
+        Assert.Equal(200, StatsManager.instance!.GetGem(), 0);
         t.Game.RunFor(AchievementToast.ShowSeconds + 0.1f);
         Assert.False(t.Game.Find("Canvas/AchievementToast").ActiveSelf);
 
         t.Game.Tap("Canvas/MainScreen/StatisticsButton");
         t.Game.Tap("Canvas/StatisticsScreen/AchievementsButton");
         Assert.True(t.Game.Find("Canvas/AchievementsScreen").ActiveSelf);
-        Assert.Equal($"1 of {AchievementTable.All.Count} reached", t.Game.Text(Panel + "Summary"));
+        Assert.Equal($"3 of {AchievementTable.All.Count} reached", t.Game.Text(Panel + "Summary"));
         var row = Panel + "List/Content/";
         Assert.Equal("Done", t.Game.Text(row + "Kills1/amount"));
-        Assert.Equal("10 / 100", t.Game.Text(row + "Kills2/amount"));
+        Assert.Equal($"{s.kills:n0} / 100", t.Game.Text(row + "Kills2/amount"));
 
         t.Game.Tap(Panel + "DoneFilter");
         Assert.True(t.Game.Find(row + "Kills1").ActiveSelf);
