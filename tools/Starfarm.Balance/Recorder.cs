@@ -132,7 +132,7 @@ internal sealed class Recorder
         var c = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
         b.AppendLine("minute,level,exp,coins,gems,stones,runes," + string.Join(',', StatKeys.Select(k => "stat_" + k))
-            + ",skill_levels,ships,drones,pet_level,map,ring,kills,bosses,deaths,coin_income,gem_income,stone_income,rune_income,bought,stardust_earned,voyages");
+            + ",skill_levels,ships,drones,pet_level,map,ring,kills,bosses,deaths,coin_income,gem_income,stone_income,rune_income,stardust_earned,voyages,bought");
         foreach (var r in Rows)
             b.AppendLine(string.Join(',', new[]
             {
@@ -140,8 +140,8 @@ internal sealed class Recorder
                 r.Stones.ToString(c), r.Runes.ToString(c), string.Join(',', r.StatLevels.Select(l => l.ToString(c))), r.SkillLevels.ToString(c),
                 r.Ships.ToString(c), r.Drones.ToString(c), r.PetLevel.ToString(c), r.Map.ToString(c), (r.Ring + 1).ToString(c), r.Kills.ToString(c),
                 r.Bosses.ToString(c), r.Deaths.ToString(c), r.CoinIncome.ToString("F0", c), r.GemIncome.ToString("F0", c),
-                r.StoneIncome.ToString("F0", c), r.RuneIncome.ToString("F0", c), "\"" + r.Bought + "\"",
-                r.StardustEarned.ToString("F0", c), r.Voyages.ToString(c),
+                r.StoneIncome.ToString("F0", c), r.RuneIncome.ToString("F0", c),
+                r.StardustEarned.ToString("F0", c), r.Voyages.ToString(c), "\"" + r.Bought + "\"",
             }));
         File.WriteAllText(path, b.ToString());
     }

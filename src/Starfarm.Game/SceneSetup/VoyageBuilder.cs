@@ -30,7 +30,6 @@ public static class VoyageBuilder
         var frame = ShellBuilder.BuildPanel(refs.Canvas, "VoyageScreen", () => ui.OpenPanel(refs.VoyageScreen, false), out var title);
         refs.VoyageScreen = frame;
         title.SceneObject.AddComponent<TranslatedLabel>().key = "voyageTitle";
-        ui.Panels.Add(new PanelEntry(frame, PanelKind.Panel, () => ui.OpenPanel(frame, false)) { Open = () => ui.OpenPanel(frame, true) });
 
         var screen = frame.AddComponent<VoyageUI>();
         screen.voyage = voyage;
@@ -44,6 +43,7 @@ public static class VoyageBuilder
 
         var open = ShellBuilder.HeaderButtonLeft(ui.MapsScreen, "VoyageButton", Sprites.IconVoyage, "blue");
         open.OnClick.Add(() => ui.OpenPanel(frame, true));
+        ui.Panels.Add(new PanelEntry(frame, PanelKind.Panel, () => ui.OpenPanel(frame, false)) { Open = () => ui.OpenPanel(frame, true), Button = open });
     }
 
     private static void BuildContent(SceneObject content, VoyageUI screen)

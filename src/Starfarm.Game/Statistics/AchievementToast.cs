@@ -4,8 +4,8 @@ using Starfarm.Game.Data;
 namespace Starfarm.Game.Statistics;
 
 /// <summary>A short note above the bottom bar when achievements are reached, with a sound. What one check reached
-/// shows as one note (the achievement's name, or how many when several came at once) with the gems actually paid;
-/// notes of later checks follow one another.</summary>
+/// shows as one note (the achievement's name, or how many when several came at once); notes of later checks follow
+/// one another. Their gems wait in the achievements panel.</summary>
 public sealed class AchievementToast : Component
 {
     public const float ShowSeconds = 3f;
@@ -13,17 +13,17 @@ public sealed class AchievementToast : Component
     public SceneObject box = null!;
     public Label text = null!;
 
-    private readonly Queue<(IReadOnlyList<AchievementDef> Reached, double Paid)> waiting = new();
+    private readonly Queue<IReadOnlyList<AchievementDef>> waiting = new();
     private float left;
 
-    public (IReadOnlyList<AchievementDef> Reached, double Paid)? Current { get; private set; }
+    public IReadOnlyList<AchievementDef>? Current { get; private set; }
 
     public override void OnStart() => LanguageHandler.onLanguageChanged += () => { if (Current is { } c) Draw(c); };
 
-    public void Show(IReadOnlyList<AchievementDef> reached, double paid)
+    public void Show(IReadOnlyList<AchievementDef> reached)
     {
         if (reached.Count == 0) return;
-        waiting.Enqueue((reached, paid));
+        waiting.Enqueue(reached);
         if (Current == null) Next();
     }
 
@@ -34,14 +34,11 @@ public sealed class AchievementToast : Component
         if (left <= 0) Next();
     }
 
-    private void Draw((IReadOnlyList<AchievementDef> Reached, double Paid) note)
+    private void Draw(IReadOnlyList<AchievementDef> note)
     {
-        var what = note.Reached.Count == 1
-            ? LanguageHandler.GetTranslation("achievementReached").Replace("{0}", Achievements.Name(note.Reached[0]))
-            : LanguageHandler.GetTranslation("achievementsReached").Replace("{0}", NumberFormat.N0(note.Reached.Count));
-        text.Text = note.Paid > 0
-            ? what + " · " + LanguageHandler.GetTranslation("achievementGems").Replace("{0}", NumberFormat.N0(note.Paid))
-            : what;
+        text.Text = note.Count == 1
+            ? LanguageHandler.GetTranslation("achievementReached").Replace("{0}", Achievements.Name(note[0]))
+            : LanguageHandler.GetTranslation("achievementsReached").Replace("{0}", NumberFormat.N0(note.Count));
     }
 
     private void Next()
@@ -56,6 +53,6 @@ public sealed class AchievementToast : Component
         left = ShowSeconds;
         Draw(note);
         box.SetActive(true);
-        Scene.App.Sound.Play(Sfx.Reward);
+        Scene.App.Sound.Play(Sfx.LevelUp);
     }
 }

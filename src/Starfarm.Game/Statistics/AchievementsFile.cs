@@ -10,7 +10,8 @@ namespace Starfarm.Game.Statistics;
 /// "achievements.json" beside the save, written whole through the save's worker and the atomic path (the previous
 /// content kept as its .bak). Read field by field: an unknown achievement or a bad value is dropped with one warning
 /// naming it, the rest is kept, and a file that needed mending is kept aside as it was. The file grants nothing by
-/// itself: an achievement pays when the statistics or the profile show it reached.
+/// itself: an achievement is reached when the statistics or the profile show it, and its gems are paid once, as the
+/// statistics' total paid tells.
 /// </summary>
 public static class AchievementsFile
 {
@@ -51,6 +52,15 @@ public static class AchievementsFile
             }
         }
         else if (root["reached"] != null) mended.Add("reached");
+        if (root["claimed"] is JsonArray claimed)
+        {
+            foreach (var item in claimed)
+            {
+                if (item is JsonValue v && v.TryGetValue<string>(out var id) && state.reached.ContainsKey(id)) state.claimed.Add(id);
+                else mended.Add("claimed");
+            }
+        }
+        else if (root["claimed"] != null) mended.Add("claimed");
         if (root["awayReturns"] is JsonValue away && away.TryGetValue<long>(out var n) && n >= 0) state.awayReturns = n;
         else if (root["awayReturns"] != null) mended.Add("awayReturns");
         if (mended.Count > 0)
@@ -66,6 +76,7 @@ public static class AchievementsFile
         var root = new JsonObject
         {
             ["reached"] = new JsonObject(state.reached.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value.ToString("O", System.Globalization.CultureInfo.InvariantCulture))))),
+            ["claimed"] = new JsonArray(state.claimed.Order(StringComparer.Ordinal).Select(id => (JsonNode?)JsonValue.Create(id)).ToArray()),
             ["awayReturns"] = state.awayReturns,
         };
         var content = JsonSerializer.SerializeToUtf8Bytes(root, Json);

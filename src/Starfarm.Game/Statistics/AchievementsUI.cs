@@ -23,13 +23,43 @@ public sealed class AchievementsUI : Component
     public Label[] amounts = Array.Empty<Label>();
     public Label[] rewards = Array.Empty<Label>();
     public Slider[] bars = Array.Empty<Slider>();
+    /// <summary>Per achievement: the button that collects its gems, shown while they wait.</summary>
+    public Button[] collectButtons = Array.Empty<Button>();
+    public Button collectAllButton = null!;
+    /// <summary>The dots on the ways in (the trophy, the statistics button), lit while gems wait.</summary>
+    public SceneObject[] dots = Array.Empty<SceneObject>();
     public string[] filterSprites = Array.Empty<string>();
 
     private float redrawTimer;
 
     public Filter Shown { get; private set; } = Filter.All;
 
-    public override void OnStart() => LanguageHandler.onLanguageChanged += () => { if (panel.ActiveInHierarchy) InstantiateUI(); };
+    public override void OnStart()
+    {
+        LanguageHandler.onLanguageChanged += () => { if (panel.ActiveInHierarchy) InstantiateUI(); };
+        achievements.Changed += UpdateDots;
+        UpdateDots();
+    }
+
+    public void UpdateDots()
+    {
+        var waiting = achievements.ClaimableCount > 0;
+        foreach (var dot in dots) dot.SetActive(waiting);
+    }
+
+    public void Collect(int index)
+    {
+        if (!achievements.Claim(AchievementTable.All[index])) return;
+        Scene.App.Sound.Play(Sfx.Gem);
+        InstantiateUI();
+    }
+
+    public void CollectAll()
+    {
+        if (achievements.ClaimAll() <= 0) return;
+        Scene.App.Sound.Play(Sfx.Gem);
+        InstantiateUI();
+    }
 
     public override void OnUpdate()
     {
@@ -65,7 +95,16 @@ public sealed class AchievementsUI : Component
                 : NumberFormat.N0((float)Math.Floor(progress)) + " / " + NumberFormat.N0((float)a.Goal);
             rewards[i].Text = "+" + NumberFormat.N0(a.RewardGems) + " " + LanguageHandler.GetTranslation("gems");
             rewards[i].Color = reached ? Color.FromBytes(160, 178, 210) : Color.FromBytes(255, 214, 80);
+            var claimable = achievements.IsClaimable(a);
+            rewards[i].SceneObject.SetActive(!claimable);
+            if (i < collectButtons.Length)
+            {
+                collectButtons[i].SceneObject.SetActive(claimable);
+                if (claimable) collectButtons[i].SceneObject.Find("text")!.GetComponent<Label>()!.Text = "+" + NumberFormat.N0(a.RewardGems);
+            }
         }
+        collectAllButton.SceneObject.SetActive(achievements.ClaimableCount > 1);
+        UpdateDots();
         summaryText.Text = LanguageHandler.GetTranslation("achievementsSummary")
             .Replace("{0}", NumberFormat.N0(done)).Replace("{1}", NumberFormat.N0(all.Count));
         for (var f = 0; f < filterButtons.Length && f < filterSprites.Length; f++)

@@ -20,6 +20,12 @@ public sealed class PlayStatistics
     public double achievementGemsPaid;
     /// <summary>Voyages started and the stardust they paid: what the voyage file may hold is bounded by these.</summary>
     public long voyagesStarted;
+    /// <summary>The most the profile has held of what a voyage resets (level, ships, skill and mission levels): the
+    /// achievements count these, so one reached before a voyage stays explained after it.</summary>
+    public int bestLevel;
+    public int mostShips;
+    public int mostSkillLevels;
+    public int mostMissionLevels;
     public double voyageDustEarned;
     /// <summary>Deepest ring the ship has flown in, as (map id, ring id); -1 before the first flight.</summary>
     public int bestMapId = -1;
@@ -41,6 +47,10 @@ public sealed class PlayStatistics
         achievementGemsPaid = NonNegative(achievementGemsPaid);
         voyageDustEarned = NonNegative(voyageDustEarned);
         voyagesStarted = Math.Max(0, voyagesStarted);
+        bestLevel = Math.Max(0, bestLevel);
+        mostShips = Math.Max(0, mostShips);
+        mostSkillLevels = Math.Max(0, mostSkillLevels);
+        mostMissionLevels = Math.Max(0, mostMissionLevels);
         kills = Math.Max(0, kills);
         bossKills = Math.Max(0, bossKills);
         deaths = Math.Max(0, deaths);

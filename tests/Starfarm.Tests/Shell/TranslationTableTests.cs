@@ -26,7 +26,6 @@ public sealed partial class TranslationTableTests
         ["achievementsSummary"] = [0, 1],
         ["achievementReached"] = [0],
         ["achievementsReached"] = [0],
-        ["achievementGems"] = [0],
         ["welcomeBackAchievements"] = [0],
         ["achGoalVoyages"] = [0],
         ["voyageSummary"] = [0, 1],

@@ -43,75 +43,69 @@ public sealed class AchievementsTests
     }
 
     [Fact]
-    public void WhatAProfileAlreadyDidIsReachedAtStartAndPaidOnceEvenWhenTheFileIsLostOrForged()
+    public void WhatAProfileAlreadyDidIsReachedAtStartAndItsGemsAreCollectedOnceEvenWhenTheFileIsLostOrForged()
     {
         using var folder = new TempDataFolder();
         var dir = folder.Path;
         WriteStatistics(dir, new PlayStatistics { lastSavedUtc = Start, kills = 150, bossKills = 1 });
         var expected = Gems("Kills1", "Kills2", "Bosses1");
-        float gemsAfterFirst;
         using (var t = new TestGame(dataDir: dir, clock: () => Start))
         {
             var achievements = t.Game.Refs.Achievements;
             Assert.True(achievements.IsReached(AchievementTable.All.Single(a => a.Id == "Kills2")));
             Assert.False(achievements.IsReached(AchievementTable.All.Single(a => a.Id == "Kills3")));
-            gemsAfterFirst = StatsManager.instance!.GetGem();
-            Assert.Equal(expected, gemsAfterFirst, 0);
+            // Reached, not yet paid: the gems wait on the panel, and both ways in show a dot.
+            Assert.Equal(0, StatsManager.instance!.GetGem(), 0);
+            Assert.Equal(3, achievements.ClaimableCount);
+            Assert.True(t.Game.Find("Canvas/MainScreen/StatisticsButton/achievementsDot").ActiveSelf);
+            t.Game.Tap("Canvas/MainScreen/StatisticsButton");
+            t.Game.Tap("Canvas/StatisticsScreen/AchievementsButton");
+            t.Game.Tap(Panel + "List/Content/Kills1/CollectButton");
+            Assert.Equal(Gems("Kills1"), StatsManager.instance.GetGem(), 0);
+            t.Game.Tap(Panel + "CollectAllButton");
+            Assert.Equal(expected, StatsManager.instance.GetGem(), 0);
+            Assert.False(achievements.IsClaimable(AchievementTable.All.Single(a => a.Id == "Kills1")));
+            Assert.False(t.Game.Find("Canvas/MainScreen/StatisticsButton/achievementsDot").ActiveSelf);
             Assert.Equal(expected, t.Game.Refs.StatisticsTracker.Statistics.achievementGemsPaid, 0);
         }
 
-        // The achievements file lost: the same achievements come back at once, and pay nothing twice.
+        // The achievements file lost: the same achievements come back at once, and nothing waits to be paid twice.
         File.Delete(AchievementsFile.PathIn(dir));
         using (var t = new TestGame(dataDir: dir, clock: () => Start))
         {
             Assert.True(t.Game.Refs.Achievements.IsReached(AchievementTable.All.Single(a => a.Id == "Bosses1")));
-            Assert.Equal(gemsAfterFirst, StatsManager.instance!.GetGem(), 0);
+            Assert.Equal(0, t.Game.Refs.Achievements.ClaimableCount);
         }
 
-        // A forged file marking everything reached grants nothing; an id the game does not know is dropped.
+        // A forged file marking everything reached makes nothing collectable that the statistics do not show.
         var forged = "{\"reached\":{" + string.Join(",", AchievementTable.All.Select(a => $"\"{a.Id}\":\"2026-01-01T00:00:00Z\""))
             + ",\"Nope\\n1\":\"2026-01-01T00:00:00Z\"},\"awayReturns\":-5}";
         File.WriteAllText(AchievementsFile.PathIn(dir), forged);
         using (var t = new TestGame(dataDir: dir, clock: () => Start))
         {
-            Assert.Equal(gemsAfterFirst, StatsManager.instance!.GetGem(), 0);
-            Assert.Equal(0, t.Game.Refs.Achievements.State.awayReturns);
-            Assert.DoesNotContain("Nope\n1", t.Game.Refs.Achievements.State.reached.Keys);
+            var achievements = t.Game.Refs.Achievements;
+            Assert.Equal(0, achievements.ClaimableCount);
+            Assert.False(achievements.IsReached(AchievementTable.All.Single(a => a.Id == "Kills3")));
+            Assert.Equal(0, achievements.State.awayReturns);
+            Assert.DoesNotContain("Nope\n1", achievements.State.reached.Keys);
+            Assert.Equal(expected, StatsManager.instance!.GetGem(), 0);
         }
         Assert.NotEmpty(Directory.GetFiles(dir, AchievementsFile.FileName + ".repaired-*"));
     }
 
     [Fact]
-    public void AnAchievementReachedInPlayShowsAToastAndTheSummaryAndFiltersFollow()
+    public void WhatAVoyageResetsStaysReached()
     {
         using var t = new TestGame(clock: () => Start);
-        var s = t.Game.Refs.StatisticsTracker.Statistics;
-        s.kills = 10;
+        var p = StatsManager.instance!.Profile;
+        p.currentLevel = 26;
         t.Game.RunFor(1.1f);
-        Assert.True(t.Game.Find("Canvas/AchievementToast").ActiveSelf);
-        Assert.Equal("Achievement: Hunter I · +50 gems", t.Game.Text("Canvas/AchievementToast/text"));
-        // Several at once are one note, with the gems they paid.
-        s.bossKills = 10;
-        t.Game.RunFor(AchievementToast.ShowSeconds + 1.1f);
-        Assert.Equal("2 achievements reached · +150 gems", t.Game.Text("Canvas/AchievementToast/text"));
-        Assert.Equal(200, StatsManager.instance!.GetGem(), 0);
-        t.Game.RunFor(AchievementToast.ShowSeconds + 0.1f);
-        Assert.False(t.Game.Find("Canvas/AchievementToast").ActiveSelf);
-
-        t.Game.Tap("Canvas/MainScreen/StatisticsButton");
-        t.Game.Tap("Canvas/StatisticsScreen/AchievementsButton");
-        Assert.True(t.Game.Find("Canvas/AchievementsScreen").ActiveSelf);
-        Assert.Equal($"3 of {AchievementTable.All.Count} reached", t.Game.Text(Panel + "Summary"));
-        var row = Panel + "List/Content/";
-        Assert.Equal("Done", t.Game.Text(row + "Kills1/amount"));
-        Assert.Equal($"{s.kills:n0} / 100", t.Game.Text(row + "Kills2/amount"));
-
-        t.Game.Tap(Panel + "DoneFilter");
-        Assert.True(t.Game.Find(row + "Kills1").ActiveSelf);
-        Assert.False(t.Game.Find(row + "Kills2").ActiveSelf);
-        t.Game.Tap(Panel + "ToDoFilter");
-        Assert.False(t.Game.Find(row + "Kills1").ActiveSelf);
-        Assert.True(t.Game.Find(row + "Kills2").ActiveSelf);
+        var veteran2 = AchievementTable.All.Single(a => a.Id == "PlayerLevel2");
+        Assert.True(t.Game.Refs.Achievements.IsReached(veteran2));
+        StatsManager.instance.StartNewRun(0);
+        t.Game.RunFor(1.1f);
+        Assert.True(t.Game.Refs.Achievements.Progress(veteran2) >= veteran2.Goal);
+        Assert.True(t.Game.Refs.Achievements.Claim(veteran2));
     }
 
     [Fact]
