@@ -8,7 +8,8 @@ namespace Starfarm.Balance;
 /// The voyage habit of the simulated player: every ten minutes of game time it looks at the voyage panel (reached
 /// from the star map's header) and starts a new voyage once the panel says one more hour would add less than a
 /// tenth of what the voyage gives now; then it spends the stardust, the cheapest bonus first. Only what the panel
-/// shows is used, and every action is a tap.
+/// shows is used, and every action is a tap. A voyage must also give at least what the last one gave (the player
+/// remembers it), so a run is never cut short below the one before.
 /// </summary>
 internal sealed class Voyager
 {
@@ -20,6 +21,7 @@ internal sealed class Voyager
     private readonly Fingers fingers;
     private readonly Action<string> bought;
     private double nextLook = LookEverySeconds;
+    private double lastGrant;
 
     public Voyager(StarfarmGame game, Fingers fingers, Action<string> bought)
     {
@@ -38,10 +40,12 @@ internal sealed class Voyager
         if (!fingers.Tap("Canvas/BottomBar/MapsButton")) return false;
         if (!fingers.Tap("Canvas/MapsScreen/VoyageButton")) { fingers.Tap("Canvas/MapsScreen/CloseButton"); return false; }
         var started = false;
-        if (Voyage.Refusal == null && Voyage.GrantInAnHour < WorthWhenAnHourAddsLessThan * Voyage.GrantNow
+        var grant = Voyage.GrantNow;
+        if (Voyage.Refusal == null && grant >= lastGrant && Voyage.GrantInAnHour < WorthWhenAnHourAddsLessThan * grant
             && fingers.Tap(Panel + "Content/Run/StartButton") && fingers.Tap("Canvas/VoyageConfirm/ConfirmButton"))
         {
             started = true;
+            lastGrant = grant;
             bought("voyage " + Voyage.State.voyages);
             fingers.Tap("Canvas/BottomBar/MapsButton");
             fingers.Tap("Canvas/MapsScreen/VoyageButton");
