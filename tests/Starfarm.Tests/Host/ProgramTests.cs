@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Starfarm.Desktop;
 using Starfarm.Desktop.Rendering;
 using Starfarm.Game.Profile;
 
@@ -85,6 +86,40 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(played["profile"]!["coins"]!.GetValue<float>(), saved.coins);
         Assert.Equal(played["profile"]!["currentExp"]!.GetValue<float>(), saved.currentExp);
         Assert.True(saved.coins > 0 || saved.currentExp > 0 || saved.currentLevel > 1, "nothing was earned before the signal");
+    }
+
+    [Theory]
+    [InlineData(15, 1)]
+    [InlineData(2, 2)]
+    [InlineData(1, 15)]
+    public void ASecondSignalDuringTheExitSaveIsAbsorbedAndTheSaveFinishes(int first, int second)
+    {
+        var dump = Path.Combine(dir, "dump.json");
+        using var run = new ProgramRun(["--headless", "--seconds", "1000000", "--data-dir", DataDir, "--seed", "3", "--autosave-seconds", "1000000", "--dump", dump]);
+        WaitFor(() => KillsCounted(Path.Combine(DataDir, Starfarm.Game.Statistics.StatisticsFile.FileName)), run, "a first kill");
+        run.Signal(first);
+        run.Signal(second);
+        var code = run.Wait(Timeout);
+
+        Assert.True(code == 0, $"exit code {code}: {run.Stderr}");
+        var played = JsonNode.Parse(File.ReadAllText(dump))!;
+        Assert.Equal(played["profile"]!["coins"]!.GetValue<float>(), ReadSave(Path.Combine(DataDir, SaveGame.FileName)).coins);
+    }
+
+    [Fact]
+    public void OnlyTheThirdCtrlCForcesTheEndAndOtherSignalsAreAbsorbed()
+    {
+        var (stop, absorb, force) = (ShutdownSignals.Answer.Stop, ShutdownSignals.Answer.Absorb, ShutdownSignals.Answer.Force);
+        var cases = new (bool First, System.Runtime.InteropServices.PosixSignal Signal, int Presses, ShutdownSignals.Answer Expected)[]
+        {
+            (true, System.Runtime.InteropServices.PosixSignal.SIGTERM, 0, stop),
+            (true, System.Runtime.InteropServices.PosixSignal.SIGINT, 1, stop),
+            (false, System.Runtime.InteropServices.PosixSignal.SIGHUP, 0, absorb),
+            (false, System.Runtime.InteropServices.PosixSignal.SIGTERM, 5, absorb),
+            (false, System.Runtime.InteropServices.PosixSignal.SIGINT, 2, absorb),
+            (false, System.Runtime.InteropServices.PosixSignal.SIGINT, 3, force),
+        };
+        foreach (var c in cases) Assert.Equal(c.Expected, ShutdownSignals.Decide(c.First, c.Signal, c.Presses));
     }
 
     public static TheoryData<string, string[], string> BadArguments => new()
