@@ -159,11 +159,14 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain(" at ", lines[0]);
     }
 
-    [Fact]
-    public void AWindowWithNoDisplayIsOneLineAndExitCode2()
+    [Theory]
+    [InlineData("")]
+    [InlineData(":4242")]
+    public void AWindowWithNoDisplayIsOneLineAndExitCode2(string display)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var env = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+        // ":4242" names a display with no server behind it, which the window library would crash on.
+        var env = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
         var (code, _, stderr) = ProgramRun.Run(Timeout, env, "--seconds", "1", "--data-dir", DataDir);
         Assert.Equal(2, code);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
