@@ -225,6 +225,66 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
+    public static TheoryData<string, string[], string> UnusableFiles => new()
+    {
+        { "a dump into a device", ["--dump", "/dev/full"], "--dump /dev/full cannot be written" },
+        { "a screenshot into the kernel's folder", ["--screenshot", "/proc/shot.png"], "--screenshot /proc/shot.png cannot be written" },
+        { "random bytes as a font", ["--font", "BYTES"], "is not a TrueType or OpenType font file" },
+        { "random bytes as a script", ["--script", "BYTES"], "is not a text file" },
+        { "a script of NUL bytes", ["--script", "NULS"], "is not a text file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void AnUnusableFileIsOneLineAndExitCode2BeforeAnythingIsPlayed(string kind, string[] args, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var bytes = Path.Combine(dir, "bytes.bin");
+        var noise = new byte[4096];
+        new Random(7).NextBytes(noise);
+        // Kept away from the font signatures and from valid UTF-8, so the case is what it says.
+        noise[0] = 0xFF;
+        File.WriteAllBytes(bytes, noise);
+        var nuls = Path.Combine(dir, "nuls.txt");
+        File.WriteAllBytes(nuls, "wait 1\n\0\0\0\n"u8.ToArray());
+        var resolved = args.Select(a => a == "BYTES" ? bytes : a == "NULS" ? nuls : a).ToArray();
+        using var run = new ProgramRun(["--headless", "--seconds", "1000", "--data-dir", DataDir, .. resolved]);
+        var code = run.Wait(Timeout);
+
+        Assert.True(code == 2, $"{kind}: exit code {code}, stderr: {run.Stderr}");
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line);
+        Assert.True(line.All(c => c >= ' ' && c != '\uFFFD'), $"{kind}: raw bytes echoed: {line}");
+        Assert.False(File.Exists(Path.Combine(DataDir, SaveGame.FileName)), $"{kind}: played before refusing");
+    }
+
+    public static TheoryData<string, string[], string> BadBalanceArguments => new()
+    {
+        { "NaN hours", ["--hours", "NaN"], "--hours expects a number of hours above 0" },
+        { "negative hours", ["--hours", "-2"], "--hours expects" },
+        { "huge hours", ["--hours", "1e12"], "--hours expects" },
+        { "an out folder under a file", ["--out", "FILE/sim"], "is a file, not a folder" },
+        { "an out folder in the kernel's folder", ["--out", "/proc/sim"], "--out /proc/sim cannot be written" },
+        { "an unknown option", ["--bogus"], "--bogus" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBalanceArguments))]
+    public void TheBalanceToolRefusesABadArgumentInOneLine(string kind, string[] args, string expected)
+    {
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "x");
+        string[] all = [.. args.Contains("--out") ? [] : new[] { "--out", Path.Combine(dir, "sim") },
+            .. args.Contains("--hours") ? [] : new[] { "--hours", "0.001" }, .. args];
+        using var run = new ProgramRun(all.Select(a => a.Replace("FILE", file)), program: "starfarm-balance.dll");
+        var code = run.Wait(Timeout);
+
+        Assert.True(code == 2, $"{kind}: exit code {code}, stderr: {run.Stderr}");
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain(" at ", line);
+    }
+
     [Fact]
     public void AnUnwritableHomeIsOneLineAndExitCode2()
     {
