@@ -103,9 +103,15 @@ public sealed class GameRun
         Game.Quit();
         Log.LineWritten -= CountErrors;
         var code = 0;
-        if (Game.SaveWriter.LastFailure is { } saveFailure)
+        if ((StatsManager.instance?.SaveFailure ?? Game.SaveWriter.LastFailure) is { } saveFailure)
         {
-            Console.Error.WriteLine($"The game could not be saved to {Game.Scene.App.PersistentDataPath}: {saveFailure} The save before it is kept.");
+            // Only a save file that is there, and a file, is kept: after a damaged save was set aside, or with a folder
+            // in its place, there is none.
+            var savePath = Path.Combine(Game.Scene.App.PersistentDataPath, SaveGame.FileName);
+            var kept = File.Exists(savePath)
+                ? $"The save written before it, at {File.GetLastWriteTime(savePath):yyyy-MM-dd HH:mm:ss}, is kept."
+                : "There is no earlier save in that folder, so this session's play is not kept.";
+            Console.Error.WriteLine($"The game could not be saved to {Game.Scene.App.PersistentDataPath}: {saveFailure} {kept}");
             code = 2;
         }
         if (ScriptFailure != null) { Console.Error.WriteLine(ScriptFailure); code = 2; }

@@ -28,17 +28,20 @@ public sealed class SaveGame
     /// written over: <see cref="SetAside"/> moves them out of the way before the next save.</summary>
     public IReadOnlyList<string> UnreadableFiles => unreadableFiles;
 
-    public void SaveStats(Stats stats)
+    /// <summary>Writes the save on the spot; returns why it failed, or null.</summary>
+    public string? SaveStats(Stats stats)
     {
         var json = Snapshot(stats);
-        if (json == null) return;
+        if (json == null) return "the profile could not be turned into its file";
         try
         {
             AESManager.EncryptToFile(statsFilePath, json);
+            return null;
         }
         catch (Exception e)
         {
             Log.Info("Error occurred while writing to file: " + e.Message);
+            return e.Message;
         }
     }
 
@@ -70,14 +73,27 @@ public sealed class SaveGame
     public Stats? LoadStats()
     {
         unreadableFiles.Clear();
-        var mainExists = File.Exists(statsFilePath);
-        if (mainExists)
+        // A folder where the save belongs cannot be read, and would make every save fail; it is set aside like a
+        // damaged file.
+        if (Directory.Exists(statsFilePath))
+        {
+            Log.Error("The save file " + statsFilePath + " is a folder, not a file");
+            unreadableFiles.Add(statsFilePath);
+        }
+        var mainExists = File.Exists(statsFilePath) || Directory.Exists(statsFilePath);
+        if (File.Exists(statsFilePath))
         {
             var stats = TryLoad(statsFilePath);
             if (stats != null) return stats;
         }
 
         var backup = BackupFilePath;
+        if (Directory.Exists(backup))
+        {
+            Log.Error("The backup " + backup + " is a folder, not a file");
+            unreadableFiles.Add(backup);
+            return null;
+        }
         if (!File.Exists(backup)) return null;
         Log.Info(mainExists
             ? "The save file " + statsFilePath + " could not be read; reading its backup " + backup
@@ -128,20 +144,34 @@ public sealed class SaveGame
         }
     }
 
+    /// <summary>Where <paramref name="file"/> goes when it is set aside at <paramref name="at"/>:
+    /// "&lt;name&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;", numbered on when that is taken.</summary>
+    public static string AsideTarget(string file, DateTime at)
+    {
+        var stamp = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var target = file + ".unreadable-" + stamp;
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
     /// <summary>Moves each of <paramref name="files"/> that still exists to "&lt;name&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;"
     /// beside it and logs where. Returns false, after logging, when one could not be moved: the caller must then not
     /// save, so the file is never written over.</summary>
-    public static bool SetAside(IReadOnlyList<string> files)
+    public static bool SetAside(IReadOnlyList<string> files) =>
+        SetAside(files.Select(f => (f, AsideTarget(f, DateTime.Now))).ToList());
+
+    /// <summary>The same, to targets chosen beforehand (the start-up dialog names them before the first save).</summary>
+    public static bool SetAside(IReadOnlyList<(string File, string Target)> files)
     {
-        foreach (var file in files)
+        foreach (var (file, planned) in files)
         {
             try
             {
-                if (!File.Exists(file)) continue;
-                var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-                var target = file + ".unreadable-" + stamp;
-                for (var n = 2; File.Exists(target); n++) target = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-                File.Move(file, target);
+                var isFolder = Directory.Exists(file);
+                if (!isFolder && !File.Exists(file)) continue;
+                var target = File.Exists(planned) || Directory.Exists(planned) ? AsideTarget(file, DateTime.Now) : planned;
+                if (isFolder) Directory.Move(file, target);
+                else File.Move(file, target);
                 Log.Info("Moved the unreadable save file " + file + " aside to " + target);
             }
             catch (Exception e)

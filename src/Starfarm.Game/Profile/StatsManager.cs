@@ -20,8 +20,22 @@ public sealed partial class StatsManager : Component
     /// (a lone manager in a test) every save is written on the spot.</summary>
     internal SaveSchedule? saves;
 
-    // Files the load could not read; they are moved aside before the first save so no progress is written over.
-    private IReadOnlyList<string> unreadableSaves = Array.Empty<string>();
+    // Files the load could not read, with the names they are kept under; they are moved aside before the first save
+    // so no progress is written over.
+    private IReadOnlyList<(string File, string Target)> unreadableSaves = Array.Empty<(string, string)>();
+
+    // Why the last save written on the spot (or the setting aside before it) failed; null after a good one.
+    private volatile string? ownSaveFailure;
+
+    /// <summary>What the start had to do about a damaged save, for the dialog that says so; null when nothing.</summary>
+    public LoadReport? LoadReport { get; internal set; }
+
+    /// <summary>Why the last save failed, or null once one succeeded (or none ran yet): the on-screen notice shows it
+    /// until the next good save. Read every frame; on the worker's path it is the writer's own last result.</summary>
+    public string? SaveFailure => ownSaveFailure ?? (saves is { InBackground: true } ? saves.Writer.LastFailure : null);
+
+    /// <summary>The folder the save is written to, for the notice and the dialog.</summary>
+    public string SaveFolder => Scene.App.PersistentDataPath;
 
     /// <summary>The live profile, for the snapshot dump and tests; game code goes through the operations.</summary>
     public Stats Profile => stats;
@@ -64,8 +78,13 @@ public sealed partial class StatsManager : Component
         Scene.App.TargetFrameRate = 60;
 
         var saveGame = new SaveGame(Scene.App.PersistentDataPath);
-        stats = saveGame.LoadStats() ?? GetStartingStats();
-        unreadableSaves = saveGame.UnreadableFiles.ToArray();
+        var loaded = saveGame.LoadStats();
+        stats = loaded ?? GetStartingStats();
+        var now = DateTime.Now;
+        unreadableSaves = saveGame.UnreadableFiles.Select(f => (f, SaveGame.AsideTarget(f, now))).ToArray();
+        if (unreadableSaves.Count > 0)
+            LoadReport = new LoadReport(loaded != null ? LoadReport.Outcome.BackupLoaded : LoadReport.Outcome.NewProfile,
+                unreadableSaves.Select(u => (u.File, u.Target)).ToArray());
 
         UpdateUI();
         onDroneChanged += GetFullElementDronesBonus;
@@ -84,12 +103,20 @@ public sealed partial class StatsManager : Component
     {
         if (unreadableSaves.Count > 0)
         {
-            if (!SaveGame.SetAside(unreadableSaves)) return;
-            unreadableSaves = Array.Empty<string>();
+            if (!SaveGame.SetAside(unreadableSaves))
+            {
+                ownSaveFailure = "the unreadable save could not be moved aside, so it is not written over";
+                return;
+            }
+            unreadableSaves = Array.Empty<(string, string)>();
         }
         var saveGame = new SaveGame(Scene.App.PersistentDataPath);
-        if (saves is { InBackground: true }) saveGame.SaveStatsInBackground(stats, saves.Writer);
-        else saveGame.SaveStats(stats);
+        if (saves is { InBackground: true })
+        {
+            ownSaveFailure = null;
+            saveGame.SaveStatsInBackground(stats, saves.Writer);
+        }
+        else ownSaveFailure = saveGame.SaveStats(stats);
     }
 
     private static Stats GetStartingStats() => StartingProfile.Build();

@@ -40,6 +40,7 @@ public static class GameScene
         SoundBuilder.Build(refs);
         StatisticsPanelBuilder.Build(refs);
         SettingsBuilder.Build(refs);
+        SaveNewsBuilder.Build(refs);
         return refs;
     }
 
