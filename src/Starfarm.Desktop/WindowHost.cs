@@ -32,10 +32,13 @@ public static class WindowHost
         var paintClock = Stopwatch.StartNew();
         var sprites = PaintedSprites.Finish(painting);
         stats.SpritesWaited(paintClock.Elapsed);
-        renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
-        CustomDrawers.Register(renderer);
-        var targetFps = options.Fps ?? Math.Max(1, run.Game.Scene.App.TargetFrameRate);
-        new WindowLoop(run, renderer, audio, targetFps, stats).Run();
+        do
+        {
+            renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
+            CustomDrawers.Register(renderer);
+            var targetFps = options.Fps ?? Math.Max(1, run.Game.Scene.App.TargetFrameRate);
+            new WindowLoop(run, renderer, audio, targetFps, stats).Run();
+        } while (!WindowFocus.CloseRequested && run.Restart());
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));
         var code = run.Finish();

@@ -13,11 +13,14 @@ public sealed class SaveGame
 
     private readonly string statsFilePath;
     private readonly List<string> unreadableFiles = new();
+    private readonly SaveBackups? backups;
 
     /// <param name="folder">The game's data folder (<see cref="AppServices.PersistentDataPath"/> of its scene).</param>
-    public SaveGame(string folder)
+    /// <param name="backups">Where a good save is copied when a generation is due; none, no copies.</param>
+    public SaveGame(string folder, SaveBackups? backups = null)
     {
         statsFilePath = Path.Combine(folder, FileName);
+        this.backups = backups;
     }
 
     internal string StatsFilePath => statsFilePath;
@@ -36,6 +39,7 @@ public sealed class SaveGame
         try
         {
             AESManager.EncryptToFile(statsFilePath, json);
+            backups?.AfterGoodSave();
             return null;
         }
         catch (Exception e)
@@ -51,7 +55,7 @@ public sealed class SaveGame
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var json = Snapshot(stats);
-        if (json != null) writer.Submit(statsFilePath, json, start);
+        if (json != null) writer.Submit(statsFilePath, json, start, backups == null ? null : backups.AfterGoodSave);
     }
 
     private static string? Snapshot(Stats stats)

@@ -36,7 +36,9 @@ public sealed class SaveWriter
         catch (Exception e) when (e is not OutOfMemoryException) { }
     }, null);
 
-    internal void Submit(string path, string json, long snapshotStartTicks)
+    /// <summary>Queues the save's JSON; <paramref name="afterWrite"/> runs on the worker once it is on disk (the backups'
+    /// copy of it), its failures its own.</summary>
+    internal void Submit(string path, string json, long snapshotStartTicks, Action? afterWrite = null)
     {
         lock (gate)
         {
@@ -45,7 +47,11 @@ public sealed class SaveWriter
             snapshotTicks += spent;
             maxSnapshotTicks = Math.Max(maxSnapshotTicks, spent);
         }
-        Enqueue(path, () => AESManager.EncryptToFile(path, json), isSave: true);
+        Enqueue(path, () =>
+        {
+            AESManager.EncryptToFile(path, json);
+            afterWrite?.Invoke();
+        }, isSave: true);
     }
 
     /// <summary>Writes <paramref name="content"/> as the whole new content of a file beside the save, through the

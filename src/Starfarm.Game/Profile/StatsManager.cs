@@ -37,6 +37,16 @@ public sealed partial class StatsManager : Component
     /// <summary>The folder the save is written to, for the notice and the dialog.</summary>
     public string SaveFolder => Scene.App.PersistentDataPath;
 
+    /// <summary>The wall clock, in UTC, that names the backups and spaces them; tests set their own.</summary>
+    public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
+
+    /// <summary>The earlier good saves kept beside this game's save.</summary>
+    public SaveBackups Backups => new(Scene.App.PersistentDataPath, clock);
+
+    /// <summary>Set once a backup was put in the save's place: from then on this run saves nothing, so the restored
+    /// file is what the next start loads.</summary>
+    public bool SavesStopped { get; private set; }
+
     /// <summary>The live profile, for the snapshot dump and tests; game code goes through the operations.</summary>
     public Stats Profile => stats;
 
@@ -101,6 +111,7 @@ public sealed partial class StatsManager : Component
     /// encryption and the write run on the game's <see cref="SaveWriter"/>'s worker, so the frame is not held up.</summary>
     public void Save()
     {
+        if (SavesStopped) return;
         if (unreadableSaves.Count > 0)
         {
             if (!SaveGame.SetAside(unreadableSaves))
@@ -110,13 +121,39 @@ public sealed partial class StatsManager : Component
             }
             unreadableSaves = Array.Empty<(string, string)>();
         }
-        var saveGame = new SaveGame(Scene.App.PersistentDataPath);
+        var saveGame = new SaveGame(Scene.App.PersistentDataPath, Backups);
         if (saves is { InBackground: true })
         {
             ownSaveFailure = null;
             saveGame.SaveStatsInBackground(stats, saves.Writer);
         }
         else ownSaveFailure = saveGame.SaveStats(stats);
+    }
+
+    /// <summary>Puts <paramref name="backup"/> in the save's place once the writes under way are on disk, and stops this
+    /// run's saves so nothing is written over it; the game must start again to play it. Returns what the dialog says
+    /// (where the replaced save is kept), or null, after logging, when the backup could not be put in place.</summary>
+    public LoadReport? RestoreBackup(SaveBackups.Backup backup)
+    {
+        if (saves != null && !saves.Writer.WaitIdle(TimeSpan.FromSeconds(10)))
+        {
+            Log.Error("A save was still being written; the backup " + backup.Path + " is not restored");
+            return null;
+        }
+        // A damaged save not moved aside yet goes where the start-up dialog said, not into the restore's copy.
+        if (unreadableSaves.Count > 0 && !SaveGame.SetAside(unreadableSaves)) return null;
+        unreadableSaves = Array.Empty<(string, string)>();
+        try
+        {
+            var keptAs = Backups.Restore(backup);
+            SavesStopped = true;
+            return new LoadReport(LoadReport.Outcome.Restored, keptAs == null ? Array.Empty<(string, string)>() : new[] { (Path.Combine(SaveFolder, SaveGame.FileName), keptAs) });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not restore the backup " + backup.Path + ": " + e.Message);
+            return null;
+        }
     }
 
     private static Stats GetStartingStats() => StartingProfile.Build();

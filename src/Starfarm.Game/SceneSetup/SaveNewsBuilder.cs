@@ -3,6 +3,7 @@ using Starfarm.Engine;
 using Starfarm.Game.SceneSetup.Ui;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Data;
+using Starfarm.Game.Profile;
 
 namespace Starfarm.Game.SceneSetup;
 
@@ -23,7 +24,45 @@ public static class SaveNewsBuilder
         refs.SaveNotice = notice;
 
         refs.SaveNewsUI = BuildDialog(refs.Canvas, host);
+        refs.BackupsUI = BuildBackups(refs.Canvas, host, refs.SaveNewsUI);
+        // The backups open from the settings, so they lie over them; the dialog about a restore over both.
+        refs.UI.AddPopup(refs.BackupsUI.dialog, refs.BackupsUI.Close);
         refs.UI.AddPopup(refs.SaveNewsUI.dialog, refs.SaveNewsUI.Close);
+    }
+
+    private static BackupsUI BuildBackups(SceneObject canvas, SceneObject host, SaveNewsUI news)
+    {
+        var back = UiKit.Picture(canvas, "BackupsScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
+        back.BlocksPointer = true;
+        var o = back.SceneObject;
+        var ui = host.AddComponent<BackupsUI>();
+        ui.dialog = o;
+        ui.news = news;
+        const float w = 960, h = 1500, rowH = 76;
+        UiKit.DialogWindow(o, "Window", w, h);
+        UiKit.TranslatedText(o, "TitleText", UIRect.Centered(w - 80, 90, 0, -h / 2 + 80), "backupsTitle", 54, Theme.Gold, bold: true);
+        ui.infoText = UiKit.Text(o, "InfoText", UIRect.Centered(w - 100, 130, 0, -h / 2 + 200), "", 32, Theme.TextDim);
+        ui.infoText.Wrap = true;
+        var list = UiKit.Element(o, "Rows", UIRect.Centered(w - 80, SaveBackups.MostKept * (rowH + 6), 0, -h / 2 + 280 + SaveBackups.MostKept * (rowH + 6) / 2));
+        list.AddComponent<StackLayout>().Spacing = 6;
+        var rows = new BackupsUI.Row[SaveBackups.MostKept];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var index = i;
+            var row = UiKit.Picture(list, "Backup_" + i, UiKit.RowRect(rowH), Sprites.Row).SceneObject;
+            var text = UiKit.Text(row, "text", UIRect.TopLeft(20, 4, w - 80 - 300, rowH - 8), "", 30, Theme.Text, TextAlign.Left, bold: true);
+            var restore = UiKit.Button(row, "RestoreButton", UIRect.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(250, rowH - 14)),
+                "orange", caption: "restore", size: 32);
+            restore.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = "restore";
+            restore.OnClick.Add(() => ui.Restore(index));
+            rows[i] = new BackupsUI.Row(row, text, restore.SceneObject);
+        }
+        ui.rows = rows;
+        var close = UiKit.Button(o, "CloseButton", UIRect.Centered(380, 120, 0, h / 2 - 95), "red", caption: "close");
+        close.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = "close";
+        close.OnClick.Add(ui.Close);
+        o.SetActive(false);
+        return ui;
     }
 
     private static SaveNewsUI BuildDialog(SceneObject canvas, SceneObject host)

@@ -38,12 +38,17 @@ public sealed class SaveNewsUI : Component
         {
             LoadReport.Outcome.BackupLoaded => ("saveDamagedTitle", "saveDamagedBackup"),
             LoadReport.Outcome.NewProfile => ("saveDamagedTitle", "saveDamagedNew"),
-            _ => ("backupRestoredTitle", "backupRestoredInfo"),
+            _ => ("backupRestoredTitle", report.SetAside.Count > 0 ? "backupRestoredKept" : "backupRestoredInfo"),
         };
         titleText.Text = LanguageHandler.GetTranslation(title);
         var kept = string.Join(", ", report.SetAside.Select(s => s.KeptAs));
         infoText.Text = LanguageHandler.GetTranslation(info).Replace("{0}", kept);
     }
 
-    public void Close() => dialog.SetActive(false);
+    /// <summary>Closes the dialog; after a restore the game starts again, so the restored save is what is played.</summary>
+    public void Close()
+    {
+        dialog.SetActive(false);
+        if (Shown?.What == LoadReport.Outcome.Restored) Scene.App.RequestRestart();
+    }
 }
