@@ -319,13 +319,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(Directory.GetFiles(home, SaveGame.FileName, SearchOption.AllDirectories));
     }
 
-    [Fact]
-    public void AFullDiskKeepsThePreviousSaveAndSaysSoInOneLine()
+    [Theory]
+    [InlineData(true, "The save written before it, at ")]
+    [InlineData(false, "There is no earlier save in that folder")]
+    public void AFullDiskKeepsThePreviousSaveAndSaysSoInOneLine(bool earlierSave, string kept)
     {
         if (!File.Exists("/dev/full")) return;
-        var (first, _, firstErr) = ProgramRun.Run(Timeout, null, "--headless", "--seconds", "2", "--data-dir", DataDir, "--seed", "1");
-        Assert.True(first == 0, firstErr);
-        var save = File.ReadAllBytes(Path.Combine(DataDir, SaveGame.FileName));
+        Directory.CreateDirectory(DataDir);
+        if (earlierSave)
+        {
+            var (first, _, firstErr) = ProgramRun.Run(Timeout, null, "--headless", "--seconds", "2", "--data-dir", DataDir, "--seed", "1");
+            Assert.True(first == 0, firstErr);
+        }
+        var savePath = Path.Combine(DataDir, SaveGame.FileName);
+        var save = earlierSave ? File.ReadAllBytes(savePath) : null;
         // Every write into the temporary file and the log now fails as on a full disk.
         File.CreateSymbolicLink(Path.Combine(DataDir, SaveGame.FileName + ".tmp"), "/dev/full");
         File.Delete(Path.Combine(DataDir, "starfarm.log"));
@@ -336,7 +343,9 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, code);
         Assert.DoesNotContain("Unhandled exception", stderr);
         Assert.Contains("The game could not be saved to", stderr);
-        Assert.Equal(save, File.ReadAllBytes(Path.Combine(DataDir, SaveGame.FileName)));
+        Assert.Contains(kept, stderr);
+        if (save != null) Assert.Equal(save, File.ReadAllBytes(savePath));
+        else Assert.False(File.Exists(savePath));
     }
 
     internal static string ReadShared(string path)
