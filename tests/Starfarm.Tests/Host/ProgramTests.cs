@@ -173,6 +173,35 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith("No window could be opened", line);
     }
 
+    [Theory]
+    [InlineData(":4242", false)]
+    [InlineData(":4242.0", false)]
+    [InlineData("unix:4242", false)]
+    [InlineData("127.0.0.1:4242", false)]
+    [InlineData("no-colon", null)]
+    [InlineData(":abc", null)]
+    [InlineData("/private/tmp/launch-x/org.xquartz:0", null)]
+    public void TheDisplayCheckReadsTheNamesAnXServerGoesBy(string display, bool? answers)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(answers, Starfarm.Desktop.DisplayCheck.Answers(display));
+    }
+
+    [Fact]
+    public void AWindowOpensOnTheDisplayTheCheckPasses()
+    {
+        using var display = XDisplay.TryStart();
+        if (display == null) return;
+        Assert.Equal(true, Starfarm.Desktop.DisplayCheck.Answers(display.Name));
+        // The check's own connection once made the window library's fail now and then on a server that was there.
+        for (var i = 0; i < 4; i++)
+        {
+            var (code, _, stderr) = ProgramRun.Run(Timeout, new Dictionary<string, string> { ["DISPLAY"] = display.Name },
+                "--seconds", "0.2", "--data-dir", Path.Combine(DataDir, i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            Assert.True(code == 0, $"run {i + 1}: exit code {code}: {stderr}");
+        }
+    }
+
     [Fact]
     public void HelpIsPrintedAndEndsWithCode0()
     {
