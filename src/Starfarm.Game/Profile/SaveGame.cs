@@ -31,11 +31,12 @@ public sealed class SaveGame
     /// written over: <see cref="SetAside"/> moves them out of the way before the next save.</summary>
     public IReadOnlyList<string> UnreadableFiles => unreadableFiles;
 
-    /// <summary>Writes the save on the spot; returns why it failed, or null.</summary>
-    public string? SaveStats(Stats stats)
+    /// <summary>Writes the save on the spot; returns why it failed (the system's message and the key of the player's
+    /// text for it, see <see cref="SaveFailureReason"/>), or null.</summary>
+    public (string Message, string? Key)? SaveStats(Stats stats)
     {
         var json = Snapshot(stats);
-        if (json == null) return "the profile could not be turned into its file";
+        if (json == null) return ("the profile could not be turned into its file", null);
         try
         {
             AESManager.EncryptToFile(statsFilePath, json);
@@ -45,7 +46,7 @@ public sealed class SaveGame
         catch (Exception e)
         {
             Log.Info("Error occurred while writing to file: " + e.Message);
-            return e.Message;
+            return (e.Message, SaveFailureReason.Key(e));
         }
     }
 

@@ -23,6 +23,9 @@ public sealed class SaveWriter
     /// <summary>The failure of the last finished write, or null when it succeeded (or none ran yet).</summary>
     public string? LastFailure { get; private set; }
 
+    /// <summary>The text key of the last failure's reason for the player (see <see cref="SaveFailureReason"/>), or null.</summary>
+    public string? LastFailureKey { get; private set; }
+
     public bool IsIdle
     {
         get { lock (gate) return !writing && pending.Count == 0; }
@@ -119,7 +122,7 @@ public sealed class SaveWriter
                 pending.RemoveAt(0);
             }
             var start = Stopwatch.GetTimestamp();
-            string? failure = null;
+            string? failure = null, failureKey = null;
             try
             {
                 job.Write();
@@ -127,12 +130,14 @@ public sealed class SaveWriter
             catch (Exception e)
             {
                 failure = e.Message;
+                failureKey = SaveFailureReason.Key(e);
                 Log.Info("Error occurred while writing to file: " + e.Message);
             }
             if (!job.IsSave) continue;
             var spent = Stopwatch.GetTimestamp() - start;
             lock (gate)
             {
+                LastFailureKey = failureKey;
                 LastFailure = failure;
                 writes++;
                 writeTicks += spent;

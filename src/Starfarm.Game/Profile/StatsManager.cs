@@ -26,6 +26,7 @@ public sealed partial class StatsManager : Component
 
     // Why the last save written on the spot (or the setting aside before it) failed; null after a good one.
     private volatile string? ownSaveFailure;
+    private volatile string? ownSaveFailureKey;
 
     /// <summary>What the start had to do about a damaged save, for the dialog that says so; null when nothing.</summary>
     public LoadReport? LoadReport { get; internal set; }
@@ -33,6 +34,10 @@ public sealed partial class StatsManager : Component
     /// <summary>Why the last save failed, or null once one succeeded (or none ran yet): the on-screen notice shows it
     /// until the next good save. Read every frame; on the worker's path it is the writer's own last result.</summary>
     public string? SaveFailure => ownSaveFailure ?? (saves is { InBackground: true } ? saves.Writer.LastFailure : null);
+
+    /// <summary>The key of the player's text for <see cref="SaveFailure"/>'s reason, or null when only the system's
+    /// message says it.</summary>
+    public string? SaveFailureKey => ownSaveFailure != null ? ownSaveFailureKey : saves is { InBackground: true } ? saves.Writer.LastFailureKey : null;
 
     /// <summary>The folder the save is written to, for the notice and the dialog.</summary>
     public string SaveFolder => Scene.App.PersistentDataPath;
@@ -116,6 +121,7 @@ public sealed partial class StatsManager : Component
         {
             if (!SaveGame.SetAside(unreadableSaves))
             {
+                ownSaveFailureKey = "saveFailedNotMovedAside";
                 ownSaveFailure = "the unreadable save could not be moved aside, so it is not written over";
                 return;
             }
@@ -127,7 +133,12 @@ public sealed partial class StatsManager : Component
             ownSaveFailure = null;
             saveGame.SaveStatsInBackground(stats, saves.Writer);
         }
-        else ownSaveFailure = saveGame.SaveStats(stats);
+        else
+        {
+            var failure = saveGame.SaveStats(stats);
+            ownSaveFailureKey = failure?.Key;
+            ownSaveFailure = failure?.Message;
+        }
     }
 
     /// <summary>Puts <paramref name="backup"/> in the save's place once the writes under way are on disk, and stops this

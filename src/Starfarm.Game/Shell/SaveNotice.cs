@@ -37,7 +37,8 @@ public sealed class SaveNotice : Component
 
     private void Redraw()
     {
-        var reason = shown!.TrimEnd();
+        var key = StatsManager.instance?.SaveFailureKey;
+        var reason = key != null ? LanguageHandler.GetTranslation(key) : shown!.TrimEnd();
         if (!reason.EndsWith('.')) reason += ".";
         text.Text = LanguageHandler.GetTranslation("saveFailed").Replace("{0}", StatsManager.instance?.SaveFolder ?? "").Replace("{1}", reason);
     }

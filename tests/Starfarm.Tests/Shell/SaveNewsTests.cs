@@ -16,10 +16,10 @@ public sealed class SaveNewsTests : IDisposable
     private string SavePath => Path.Combine(folder.Path, SaveGame.FileName);
 
     [Theory]
-    [InlineData(false, "en", "could not be saved to")]
-    [InlineData(true, "en", "It keeps trying")]
-    [InlineData(true, "tr", "Denemeye devam ediyor")]
-    public void AFailedSaveShowsANoticeNamingTheFolderUntilTheNextGoodSave(bool inBackground, string language, string expected)
+    [InlineData(false, "en", "could not be saved to", ": a folder is in the way of the save's file. It keeps trying")]
+    [InlineData(true, "en", "could not be saved to", ": a folder is in the way of the save's file. It keeps trying")]
+    [InlineData(true, "tr", "kaydedilemedi", ": kayıt dosyasının yerinde bir klasör var. Denemeye devam ediyor")]
+    public void AFailedSaveShowsANoticeNamingTheFolderUntilTheNextGoodSave(bool inBackground, string language, string expected, string reason)
     {
         using var test = new TestGame(language: language, dataDir: folder.Path, saveInBackground: inBackground);
         var game = test.Game;
@@ -40,6 +40,7 @@ public sealed class SaveNewsTests : IDisposable
         var text = game.Text("Canvas/SaveNotice");
         Assert.Contains(folder.Path, text);
         Assert.Contains(expected, text);
+        Assert.Contains(reason, text);
 
         Directory.Delete(blocker);
         StatsManager.instance!.Save();
