@@ -41,8 +41,10 @@ public sealed class SaveNewsUI : Component
             _ => ("backupRestoredTitle", report.SetAside.Count > 0 ? "backupRestoredKept" : "backupRestoredInfo"),
         };
         titleText.Text = LanguageHandler.GetTranslation(title);
-        var kept = string.Join(", ", report.SetAside.Select(s => s.KeptAs));
-        infoText.Text = LanguageHandler.GetTranslation(info).Replace("{0}", kept);
+        // The file's name apart from its folder: a whole path is one long word, which the wrapped text cannot break.
+        var kept = string.Join(", ", report.SetAside.Select(s => Path.GetFileName(s.KeptAs)));
+        var folder = report.SetAside.Count > 0 ? Path.GetDirectoryName(report.SetAside[0].KeptAs) ?? "" : "";
+        infoText.Text = LanguageHandler.GetTranslation(info).Replace("{0}", kept).Replace("{1}", folder);
     }
 
     /// <summary>Closes the dialog; after a restore the game starts again, so the restored save is what is played.</summary>

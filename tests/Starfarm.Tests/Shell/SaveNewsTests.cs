@@ -69,7 +69,8 @@ public sealed class SaveNewsTests : IDisposable
             keptAs = Assert.Single(news.Shown!.SetAside).KeptAs;
             var info = game.Text("Canvas/SaveNewsScreen/InfoText");
             Assert.Contains(expected, info);
-            Assert.Contains(keptAs, info);
+            Assert.Contains(Path.GetFileName(keptAs), info);
+            Assert.Contains(folder.Path, info);
             Assert.Equal(withBackup ? 77f : 0f, StatsManager.instance!.GetCoin());
             game.Tap("Canvas/SaveNewsScreen/CloseButton");
             Assert.False(news.dialog.ActiveSelf);
@@ -115,7 +116,8 @@ public sealed class SaveNewsTests : IDisposable
 
         Assert.False(backups.IsOpen);
         var info = game.Text("Canvas/SaveNewsScreen/InfoText");
-        Assert.Contains(SavePath + ".before-restore-", info);
+        Assert.Contains(SaveGame.FileName + ".before-restore-", info);
+        Assert.Contains(folder.Path, info);
         Assert.Equal(1234f, SaveBackups.Read(SavePath)!.Coins);
         Assert.False(game.Scene.App.RestartRequested);
         game.Tap("Canvas/SaveNewsScreen/CloseButton");

@@ -24,9 +24,9 @@ public sealed partial class TranslationTableTests
         ["percent"] = [0],
         ["framesPerSecond"] = [0],
         ["saveFailed"] = [0, 1],
-        ["saveDamagedBackup"] = [0],
-        ["saveDamagedNew"] = [0],
-        ["backupRestoredKept"] = [0],
+        ["saveDamagedBackup"] = [0, 1],
+        ["saveDamagedNew"] = [0, 1],
+        ["backupRestoredKept"] = [0, 1],
         ["backupRow"] = [0, 1, 2],
         ["backupUnreadable"] = [0],
     };
