@@ -155,7 +155,8 @@ public sealed class SaveGame
     {
         var stamp = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var target = file + ".unreadable-" + stamp;
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        // Only a file there moves the name on: a folder of that name makes the move fail, and the save then waits.
+        for (var n = 2; File.Exists(target); n++) target = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return target;
     }
 
@@ -174,7 +175,7 @@ public sealed class SaveGame
             {
                 var isFolder = Directory.Exists(file);
                 if (!isFolder && !File.Exists(file)) continue;
-                var target = File.Exists(planned) || Directory.Exists(planned) ? AsideTarget(file, DateTime.Now) : planned;
+                var target = File.Exists(planned) ? AsideTarget(file, DateTime.Now) : planned;
                 if (isFolder) Directory.Move(file, target);
                 else File.Move(file, target);
                 Log.Info("Moved the unreadable save file " + file + " aside to " + target);

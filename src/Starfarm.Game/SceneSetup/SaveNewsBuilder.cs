@@ -45,7 +45,7 @@ public static class SaveNewsBuilder
         ui.infoText.Wrap = true;
         var list = UiKit.Element(o, "Rows", UIRect.Centered(w - 80, SaveBackups.MostKept * (rowH + 6), 0, -h / 2 + 280 + SaveBackups.MostKept * (rowH + 6) / 2));
         list.AddComponent<StackLayout>().Spacing = 6;
-        var rows = new BackupsUI.Row[SaveBackups.MostKept];
+        var rows = new BackupsUI.BackupRow[SaveBackups.MostKept];
         for (var i = 0; i < rows.Length; i++)
         {
             var index = i;
@@ -55,7 +55,7 @@ public static class SaveNewsBuilder
                 "orange", caption: "restore", size: 32);
             restore.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = "restore";
             restore.OnClick.Add(() => ui.Restore(index));
-            rows[i] = new BackupsUI.Row(row, text, restore.SceneObject);
+            rows[i] = new BackupsUI.BackupRow(row, text, restore.SceneObject);
         }
         ui.rows = rows;
         var close = UiKit.Button(o, "CloseButton", UIRect.Centered(380, 120, 0, h / 2 - 95), "red", caption: "close");

@@ -15,10 +15,10 @@ public sealed class BackupsUI : Component
     internal SceneObject dialog = null!;
     internal Label infoText = null!;
     internal SaveNewsUI news = null!;
-    internal Row[] rows = Array.Empty<Row>();
+    internal BackupRow[] rows = Array.Empty<BackupRow>();
 
     /// <summary>One row of the list, made by the builder: shown or not, its text, its button.</summary>
-    internal sealed record Row(SceneObject Root, Label Text, SceneObject RestoreButton);
+    internal sealed record BackupRow(SceneObject Root, Label Text, SceneObject RestoreButton);
 
     private IReadOnlyList<SaveBackups.Backup> listed = Array.Empty<SaveBackups.Backup>();
     private SaveBackups.Contents?[] contents = Array.Empty<SaveBackups.Contents?>();

@@ -81,6 +81,22 @@ public sealed class SaveNewsTests : IDisposable
     }
 
     [Fact]
+    public void AFolderWhereTheSaveBelongsIsSetAsideAsADamagedSaveIsAndTheNextSaveIsWritten()
+    {
+        Directory.CreateDirectory(Path.Combine(SavePath, "inside"));
+        string keptAs;
+        using (var test = new TestGame(dataDir: folder.Path))
+        {
+            test.Game.RunFor(0.2f);
+            var shown = test.Game.Refs.SaveNewsUI.Shown!;
+            Assert.Equal(LoadReport.Outcome.NewProfile, shown.What);
+            keptAs = Assert.Single(shown.SetAside).KeptAs;
+        }
+        Assert.True(Directory.Exists(Path.Combine(keptAs, "inside")));
+        Assert.NotNull(SaveBackups.Read(SavePath));
+    }
+
+    [Fact]
     public void AGoodStartShowsNeitherTheDialogNorTheNotice()
     {
         using (new TestGame(dataDir: folder.Path)) { }
