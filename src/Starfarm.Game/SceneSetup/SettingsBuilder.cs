@@ -52,6 +52,7 @@ public static class SettingsBuilder
         yield return new Toggle("rememberAutoFarm", s => s.RememberAutoFarm,
             (s, v) => s with { RememberAutoFarm = v, AutoFarm = v ? farm.Choices : null });
         yield return new Toggle("awayProgress", s => s.AwayProgress, (s, v) => s with { AwayProgress = v });
+        yield return new Toggle("confirmSpends", s => s.ConfirmSpends, (s, v) => s with { ConfirmSpends = v });
         // The backups' list is built after the settings; it is found when the row is tapped.
         yield return new Command("restoreBackup", () => refs.BackupsUI.Open());
     }
