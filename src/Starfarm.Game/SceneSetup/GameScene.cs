@@ -40,6 +40,8 @@ public static class GameScene
         SoundBuilder.Build(refs);
         StatisticsPanelBuilder.Build(refs);
         SettingsBuilder.Build(refs);
+        // Last, so it finds the backdrops of every panel built above.
+        canvas.AddComponent<Shell.PanelDimming>();
         return refs;
     }
 
