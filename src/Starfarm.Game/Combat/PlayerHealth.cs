@@ -126,7 +126,9 @@ public sealed class PlayerHealth : Component, IDamageable
     {
         reviveCoinsShown = coins;
         reviveTitleText.Text = LanguageHandler.GetTranslation("youAreDead");
-        reviveInfoText.Text = LanguageHandler.GetTranslation("reviveInfoText").Replace("{0}", NumberFormat.N0(coins));
+        // Dying costs nothing, so the text says so rather than "Coins lost: 0"; a star-gate run it ended has its own
+        // result screen.
+        reviveInfoText.Text = LanguageHandler.GetTranslation("reviveInfoText");
         reviveButtonText.Text = LanguageHandler.GetTranslation("revive");
     }
 

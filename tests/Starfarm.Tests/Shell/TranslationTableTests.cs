@@ -14,7 +14,6 @@ public sealed partial class TranslationTableTests
     // Texts used as format strings, with the placeholders their callers fill in.
     private static readonly Dictionary<string, int[]> FormatTexts = new()
     {
-        ["reviveInfoText"] = [0],
         ["damageSkillTranslation"] = [0, 1],
         ["attackSpeedSkillTranslation"] = [0, 1],
         ["projectileSkillTranslation"] = [0, 1],
@@ -23,6 +22,11 @@ public sealed partial class TranslationTableTests
         ["welcomeBackInfo"] = [0],
         ["percent"] = [0],
         ["framesPerSecond"] = [0],
+        ["gateWave"] = [0, 1],
+        ["gateWaveIn"] = [0],
+        ["gateEnemiesLeft"] = [0],
+        ["gateResultWaves"] = [0, 1],
+        ["gateResultTime"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
@@ -56,6 +60,8 @@ public sealed partial class TranslationTableTests
         // maps and star gates
         "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet", "currentMap",
         "gateInfoText", "diamond", "coin", "droneRune",
+        "gateWave", "gateWaveIn", "gateEnemiesLeft", "gateResultWon", "gateResultLost", "gateResultWaves",
+        "gateResultTime", "gateResultDestroyed", "gateResultLeft",
         // missions
         "enemyMission", "bossMission", "lootBoxMission", "dealDamageMission", "healDamageMission",
         // auto farm
@@ -215,7 +221,7 @@ public sealed partial class TranslationTableTests
         string format = ReadTable()[language][key];
         CultureInfo culture = CultureInfo.GetCultureInfo("en-US");
 
-        // Skill descriptions get the bonus percentage and the active time; the revive text gets the coins lost.
+        // Skill descriptions get the bonus percentage and the active time, the wave counts the wave and the waves.
         string text = FormatTexts[key].Length == 2
             ? string.Format(culture, format, "20", 30)
             : string.Format(culture, format, "1,250");

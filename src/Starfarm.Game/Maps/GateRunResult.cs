@@ -1,0 +1,6 @@
+namespace Starfarm.Game.Maps;
+
+/// <summary>How a star-gate run ended, for its result screen: the waves cleared of all, the rewards paid (none unless
+/// won), the game time it lasted, and whether the ship's destruction ended it.</summary>
+public sealed record GateRunResult(int GateId, bool Won, bool ShipDestroyed, int WavesCleared, int Waves, float Seconds,
+    float Coins, float Gems, float DroneRunes);
