@@ -69,7 +69,7 @@ public sealed class GateResultUI : Component
         float[] amounts = { r.Coins, r.Gems, r.DroneRunes };
         for (var i = 0; i < rewardTexts.Length && i < amounts.Length; i++)
         {
-            rewardTexts[i].Text = "+" + NumberFormat.N0(amounts[i]) + " " + T(RewardKeys[i]);
+            rewardTexts[i].Text = "+" + NumberFormat.Count(amounts[i], RewardKeys[i]);
             rewardTexts[i].SceneObject.Parent!.SetActive(amounts[i] > 0);
         }
         noteText.Text = r.Won ? "" : T(r.ShipDestroyed ? "gateResultDestroyed" : "gateResultLeft");

@@ -51,8 +51,8 @@ public sealed class AutoFarmMemoryTests : IDisposable
             // The switch itself is not a choice kept: a new session starts with auto-farm off.
             Assert.False(farm.GetIsAutoFarming());
             OpenAutoFarm(t.Game);
-            Assert.Equal("Inner Section: 3", t.Game.Text(AutoFarm + "MinSection/text"));
-            Assert.Equal("Outer Section: 5", t.Game.Text(AutoFarm + "MaxSection/text"));
+            Assert.Equal("Inner Ring: 3", t.Game.Text(AutoFarm + "MinSection/text"));
+            Assert.Equal("Outer Ring: 5", t.Game.Text(AutoFarm + "MaxSection/text"));
             Assert.True(t.Game.Find(AutoFarm + "ReviveOption/Box/Tick").ActiveSelf);
             Assert.True(t.Game.Find(AutoFarm + "SkillsOption/Box/Tick").ActiveSelf);
             Assert.True(t.Game.Find(AutoFarm + "HealOption/Box/Tick").ActiveSelf);

@@ -39,7 +39,7 @@ public sealed partial class TranslationTableTests
         "auto", "helper", "shop", "missionsTitle", "starGateTitle", "drones", "skills", "maps", "upgrades", "ships",
         "dronesTitle", "skillsTitle", "mapsTitle", "upgradesTitle", "shipsTitle", "shopTitle",
         // shared interface words
-        "close", "back", "loading", "settings", "coins", "gems", "gateStones", "droneRunes", "on", "off", "pause",
+        "close", "back", "loading", "settings", "coins", "gems", "gateStones", "droneRunes", "coinsOne", "gemsOne", "gateStonesOne", "droneRunesOne", "on", "off", "pause",
         "tapToContinue", "newDrone", "ok", "cancel", "language", "exp", "thanksSupport", "success",
         "level", "upgrade", "unlock", "max", "maxLevel", "buy", "open", "enter", "collect", "equip", "equipped",
         "unequip", "comingSoon", "Info", "bonus", "currentBonus", "reward", "seconds",
@@ -72,6 +72,7 @@ public sealed partial class TranslationTableTests
         // combat field
         "youAreDead", "reviveInfoText", "revive", "levelUp",
         "coinAdded", "diamondAdded", "gateKeyAdded", "droneRuneAdded", "expAdded",
+        "coinAddedOne", "diamondAddedOne", "gateKeyAddedOne", "droneRuneAddedOne", "expAddedOne",
         // settings panel and pause menu
         "soundSection", "screenSection", "gameSection", "masterVolume", "musicVolume", "effectsVolume", "mute",
         "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "percent",
