@@ -30,7 +30,7 @@ public sealed partial class TranslationTableTests
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
-    private static readonly HashSet<string> TextsEndingInABlank = ["level", "currentBonus"];
+    private static readonly HashSet<string> TextsEndingInABlank = ["level"];
 
     // Every key the game looks up, grouped by the screen that asks for it.
     private static readonly string[] LookedUpKeys =
@@ -42,7 +42,7 @@ public sealed partial class TranslationTableTests
         "close", "back", "loading", "settings", "coins", "gems", "gateStones", "droneRunes", "coinsOne", "gemsOne", "gateStonesOne", "droneRunesOne", "on", "off", "pause",
         "tapToContinue", "newDrone", "ok", "cancel", "language", "exp", "thanksSupport", "success",
         "level", "upgrade", "unlock", "max", "maxLevel", "buy", "open", "enter", "collect", "equip", "equipped",
-        "unequip", "comingSoon", "Info", "bonus", "currentBonus", "reward", "seconds",
+        "unequip", "comingSoon", "Info", "bonus", "buyStepCaption", "buyStepOne", "buyStepTen", "reward", "seconds",
         // base stat titles and bonus keys
         "attackDamage", "damage", "baseMaxHealth", "attackSpeed", "attackRadius", "shipSpeed", "critChance",
         "critDamage", "skillCooldown",
