@@ -199,7 +199,7 @@ public sealed class GateRunTests
         // The lost run's result comes with the revive screen, over it, and leaves it behind when closed.
         Assert.True(run.ResultShown);
         var texts = run.ResultTexts();
-        Assert.Equal(new[] { "Run lost", "Crux", "Waves cleared: 3/6" }, texts[..3]);
+        Assert.Equal(new[] { "Star gate failed", "Crux", "Waves cleared: 3/6" }, texts[..3]);
         Assert.Equal("Your ship was destroyed before the last wave: no reward this time.", texts[^1]);
         Assert.Equal(5, texts.Length);
         game.Tap(Result + "CloseButton");
@@ -355,8 +355,8 @@ public sealed class GateRunTests
     }
 
     [Theory]
-    [InlineData("en", "Wave 1/6", "Next wave in 10", "Enemies left: 40", "Run lost", "Waves cleared: 0/6", "You left the star gate before the last wave: no reward this time.")]
-    [InlineData("tr", "Dalga 1/6", "Sonraki dalga: 10", "Kalan düşman: 40", "Geçit kaybedildi", "Temizlenen dalga: 0/6", "Son dalgadan önce yıldız geçidinden ayrıldın: bu sefer ödül yok.")]
+    [InlineData("en", "Wave 1/6", "Next wave in 10", "Enemies left: 40", "Star gate failed", "Waves cleared: 0/6", "You left the star gate before the last wave: no reward this time.")]
+    [InlineData("tr", "Dalga 1/6", "Sonraki dalga: 10", "Kalan düşman: 40", "Yıldız geçidi başarısız", "Temizlenen dalga: 0/6", "Son dalgadan önce yıldız geçidinden ayrıldın: bu sefer ödül yok.")]
     public void TheRunTextsAndTheResultOfARunLeftEarlySpeakThePlayersLanguage(string language, string wave, string countdown,
         string left, string title, string waves, string note)
     {
