@@ -50,7 +50,12 @@ public sealed class PlayerHealth : Component, IDamageable
         UpdateHealthBar();
         healParticle.Stop();
         StatsManager.onStatsUpgraded += UpdateHealthBar;
-        LanguageHandler.onLanguageChanged += () => { if (reviveScreen.ActiveSelf) DrawReviveTexts(reviveCoinsShown); };
+        LanguageHandler.onLanguageChanged += () =>
+        {
+            // The figures are grouped the language's way (10,000 or 10.000).
+            UpdateHealthBar();
+            if (reviveScreen.ActiveSelf) DrawReviveTexts(reviveCoinsShown);
+        };
     }
 
     public bool IsDead() => isDead;
