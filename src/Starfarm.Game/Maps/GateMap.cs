@@ -41,6 +41,11 @@ public sealed class GateMap : Component
     /// <summary>Game time the run was entered at, and whether the ship's destruction is ending it.</summary>
     private double enteredAt;
     private bool shipDestroyed;
+    /// <summary>Picked up during the run, by <see cref="RewardType"/>, then the experience earned; the reward is not.</summary>
+    private float[] pickedUp = new float[PickedUpKinds];
+    private bool payingReward;
+    /// <summary>The four pickup kinds and experience.</summary>
+    public const int PickedUpKinds = 5;
     internal Label infoText = null!;
     internal Label waveCountText = null!;
     internal MapsHolder mapsHolder = null!;
@@ -58,6 +63,8 @@ public sealed class GateMap : Component
             SetGateMap(false);
         };
         LanguageHandler.onLanguageChanged += () => { if (inGateMap) UpdateText(); };
+        StatsManager.onCollectableAdded += (type, amount) => { if (inGateMap && !payingReward) pickedUp[(int)type] += amount; };
+        StatsManager.onExpUpdatedCollectable += amount => { if (inGateMap) pickedUp[PickedUpKinds - 1] += amount; };
     }
 
     /// <summary>How the last run ended; set just before its end is told.</summary>
@@ -88,6 +95,7 @@ public sealed class GateMap : Component
         rewarded = false;
         shipDestroyed = false;
         enteredAt = Scene.Time;
+        pickedUp = new float[PickedUpKinds];
         events.RaiseGateRunStarted(gateId);
         // The boxes come with their first texts (Wave 1/6, next wave in 10) rather than empty until the count starts.
         UpdateText();
@@ -107,7 +115,7 @@ public sealed class GateMap : Component
         {
             var paid = rewarded ? RewardFor(gateId) : default;
             LastResult = new GateRunResult(gateId, rewarded, shipDestroyed, Math.Min(waveCount, maxWaveCount), maxWaveCount,
-                (float)(Scene.Time - enteredAt), paid.Coins, paid.Gems, paid.DroneRunes);
+                (float)(Scene.Time - enteredAt), paid.Coins, paid.Gems, paid.DroneRunes, pickedUp);
             shipDestroyed = false;
             events.RaiseGateRunLeft(rewarded);
         }
@@ -188,8 +196,10 @@ public sealed class GateMap : Component
         events.RaiseGateRunWon(gateId);
         var stats = StatsManager.instance!;
         var (coins, gems, runes) = RewardFor(gateId);
+        payingReward = true;
         stats.AddCollectable(RewardType.coin, coins);
         stats.AddCollectable(RewardType.gem, gems);
         stats.AddCollectable(RewardType.droneRune, runes);
+        payingReward = false;
     }
 }

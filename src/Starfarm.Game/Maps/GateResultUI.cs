@@ -24,11 +24,15 @@ public sealed class GateResultUI : Component
     /// <summary>Coins, gems and drone runes paid; a row whose amount is 0 hides.</summary>
     internal Label[] rewardTexts = Array.Empty<Label>();
     internal Label noteText = null!;
+    /// <summary>"Picked up on the way: 1,500 coins · 2 gems"; empty when nothing was.</summary>
+    internal Label pickedUpText = null!;
     internal GateMap gateMap = null!;
     internal GateMapUI gateMapUI = null!;
     internal GameEvents events = null!;
 
     private static readonly string[] RewardKeys = { "coins", "gems", "droneRunes" };
+    /// <summary>The words of the picked-up line, by <see cref="RewardType"/>, then experience.</summary>
+    private static readonly string[] PickedUpKeys = { "countCoins", "countGems", "countGateStones", "countDroneRunes", "exp" };
 
     public GateRunResult? Shown { get; private set; }
 
@@ -73,6 +77,16 @@ public sealed class GateResultUI : Component
             rewardTexts[i].SceneObject.Parent!.SetActive(amounts[i] > 0);
         }
         noteText.Text = r.Won ? "" : T(r.ShipDestroyed ? "gateResultDestroyed" : "gateResultLeft");
+        pickedUpText.Text = PickedUpLine(r.PickedUp);
+    }
+
+    /// <summary>What the ship gathered on the way, kept whether the run was won or lost.</summary>
+    public static string PickedUpLine(float[] pickedUp)
+    {
+        var parts = new List<string>();
+        for (var i = 0; i < pickedUp.Length && i < PickedUpKeys.Length; i++)
+            if (Math.Round(pickedUp[i]) > 0) parts.Add(NumberFormat.Count(pickedUp[i], PickedUpKeys[i]));
+        return parts.Count == 0 ? "" : T("gateResultPickedUp").Replace("{0}", string.Join(" · ", parts));
     }
 
     /// <summary>Minutes and seconds, "3:07"; the same in both languages.</summary>

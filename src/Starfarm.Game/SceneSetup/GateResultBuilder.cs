@@ -33,7 +33,10 @@ internal static class GateResultBuilder
         result.wavesText = UiKit.Text(o, "WavesText", UIRect.Centered(w - 100, 56, 0, -h / 2 + 390), "", 40, Theme.Text);
         result.timeText = UiKit.Text(o, "TimeText", UIRect.Centered(w - 100, 56, 0, -h / 2 + 456), "", 40, Theme.Text);
 
-        var rows = UiKit.Element(o, "Rewards", UIRect.Centered(600, 3 * 84, 0, -h / 2 + 530 + 3 * 42));
+        result.pickedUpText = UiKit.Text(o, "PickedUpText", UIRect.Centered(w - 100, 100, 0, -h / 2 + 545), "", 34, Theme.TextDim);
+        result.pickedUpText.Wrap = true;
+
+        var rows = UiKit.Element(o, "Rewards", UIRect.Centered(600, 3 * 84, 0, -h / 2 + 610 + 3 * 42));
         var stack = rows.AddComponent<StackLayout>();
         stack.Spacing = 10;
         result.rewardTexts = new Label[RewardRows.Length];

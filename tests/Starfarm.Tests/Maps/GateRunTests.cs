@@ -129,6 +129,9 @@ public sealed class GateRunTests
         Assert.InRange(took, game.Scene.Time - run.Entered - 0.35, game.Scene.Time - run.Entered);
         Assert.Equal(new[] { "Star gate cleared!", "Scorpius", "Waves cleared: 6/6", "Time: " + GateResultUI.Clock(took),
             "+1,000,000 Coins", "+10,000 Gems", "+10 Drone Runes", "" }, run.ResultTexts());
+        // The reward has its own rows; the line of what was picked up on the way leaves it out.
+        Assert.Equal(new[] { 0f, 0f, 0f, 0f }, gateMap.LastResult.PickedUp[..4]);
+        Assert.True(gateMap.LastResult.PickedUp[4] > 0, "the kills' experience");
         game.Tap(Result + "CloseButton");
         Assert.False(run.ResultShown);
         Assert.False(run.TextsShown);
@@ -355,16 +358,23 @@ public sealed class GateRunTests
     }
 
     [Theory]
-    [InlineData("en", "Wave 1/6", "Next wave in 10", "Enemies left: 40", "Star gate failed", "Waves cleared: 0/6", "You left the star gate before the last wave: no reward this time.")]
-    [InlineData("tr", "Dalga 1/6", "Sonraki dalga: 10", "Kalan düşman: 40", "Yıldız geçidi başarısız", "Temizlenen dalga: 0/6", "Son dalgadan önce yıldız geçidinden ayrıldın: bu sefer ödül yok.")]
+    [InlineData("en", "Wave 1/6", "Next wave in 10", "Enemies left: 40", "Star gate failed", "Waves cleared: 0/6", "You left the star gate before the last wave: no reward this time.",
+        "Picked up on the way: 1,500 coins · 1 gem · 2 gate stones")]
+    [InlineData("tr", "Dalga 1/6", "Sonraki dalga: 10", "Kalan düşman: 40", "Yıldız geçidi başarısız", "Temizlenen dalga: 0/6", "Son dalgadan önce yıldız geçidinden ayrıldın: bu sefer ödül yok.",
+        "Yolda toplanan: 1.500 altın · 1 elmas · 2 geçit taşı")]
     public void TheRunTextsAndTheResultOfARunLeftEarlySpeakThePlayersLanguage(string language, string wave, string countdown,
-        string left, string title, string waves, string note)
+        string left, string title, string waves, string note, string pickedUp)
     {
+        Assert.Equal("", GateResultUI.PickedUpLine(new float[GateMap.PickedUpKinds]));
         using var run = new Run(gate: 0, language: language);
         var game = run.Game;
         Assert.Equal((wave, countdown), (run.Wave, run.Info));
         run.AwaitWave();
         Assert.Equal((wave, left), (run.Wave, run.Info));
+        // What the ship picks up on the way is kept, and the result says so even for a run that paid nothing.
+        Manager.AddCollectable(RewardType.coin, 1500);
+        Manager.AddCollectable(RewardType.gem, 1);
+        Manager.AddCollectable(RewardType.gateKey, 2);
         game.RunFor(3f);
 
         OpenMaps(game);
@@ -374,5 +384,7 @@ public sealed class GateRunTests
         Assert.Equal(note, run.ResultTexts()[^1]);
         Assert.InRange(game.Refs.GateMap.LastResult!.Seconds, 15, 16);
         Assert.Equal(5, run.ResultTexts().Length);
+        // Experience from any kill in those seconds follows the pickups.
+        Assert.StartsWith(pickedUp, game.Text(Result + "PickedUpText"));
     }
 }

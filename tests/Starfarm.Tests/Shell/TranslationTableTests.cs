@@ -27,6 +27,7 @@ public sealed partial class TranslationTableTests
         ["gateEnemiesLeft"] = [0],
         ["gateResultWaves"] = [0, 1],
         ["gateResultTime"] = [0],
+        ["gateResultPickedUp"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
@@ -61,7 +62,8 @@ public sealed partial class TranslationTableTests
         "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet", "currentMap",
         "gateInfoText", "diamond", "coin", "droneRune",
         "gateWave", "gateWaveIn", "gateEnemiesLeft", "gateResultWon", "gateResultLost", "gateResultWaves",
-        "gateResultTime", "gateResultDestroyed", "gateResultLeft",
+        "gateResultTime", "gateResultDestroyed", "gateResultLeft", "gateResultPickedUp",
+        "countCoins", "countCoinsOne", "countGems", "countGemsOne", "countGateStones", "countGateStonesOne", "countDroneRunes", "countDroneRunesOne",
         // missions
         "enemyMission", "bossMission", "lootBoxMission", "dealDamageMission", "healDamageMission",
         // auto farm
