@@ -32,7 +32,7 @@ public sealed class GateResultUI : Component
 
     private static readonly string[] RewardKeys = { "coins", "gems", "droneRunes" };
     /// <summary>The words of the picked-up line, by <see cref="RewardType"/>, then experience.</summary>
-    private static readonly string[] PickedUpKeys = { "countCoins", "countGems", "countGateStones", "countDroneRunes", "exp" };
+    private static readonly string[] PickedUpKeys = { "countCoins", "countGems", "countGateStones", "countDroneRunes", "countExp" };
 
     public GateRunResult? Shown { get; private set; }
 

@@ -359,14 +359,15 @@ public sealed class GateRunTests
 
     [Theory]
     [InlineData("en", "Wave 1/6", "Next wave in 10", "Enemies left: 40", "Star gate failed", "Waves cleared: 0/6", "You left the star gate before the last wave: no reward this time.",
-        "Picked up on the way: 1,500 coins · 1 gem · 2 gate stones")]
+        "Picked up on the way: 1,500 coins · 1 gem · 2 gate stones", "Picked up on the way: 1 drone rune · 1 experience")]
     [InlineData("tr", "Dalga 1/6", "Sonraki dalga: 10", "Kalan düşman: 40", "Yıldız geçidi başarısız", "Temizlenen dalga: 0/6", "Son dalgadan önce yıldız geçidinden ayrıldın: bu sefer ödül yok.",
-        "Yolda toplanan: 1.500 altın · 1 elmas · 2 geçit taşı")]
+        "Yolda toplanan: 1.500 altın · 1 elmas · 2 geçit taşı", "Yolda toplanan: 1 dron rünü · 1 deneyim")]
     public void TheRunTextsAndTheResultOfARunLeftEarlySpeakThePlayersLanguage(string language, string wave, string countdown,
-        string left, string title, string waves, string note, string pickedUp)
+        string left, string title, string waves, string note, string pickedUp, string runeAndExp)
     {
-        Assert.Equal("", GateResultUI.PickedUpLine(new float[GateMap.PickedUpKinds]));
         using var run = new Run(gate: 0, language: language);
+        Assert.Equal("", GateResultUI.PickedUpLine(new float[GateMap.PickedUpKinds]));
+        Assert.Equal(runeAndExp, GateResultUI.PickedUpLine(new[] { 0, 0, 0, 1f, 1f }));
         var game = run.Game;
         Assert.Equal((wave, countdown), (run.Wave, run.Info));
         run.AwaitWave();

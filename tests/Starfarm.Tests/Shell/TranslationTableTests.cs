@@ -63,7 +63,7 @@ public sealed partial class TranslationTableTests
         "gateInfoText", "diamond", "coin", "droneRune",
         "gateWave", "gateWaveIn", "gateEnemiesLeft", "gateResultWon", "gateResultLost", "gateResultWaves",
         "gateResultTime", "gateResultDestroyed", "gateResultLeft", "gateResultPickedUp",
-        "countCoins", "countCoinsOne", "countGems", "countGemsOne", "countGateStones", "countGateStonesOne", "countDroneRunes", "countDroneRunesOne",
+        "countCoins", "countCoinsOne", "countGems", "countGemsOne", "countGateStones", "countGateStonesOne", "countDroneRunes", "countDroneRunesOne", "countExp",
         // missions
         "enemyMission", "bossMission", "lootBoxMission", "dealDamageMission", "healDamageMission",
         // auto farm
