@@ -52,6 +52,7 @@ public sealed class GateMap : Component
     internal EnemySpawner enemySpawner = null!;
     internal UI ui = null!;
     internal GameEvents events = null!;
+    internal PickupMagnet pickupMagnet = null!;
 
     public override void OnStart()
     {
@@ -107,6 +108,8 @@ public sealed class GateMap : Component
     public void SetGateMap(bool inGateMap)
     {
         if (!inGateMap) StopAllRoutines();
+        // What still lies on the field was earned in the run: banked now, it is counted in the run's result.
+        if (!inGateMap && this.inGateMap) pickupMagnet.BankAll();
         var was = this.inGateMap;
         this.inGateMap = inGateMap;
         if (was == inGateMap) return;

@@ -60,9 +60,14 @@ public sealed class GateRunTests
             return Enemies(Game.Scene);
         }
 
-        public List<(double time, RewardType type, float amount)> GateRewards() =>
-            Collected.Where(c => c.amount >= 5 && c.type == RewardType.droneRune || c.amount >= 5000 && c.type == RewardType.gem
-                || c.amount >= 500000 && c.type == RewardType.coin).ToList();
+        /// <summary>The gate's payments: coins, gems and runes granted at one moment, runes among them (no pickup
+        /// carries runes, so banked pickups of the same size are not mistaken for them).</summary>
+        public List<(double time, RewardType type, float amount)> GateRewards()
+        {
+            var paidAt = Collected.Where(c => c.type == RewardType.droneRune && c.amount >= 5).Select(c => c.time).ToHashSet();
+            return Collected.Where(c => paidAt.Contains(c.time) && (c.type == RewardType.droneRune || c.amount >= 5000 && c.type == RewardType.gem
+                || c.amount >= 500000 && c.type == RewardType.coin)).ToList();
+        }
 
         public void Dispose() => T.Dispose();
     }
@@ -129,8 +134,13 @@ public sealed class GateRunTests
         Assert.InRange(took, game.Scene.Time - run.Entered - 0.35, game.Scene.Time - run.Entered);
         Assert.Equal(new[] { "Star gate cleared!", "Scorpius", "Waves cleared: 6/6", "Time: " + GateResultUI.Clock(took),
             "+1,000,000 Coins", "+10,000 Gems", "+10 Drone Runes", "" }, run.ResultTexts());
-        // The reward has its own rows; the line of what was picked up on the way leaves it out.
-        Assert.Equal(new[] { 0f, 0f, 0f, 0f }, gateMap.LastResult.PickedUp[..4]);
+        // The reward has its own rows; the line of what was picked up on the way counts every other pickup of the run.
+        var rewards = run.GateRewards();
+        var pickups = run.Collected.Where(c => c.time >= run.Entered && c.time <= run.Entered + took + 1e-3 && !rewards.Contains(c)).ToList();
+        Assert.True(pickups.Count > 0, "the drones' drops drawn to the ship");
+        float Sum(RewardType type) => pickups.Where(c => c.type == type).Aggregate(0f, (sum, c) => sum + c.amount);
+        Assert.Equal(new[] { Sum(RewardType.coin), Sum(RewardType.gem), Sum(RewardType.gateKey), Sum(RewardType.droneRune) },
+            gateMap.LastResult.PickedUp[..4]);
         Assert.True(gateMap.LastResult.PickedUp[4] > 0, "the kills' experience");
         game.Tap(Result + "CloseButton");
         Assert.False(run.ResultShown);
@@ -212,6 +222,9 @@ public sealed class GateRunTests
         game.RunFor(20f);
         Assert.Equal("Enemies left: 39", run.Info);
         Assert.Empty(run.GateRewards());
+        // Gate keys the waves dropped are the player's: old ones were banked where they lay, the reload banks the rest.
+        var stones = Manager.GetStarGateStone();
+        var keysLying = game.Scene.FindAllWithTag("Reward").Count(o => o.GetComponent<RewardObject>() is { rewardType: RewardType.gateKey, Collected: false });
 
         game.Tap("Canvas/ReviveScreen/ReviveButton");
         game.RunFor(0.02f);
@@ -220,7 +233,7 @@ public sealed class GateRunTests
         Assert.Equal(1, Manager.GetCurrentMapId());
         Assert.Equal(244, Enemies(game.Scene).Count);
         Assert.All(Enemies(game.Scene).Where(e => !e.isBoss), e => Assert.InRange(KindIndex(e), 6, 11));
-        Assert.Equal(18, Manager.GetStarGateStone());
+        Assert.Equal(stones + keysLying, Manager.GetStarGateStone());
         game.RunFor(30f);
         Assert.Empty(run.GateRewards());
     }
@@ -367,6 +380,7 @@ public sealed class GateRunTests
     {
         using var run = new Run(gate: 0, language: language);
         Assert.Equal("", GateResultUI.PickedUpLine(new float[GateMap.PickedUpKinds]));
+        Assert.Equal(pickedUp, GateResultUI.PickedUpLine(new[] { 1500, 1, 2, 0, 0.4f }));
         Assert.Equal(runeAndExp, GateResultUI.PickedUpLine(new[] { 0, 0, 0, 1f, 1f }));
         var game = run.Game;
         Assert.Equal((wave, countdown), (run.Wave, run.Info));
@@ -385,7 +399,12 @@ public sealed class GateRunTests
         Assert.Equal(note, run.ResultTexts()[^1]);
         Assert.InRange(game.Refs.GateMap.LastResult!.Seconds, 15, 16);
         Assert.Equal(5, run.ResultTexts().Length);
-        // Experience from any kill in those seconds follows the pickups.
-        Assert.StartsWith(pickedUp, game.Text(Result + "PickedUpText"));
+        // Besides these, the drops of any kill in those seconds are drawn to the ship and counted.
+        var result = game.Refs.GateMap.LastResult!;
+        var inRun = run.Collected.Where(c => c.time >= run.Entered).ToList();
+        Assert.Equal(new[] { RewardType.coin, RewardType.gem, RewardType.gateKey }.Select(k => inRun.Where(c => c.type == k).Sum(c => c.amount)),
+            result.PickedUp[..3]);
+        Assert.True(result.PickedUp[0] >= 1500 && result.PickedUp[2] >= 2);
+        Assert.Equal(GateResultUI.PickedUpLine(result.PickedUp), game.Text(Result + "PickedUpText"));
     }
 }
