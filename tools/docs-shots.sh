@@ -154,6 +154,8 @@ ${2:-}
 tap Canvas/MainScreen/StarGateButton
 wait 0.5
 tap Canvas/StarGateScreen/Content/Tabs/Content/Tab2/EnterButton
+wait 0.3
+tap Canvas/SpendConfirmation/SpendButton
 wait 25
 tap Canvas/GateResultScreen/CloseButton
 wait 0.6
@@ -183,12 +185,14 @@ screenshot $out/field-drones.png
 quit
 STEPS
 
-# The gate counts down ten seconds before its first wave.
+# The gate asks before the stones are spent, then counts down ten seconds before its first wave.
 cat >"$work/gate.txt" <<STEPS
 wait 1
 tap Canvas/MainScreen/StarGateButton
 wait 0.5
 tap Canvas/StarGateScreen/Content/Tabs/Content/Tab0/EnterButton
+wait 0.3
+tap Canvas/SpendConfirmation/SpendButton
 wait 13
 stick upright 0.6
 wait 1.5
