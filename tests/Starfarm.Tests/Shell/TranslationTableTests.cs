@@ -28,6 +28,37 @@ public sealed partial class TranslationTableTests
         ["gateResultWaves"] = [0, 1],
         ["gateResultTime"] = [0],
         ["gateResultPickedUp"] = [0],
+        ["achievementsSummary"] = [0, 1],
+        ["achievementReached"] = [0],
+        ["achievementsReached"] = [0],
+        ["welcomeBackAchievements"] = [0],
+        ["achGoalVoyages"] = [0],
+        ["voyageSummary"] = [0, 1],
+        ["voyageRun"] = [0, 1],
+        ["voyageGivesNow"] = [0],
+        ["voyageOneMoreHour"] = [0],
+        ["voyageDamageEffect"] = [0],
+        ["voyageHealthEffect"] = [0],
+        ["voyageIncomeEffect"] = [0],
+        ["voyageStartCoinsEffect"] = [0],
+        ["voyageLevel"] = [0, 1],
+        ["voyageNext"] = [0],
+        ["voyageConfirmGives"] = [0, 1],
+        ["achGoalKills"] = [0],
+        ["achGoalBosses"] = [0],
+        ["achGoalPlayerLevel"] = [0],
+        ["achGoalMapReached"] = [0],
+        ["achGoalJupiterRing"] = [0],
+        ["achGoalGatesWon"] = [0],
+        ["achGoalShipsOwned"] = [0],
+        ["achGoalDronesOwned"] = [0],
+        ["achGoalPetLevel"] = [0],
+        ["achGoalMissionsDone"] = [0],
+        ["achGoalSkillLevels"] = [0],
+        ["achGoalHoursPlayed"] = [0],
+        ["achGoalCoinsEarned"] = [0],
+        ["achGoalGemsEarned"] = [0],
+        ["achGoalAwayReturns"] = [0],
         ["needMoreCoins"] = [0],
         ["needMoreGems"] = [0],
         ["needMoreStones"] = [0],
@@ -40,6 +71,12 @@ public sealed partial class TranslationTableTests
         ["spendOnGate"] = [0],
         ["spendOnShip"] = [0],
         ["goalStep"] = [0, 1],
+        ["saveFailed"] = [0, 1],
+        ["saveDamagedBackup"] = [0, 1],
+        ["saveDamagedNew"] = [0, 1],
+        ["backupRestoredKept"] = [0, 1],
+        ["backupRow"] = [0, 1, 2],
+        ["backupUnreadable"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
@@ -245,21 +282,21 @@ public sealed partial class TranslationTableTests
         string format = ReadTable()[language][key];
         CultureInfo culture = CultureInfo.GetCultureInfo("en-US");
 
-        // Skill descriptions get the bonus percentage and the active time, the wave counts the wave and the waves.
-        string text = FormatTexts[key].Length == 2
-            ? string.Format(culture, format, "20", 30)
-            : string.Format(culture, format, "1,250");
+        // Skill descriptions get the bonus percentage and the active time; the wave counts the wave and the waves;
+        // the backups' row a time, a level and coins.
+        object[] arguments = FormatTexts[key].Length switch
+        {
+            1 => ["1,250"],
+            2 => ["20", 30],
+            _ => ["20", 30, "1,250"],
+        };
+        string text = string.Format(culture, format, arguments);
 
         Assert.DoesNotContain("{", text, StringComparison.Ordinal);
         Assert.DoesNotContain("}", text, StringComparison.Ordinal);
-        if (FormatTexts[key].Length == 2)
+        foreach (object argument in arguments)
         {
-            Assert.Contains("20", text, StringComparison.Ordinal);
-            Assert.Contains("30", text, StringComparison.Ordinal);
-        }
-        else
-        {
-            Assert.Contains("1,250", text, StringComparison.Ordinal);
+            Assert.Contains(Convert.ToString(argument, culture)!, text, StringComparison.Ordinal);
         }
     }
 }
