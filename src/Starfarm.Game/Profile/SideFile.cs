@@ -12,7 +12,6 @@ namespace Starfarm.Game.Profile;
 /// </summary>
 public static class SideFile
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     /// <summary>The file's root object; null when there is no file, or (logged, and the file kept aside) when it
     /// cannot be read or holds no object, so the caller starts afresh.</summary>
@@ -43,9 +42,17 @@ public static class SideFile
 
     public static void Write(SaveWriter writer, string path, string what, JsonObject root, bool wait)
     {
-        var content = JsonSerializer.SerializeToUtf8Bytes(root, Json);
+        var content = Utf8(root);
         writer.SubmitFile(path, content, e => Log.Warning($"The {what} {path} could not be written: {e.Message}"));
         if (wait) writer.WaitIdle(TimeSpan.FromSeconds(5));
+    }
+
+    // Written through the node's own writer: the serializer's generic path would need reflection a trimmed game lacks.
+    private static byte[] Utf8(JsonNode root)
+    {
+        using var bytes = new MemoryStream();
+        using (var json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true })) root.WriteTo(json);
+        return bytes.ToArray();
     }
 
     public static string Safe(string key) =>
