@@ -229,10 +229,31 @@ public sealed class PhysicsWorld
         }
     }
 
+    // After a sort, what the sweeps read of each collider, side by side in sweep order, so the inner loops touch no
+    // object but the rare pair that overlaps.
+    private float[] sweepY = Array.Empty<float>();
+    private float[] sweepR = Array.Empty<float>();
+    private bool[] sweepTrigger = Array.Empty<bool>();
+    private bool[] sweepAwake = Array.Empty<bool>();
+    private int[] sweepCategory = Array.Empty<int>();
+    private int[] sweepCollides = Array.Empty<int>();
+    private readonly List<int> triggerIndices = new();
+    private float largestSolidRadius;
+
     private void SortSweep()
     {
         var n = sweep.Count;
-        if (sweepX.Length < n) sweepX = new float[Math.Max(n, sweepX.Length * 2)];
+        if (sweepX.Length < n)
+        {
+            var size = Math.Max(n, sweepX.Length * 2);
+            Array.Resize(ref sweepX, size);
+            sweepY = new float[size];
+            sweepR = new float[size];
+            sweepTrigger = new bool[size];
+            sweepAwake = new bool[size];
+            sweepCategory = new int[size];
+            sweepCollides = new int[size];
+        }
         for (var i = 0; i < n; i++) sweepX[i] = sweep[i].Body!.Position.X;
         for (var i = 1; i < n; i++)
         {
@@ -249,32 +270,64 @@ public sealed class PhysicsWorld
             sweepX[j + 1] = x;
             sweep[j + 1] = cc;
         }
+        triggerIndices.Clear();
+        largestSolidRadius = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var cc = sweep[i];
+            var body = cc.Body!;
+            sweepY[i] = body.Position.Y;
+            sweepR[i] = cc.Radius;
+            sweepTrigger[i] = cc.IsTrigger;
+            sweepAwake[i] = body.IsAwake;
+            sweepCategory[i] = cc.Category;
+            sweepCollides[i] = cc.CollidesWith;
+            if (cc.IsTrigger) triggerIndices.Add(i);
+            else largestSolidRadius = MathF.Max(largestSolidRadius, cc.Radius);
+        }
     }
 
-    private static bool Touches(CircleCollider a, CircleCollider b) =>
-        (a.CollidesWith & b.Category) != 0 && (b.CollidesWith & a.Category) != 0 && a.Body != b.Body;
+    private bool Touches(int i, int j) =>
+        (sweepCollides[i] & sweepCategory[j]) != 0 && (sweepCollides[j] & sweepCategory[i]) != 0 && sweep[i].Body != sweep[j].Body;
 
+    private bool Overlap(int i, int j)
+    {
+        float dx = sweepX[j] - sweepX[i], dy = sweepY[j] - sweepY[i], r = sweepR[i] + sweepR[j];
+        return dx * dx + dy * dy < r * r;
+    }
+
+    /// <summary>The first index in sweep order whose centre x is at least <paramref name="x"/>.</summary>
+    private int FirstAtOrAfter(float x)
+    {
+        int lo = 0, hi = sweep.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (sweepX[mid] < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    // Triggers are few (the ship, the pet, shots in flight): each looks along x for what it reaches.
     private void FindTriggerPairs()
     {
         var n = sweep.Count;
-        for (var i = 0; i < n; i++)
+        foreach (var i in triggerIndices)
         {
-            var a = sweep[i];
-            var pa = a.Body!.Position;
-            var reach = a.Radius + largestMovingRadius;
-            for (var j = i + 1; j < n && sweepX[j] - pa.X < reach; j++)
+            var reach = sweepR[i] + largestMovingRadius;
+            for (var j = FirstAtOrAfter(sweepX[i] - reach); j < n && sweepX[j] <= sweepX[i] + reach; j++)
             {
-                var b = sweep[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (!Touches(a, b)) continue;
-                var r = a.Radius + b.Radius;
-                var pb = b.Body!.Position;
-                if (Vector2.DistanceSquared(pa, pb) >= r * r) continue;
+                // A pair of triggers is taken once, from its first in sweep order.
+                if (j == i || (sweepTrigger[j] && j < i)) continue;
+                if (!Touches(i, j) || !Overlap(i, j)) continue;
+                CircleCollider a = sweep[i], b = sweep[j];
                 // Two bodies at rest take no new contact, but one they had stays.
-                var pair = touching.Contains((a, b)) ? (a, b) : touching.Contains((b, a)) ? (b, a) : (a, b);
-                if (!a.Body.IsAwake && !b.Body.IsAwake && !touching.Contains(pair)) continue;
+                var pair = touching.Contains((b, a)) ? (b, a) : (a, b);
+                var had = touching.Contains(pair);
+                if (!sweepAwake[i] && !sweepAwake[j] && !had) continue;
                 if (!nextTouching.Add(pair)) continue;
-                events.Add((pair.Item1, pair.Item2, !touching.Contains(pair)));
+                events.Add((pair.Item1, pair.Item2, !had));
             }
         }
     }
@@ -285,17 +338,15 @@ public sealed class PhysicsWorld
         var n = sweep.Count;
         for (var i = 0; i < n; i++)
         {
-            var a = sweep[i];
-            if (a.IsTrigger) continue;
-            var pa = a.Body!.Position;
-            var reach = a.Radius + largestMovingRadius;
-            for (var j = i + 1; j < n && sweepX[j] - pa.X < reach; j++)
+            if (sweepTrigger[i]) continue;
+            var reach = sweepR[i] + largestSolidRadius;
+            var xi = sweepX[i];
+            for (var j = i + 1; j < n && sweepX[j] - xi < reach; j++)
             {
-                var b = sweep[j];
-                if (b.IsTrigger || !Touches(a, b)) continue;
-                if (!a.Body.IsAwake && !b.Body!.IsAwake) continue;
-                var r = a.Radius + b.Radius;
-                if (Vector2.DistanceSquared(pa, b.Body!.Position) < r * r) solidPairs.Add((a, b));
+                if (sweepTrigger[j] || (!sweepAwake[i] && !sweepAwake[j])) continue;
+                var dy = sweepY[j] - sweepY[i];
+                if (dy >= reach || -dy >= reach) continue;
+                if (Overlap(i, j) && Touches(i, j)) solidPairs.Add((sweep[i], sweep[j]));
             }
         }
         if (solidPairs.Count == 0) return;
