@@ -35,11 +35,13 @@ public static class WindowHost
         renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
         CustomDrawers.Register(renderer);
         var targetFps = options.Fps ?? Math.Max(1, run.Game.Scene.App.TargetFrameRate);
-        new WindowLoop(run, renderer, audio, targetFps, stats).Run();
+        var loop = new WindowLoop(run, renderer, audio, targetFps, stats);
+        loop.Run();
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));
         var code = run.Finish();
         if (options.Stats) stats.Print(audio, run.Game.SaveWriter.Statistics());
+        if (loop.FinishFrameLog() is { } frames) Console.WriteLine(frames);
         audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();

@@ -21,6 +21,7 @@ public sealed class WindowLoop
     private readonly FramePacer pacer;
     private readonly WindowFocus focus;
     private readonly FullscreenWindow fullscreen = new();
+    private readonly FrameLog? frameLog;
 
     public WindowLoop(GameRun run, Renderer renderer, DesktopAudio audio, int targetFps, FrameStats stats)
     {
@@ -30,7 +31,11 @@ public sealed class WindowLoop
         this.stats = stats;
         pacer = new FramePacer(targetFps);
         focus = new WindowFocus(pacer, targetFps);
+        if (run.Options.FrameLog is { } path) frameLog = new FrameLog(path);
     }
+
+    /// <summary>The frame log's summary line once the loop is over, or null without <c>--frame-log</c>.</summary>
+    public string? FinishFrameLog() => frameLog?.Finish();
 
     public void Run()
     {
@@ -67,6 +72,7 @@ public sealed class WindowLoop
         Raylib.EndDrawing();
         var presented = Stopwatch.GetTimestamp();
         pacer.Wait();
+        frameLog?.Add(stats.Frames, scene.ClockTime, started, stepped, drawn, presented);
         if (stats.FrameDone(started, stepped, drawn, presented)) audio.FirstFrameShown();
         if (stats.TryMeasureRate(out var rate)) scene.App.MeasuredFrameRate = rate;
         return true;

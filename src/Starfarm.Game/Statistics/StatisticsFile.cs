@@ -14,6 +14,14 @@ public static class StatisticsFile
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
+    /// <summary>Builds the serializer's picture of the statistics on a pool thread, at start: made on the first save
+    /// instead, it held that frame up by tens of milliseconds. Harmless if a save gets there first.</summary>
+    public static void WarmUp() => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+    {
+        try { JsonSerializer.SerializeToUtf8Bytes(new PlayStatistics(), Json); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }, null);
+
     public static PlayStatistics Load(string path)
     {
         if (!File.Exists(path)) return new PlayStatistics();
