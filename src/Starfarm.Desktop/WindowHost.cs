@@ -117,9 +117,14 @@ public static class WindowHost
         scene.UI.Resize(new Viewport(w, h).CanvasWidth);
         scene.UI.Layout();
         var target = Raylib.LoadRenderTexture(w, h);
+        // The picture is drawn whole at the window's resolution: a coarser field would need a texture of its own
+        // inside this one, and texture drawing does not nest.
+        var worldScale = renderer.WorldScale;
+        renderer.WorldScale = 1;
         Raylib.BeginTextureMode(target);
         renderer.Draw(scene, w, h);
         Raylib.EndTextureMode();
+        renderer.WorldScale = worldScale;
         var img = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref img);
         // Blending leaves the off-screen alpha below opaque where see-through layers were drawn; the window shows none of it.

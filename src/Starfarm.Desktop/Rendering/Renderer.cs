@@ -59,11 +59,76 @@ public sealed class Renderer
         CameraPosition = cam?.Transform.Position2 ?? Vector2.Zero;
         PixelsPerUnit = View.Height / (cam?.ViewHeight ?? 36f);
 
+        if (WorldScale < 0.999f && DrawWorldScaled(scene, windowWidth, windowHeight, cam?.ViewHeight ?? 36f))
+        {
+            PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
+        }
+        else
+        {
+            PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
+            starfield.Draw(sprites, View, CameraPosition, PixelsPerUnit);
+            DrawWorld(scene);
+        }
+        if (scene.Canvas is { } canvas && canvas.ActiveSelf) DrawUI(canvas);
+        PopClip();
+    }
+
+    /// <summary>Share of the window's resolution the field is drawn at; the UI is always drawn at full size.</summary>
+    public float WorldScale { get; set; } = 1f;
+
+    private RenderTexture2D worldTarget;
+    private bool hasWorldTarget;
+
+    /// <summary>The stars and the field drawn into a smaller texture, then laid over the whole window in one opaque
+    /// pass: software rendering's cost goes with the pixels filled, and the field is most of them, several times over.</summary>
+    private bool DrawWorldScaled(Scene scene, int windowWidth, int windowHeight, float viewHeight)
+    {
+        int w = Math.Max(1, (int)MathF.Round(windowWidth * WorldScale)), h = Math.Max(1, (int)MathF.Round(windowHeight * WorldScale));
+        if (!hasWorldTarget || worldTarget.Texture.Width != w || worldTarget.Texture.Height != h)
+        {
+            if (hasWorldTarget) Raylib.UnloadRenderTexture(worldTarget);
+            worldTarget = Raylib.LoadRenderTexture(w, h);
+            hasWorldTarget = worldTarget.Id != 0;
+            if (!hasWorldTarget) return false;
+            Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
+        }
+        var full = View;
+        View = new Viewport(w, h);
+        PixelsPerUnit = View.Height / viewHeight;
+        Raylib.BeginTextureMode(worldTarget);
+        drawingToWorldTarget = true;
+        Raylib.ClearBackground(new RColor(4, 6, 16, 255));
         PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
         starfield.Draw(sprites, View, CameraPosition, PixelsPerUnit);
         DrawWorld(scene);
-        if (scene.Canvas is { } canvas && canvas.ActiveSelf) DrawUI(canvas);
         PopClip();
+        Raylib.EndTextureMode();
+        drawingToWorldTarget = false;
+        View = full;
+        PixelsPerUnit = View.Height / viewHeight;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first: a negative source height flips them upright.
+        Raylib.DrawTexturePro(worldTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    private bool drawingToWorldTarget;
+
+    /// <summary>Called by the backdrop after it painted its own texture, which ends any texture mode: drawing goes
+    /// back to the field's smaller texture, inside the clip it had.</summary>
+    private void ResumeWorldTarget()
+    {
+        if (!drawingToWorldTarget) return;
+        Raylib.BeginTextureMode(worldTarget);
+        if (clips.Count > 0)
+        {
+            var r = clips.Peek();
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
     }
 
     public Vector2 WorldToScreen(Vector2 w) =>
@@ -82,7 +147,7 @@ public sealed class Renderer
             if (root == scene.Canvas) continue;
             Collect(root, halfW, halfH);
         }
-        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit)) spriteList.AddRange(backdrop.Members);
+        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit, ResumeWorldTarget)) spriteList.AddRange(backdrop.Members);
         spriteList.Sort(ByOrderThenBatch);
         foreach (var s in spriteList) DrawSprite(s);
         foreach (var e in effects) DrawParticles(e);

@@ -29,6 +29,9 @@ public static class SettingsBuilder
 
     private sealed record LanguageChoice(string Caption) : Row(Caption);
 
+    /// <summary>The field's resolution: automatic, or one of the fixed shares of the window's.</summary>
+    private sealed record RenderScaleChoice(string Caption) : Row(Caption);
+
     private static IEnumerable<Row> Rows(SceneRefs refs)
     {
         yield return new Header("soundSection");
@@ -39,6 +42,7 @@ public static class SettingsBuilder
         yield return new Header("screenSection");
         yield return new Toggle("fullscreen", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }, KeyBindings.Fullscreen);
         yield return new Toggle("showFps", s => s.ShowFps, (s, v) => s with { ShowFps = v });
+        yield return new RenderScaleChoice("renderScale");
         yield return new Toggle("screenShake", s => s.ScreenShake, (s, v) => s with { ScreenShake = v });
         yield return new Toggle("flashes", s => s.Flashes, (s, v) => s with { Flashes = v });
         yield return new Toggle("damageNumbers", s => s.DamageNumbers, (s, v) => s with { DamageNumbers = v });
@@ -110,6 +114,7 @@ public static class SettingsBuilder
                 Volume v => VolumeRow(list, v, refs.Settings),
                 Toggle t => ToggleRow(list, t, refs.Settings),
                 LanguageChoice l => LanguageRow(list, l, refs.Settings),
+                RenderScaleChoice r => RenderScaleRow(list, r, refs.Settings),
                 _ => null,
             };
             if (redraw != null) settingsUI.rowRedraws.Add(redraw);
@@ -187,6 +192,31 @@ public static class SettingsBuilder
         {
             for (var i = 0; i < buttons.Length; i++)
                 buttons[i].Face!.Sprite = Sprites.Button(LanguageNames[i].code == LanguageHandler.languageCode ? "orange" : "darkblue");
+        };
+    }
+
+    private static Action<GameSettings> RenderScaleRow(SceneObject list, RenderScaleChoice c, SettingsManager settings)
+    {
+        var row = UiKit.Picture(list, c.Caption, UiKit.RowRect(RowHeight), Sprites.Row).SceneObject;
+        var caption = UiKit.TranslatedText(row, "text", UIRect.TopLeft(24, 8, 300, RowHeight - 16), c.Caption, 36, Theme.Text, TextAlign.Left, bold: true);
+        caption.Wrap = true;
+        var scales = GameSettings.RenderScales;
+        var buttons = new Button[scales.Length];
+        for (var i = 0; i < scales.Length; i++)
+        {
+            var scale = scales[i];
+            // The automatic choice is wider: it shows the resolution in use beside its name.
+            var (x, w) = i == 0 ? (334f, 280f) : (334f + 290 + (i - 1) * 150, 140f);
+            var b = UiKit.Button(row, "RenderScale_" + NumberFormat.F0(scale * 100), UIRect.TopLeft(x, 10, w, RowHeight - 20), "darkblue",
+                caption: scale == 0 ? "" : NumberFormat.F0(scale * 100) + "%", size: 30);
+            if (scale == 0) b.SceneObject.AddComponent<RenderScaleLabel>().label = b.SceneObject.FindPath("text")!.GetComponent<Label>()!;
+            b.OnClick.Add(() => settings.Change(s => s with { RenderScale = scale }));
+            buttons[i] = b;
+        }
+        return s =>
+        {
+            for (var i = 0; i < buttons.Length; i++)
+                buttons[i].Face!.Sprite = Sprites.Button(scales[i] == s.RenderScale ? "orange" : "darkblue");
         };
     }
 
