@@ -14,8 +14,9 @@ public sealed class RenderScaleGovernor
 
     private int step;
     private int low, good;
-    // The finest step found too slow; no step up goes back to it.
-    private int finestTooSlow = -1;
+    // The finest step that a step up reached and had to leave again; no step up goes back to it.
+    private int banned = -1;
+    private int lastSteppedUpTo = -1;
 
     /// <summary>The scale to draw the field at this frame.</summary>
     public float Scale { get; private set; } = 1f;
@@ -35,7 +36,7 @@ public sealed class RenderScaleGovernor
             good = 0;
             if (++low >= LowMeasuresToStepDown && step < Steps.Length - 1)
             {
-                finestTooSlow = Math.Max(finestTooSlow, step);
+                if (step == lastSteppedUpTo) banned = Math.Max(banned, step);
                 step++;
                 low = 0;
             }
@@ -43,9 +44,10 @@ public sealed class RenderScaleGovernor
         else
         {
             low = 0;
-            if (framesPerSecond >= targetRate * 0.97 && ++good >= GoodMeasuresToStepUp && step > 0 && step - 1 > finestTooSlow)
+            if (framesPerSecond >= targetRate * 0.97 && ++good >= GoodMeasuresToStepUp && step > 0 && step - 1 > banned)
             {
                 step--;
+                lastSteppedUpTo = step;
                 good = 0;
             }
         }

@@ -202,14 +202,19 @@ public static class SettingsBuilder
         caption.Wrap = true;
         var scales = GameSettings.RenderScales;
         var buttons = new Button[scales.Length];
+        RenderScaleLabel? auto = null;
         for (var i = 0; i < scales.Length; i++)
         {
             var scale = scales[i];
             // The automatic choice is wider: it shows the resolution in use beside its name.
-            var (x, w) = i == 0 ? (334f, 280f) : (334f + 290 + (i - 1) * 150, 140f);
+            var (x, w) = i == 0 ? (334f, 240f) : (334f + 250 + (i - 1) * 120, 110f);
             var b = UiKit.Button(row, "RenderScale_" + NumberFormat.F0(scale * 100), UIRect.TopLeft(x, 10, w, RowHeight - 20), "darkblue",
                 caption: scale == 0 ? "" : NumberFormat.F0(scale * 100) + "%", size: 30);
-            if (scale == 0) b.SceneObject.AddComponent<RenderScaleLabel>().label = b.SceneObject.FindPath("text")!.GetComponent<Label>()!;
+            if (scale == 0)
+            {
+                auto = b.SceneObject.AddComponent<RenderScaleLabel>();
+                auto.label = b.SceneObject.FindPath("text")!.GetComponent<Label>()!;
+            }
             b.OnClick.Add(() => settings.Change(s => s with { RenderScale = scale }));
             buttons[i] = b;
         }
@@ -217,6 +222,7 @@ public static class SettingsBuilder
         {
             for (var i = 0; i < buttons.Length; i++)
                 buttons[i].Face!.Sprite = Sprites.Button(scales[i] == s.RenderScale ? "orange" : "darkblue");
+            auto?.Refresh();
         };
     }
 

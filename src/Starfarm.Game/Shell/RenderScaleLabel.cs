@@ -13,7 +13,10 @@ public sealed class RenderScaleLabel : Component
 
     public override bool RunsWhilePaused => true;
 
-    public override void OnUpdate()
+    public override void OnUpdate() => Refresh();
+
+    /// <summary>Also called when the panel's rows are redrawn, so the caption is right in the frame the panel opens.</summary>
+    public void Refresh()
     {
         var scale = Scene.App.RenderScaleInUse;
         if (scale == shown && language == LanguageHandler.languageCode) return;

@@ -107,6 +107,9 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"masterVolume\": -2}", "MasterVolume", 0f)]
     [InlineData("{\"musicVolume\": 1.5}", "MusicVolume", 1f)]
     [InlineData("{\"effectsVolume\": -0.1}", "EffectsVolume", 0f)]
+    [InlineData("{\"renderScale\": 0.75}", "RenderScale", 0.75f)]
+    [InlineData("{\"renderScale\": 0.3}", "RenderScale", 0f)]   // not a step the game draws at: automatic
+    [InlineData("{\"renderScale\": -1}", "RenderScale", 0f)]
     public void HandEditedVolumesAreBroughtIntoRange(string json, string property, float expected)
     {
         File.WriteAllText(FilePath, json);
