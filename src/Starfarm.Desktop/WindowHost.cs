@@ -15,13 +15,16 @@ public static class WindowHost
     public static int Run(HostOptions options, Stopwatch sinceLaunch)
     {
         var painting = PaintedSprites.StartPainting();
+        var baking = FontSet.StartBaking(options.Font ?? Environment.GetEnvironmentVariable("STARFARM_FONT"));
+        // The icon is painted beside them and set once the game shows; a window is no less usable for a moment without one.
+        var icon = Task.Factory.StartNew(() => Assets.Art.WindowIconArt.Sprite(64), TaskCreationOptions.LongRunning);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The audio device is opened and the sounds are made once the first frame is shown.
         var audio = DesktopAudio.Start(sinceLaunch);
         if (!OpenWindow(options.Width, options.Height)) return 2;
         var stats = new FrameStats(sinceLaunch);
 
-        var fonts = FontSet.Load(options.Font ?? Environment.GetEnvironmentVariable("STARFARM_FONT"));
+        var fonts = FontSet.Finish(baking);
         DrawTitleCard(fonts);
         stats.TitleCardShown();
 
@@ -35,6 +38,7 @@ public static class WindowHost
         renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
         CustomDrawers.Register(renderer);
         var targetFps = options.Fps ?? Math.Max(1, run.Game.Scene.App.TargetFrameRate);
+        SetIcon(icon);
         var loop = new WindowLoop(run, renderer, audio, targetFps, stats);
         loop.Run();
 
@@ -67,7 +71,6 @@ public static class WindowHost
         FitToScreen(width, height);
         // Escape closes the top panel; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
         return true;
     }
 
@@ -85,9 +88,9 @@ public static class WindowHost
         Raylib.EndDrawing();
     }
 
-    private static void SetIcon()
+    private static void SetIcon(Task<Assets.Art.PaintedSprite> painted)
     {
-        var icon = Art.SpriteLibrary.ToImage(Assets.Art.WindowIconArt.Sprite(64));
+        var icon = Art.SpriteLibrary.ToImage(painted.GetAwaiter().GetResult());
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }
