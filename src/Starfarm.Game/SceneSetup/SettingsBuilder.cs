@@ -202,19 +202,17 @@ public static class SettingsBuilder
         caption.Wrap = true;
         var scales = GameSettings.RenderScales;
         var buttons = new Button[scales.Length];
-        RenderScaleLabel? auto = null;
+        var captions = new RenderScaleLabel[scales.Length];
         for (var i = 0; i < scales.Length; i++)
         {
             var scale = scales[i];
             // The automatic choice is wider: it shows the resolution in use beside its name.
             var (x, w) = i == 0 ? (334f, 240f) : (334f + 250 + (i - 1) * 120, 110f);
             var b = UiKit.Button(row, "RenderScale_" + NumberFormat.F0(scale * 100), UIRect.TopLeft(x, 10, w, RowHeight - 20), "darkblue",
-                caption: scale == 0 ? "" : NumberFormat.F0(scale * 100) + "%", size: 30);
-            if (scale == 0)
-            {
-                auto = b.SceneObject.AddComponent<RenderScaleLabel>();
-                auto.label = b.SceneObject.FindPath("text")!.GetComponent<Label>()!;
-            }
+                caption: "", size: 30);
+            captions[i] = b.SceneObject.AddComponent<RenderScaleLabel>();
+            captions[i].label = b.SceneObject.FindPath("text")!.GetComponent<Label>()!;
+            captions[i].step = scale;
             b.OnClick.Add(() => settings.Change(s => s with { RenderScale = scale }));
             buttons[i] = b;
         }
@@ -222,7 +220,7 @@ public static class SettingsBuilder
         {
             for (var i = 0; i < buttons.Length; i++)
                 buttons[i].Face!.Sprite = Sprites.Button(scales[i] == s.RenderScale ? "orange" : "darkblue");
-            auto?.Refresh();
+            foreach (var shown in captions) shown.Refresh();
         };
     }
 

@@ -3,11 +3,14 @@ using Starfarm.Game.Data;
 
 namespace Starfarm.Game.Shell;
 
-/// <summary>The automatic choice's caption on the settings panel, with the resolution the host draws the field at now,
-/// which changes with the frame rate while the panel is open.</summary>
+/// <summary>A caption of the settings panel's field-resolution row: a step's share written the language's way
+/// ("75%", "%75"), or for the automatic choice the share the host draws the field at now, which changes with the
+/// frame rate while the panel is open.</summary>
 public sealed class RenderScaleLabel : Component
 {
     internal Label label = null!;
+    /// <summary>The step this caption names; 0 for the automatic choice.</summary>
+    internal float step;
     private float shown = -1;
     private string? language;
 
@@ -18,11 +21,11 @@ public sealed class RenderScaleLabel : Component
     /// <summary>Also called when the panel's rows are redrawn, so the caption is right in the frame the panel opens.</summary>
     public void Refresh()
     {
-        var scale = Scene.App.RenderScaleInUse;
+        var scale = step > 0 ? step : Scene.App.RenderScaleInUse;
         if (scale == shown && language == LanguageHandler.languageCode) return;
         shown = scale;
         language = LanguageHandler.languageCode;
-        label.Text = LanguageHandler.GetTranslation("renderScaleAuto")
-            .Replace("{0}", LanguageHandler.GetTranslation("percent").Replace("{0}", NumberFormat.F0(scale * 100)));
+        var share = LanguageHandler.GetTranslation("percent").Replace("{0}", NumberFormat.F0(scale * 100));
+        label.Text = step > 0 ? share : LanguageHandler.GetTranslation("renderScaleAuto").Replace("{0}", share);
     }
 }

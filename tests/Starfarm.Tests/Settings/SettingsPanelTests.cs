@@ -65,6 +65,12 @@ public sealed class SettingsPanelTests
         Assert.Equal(Sprites.Button("darkblue"), Face("0"));
         game.Tap(Row("renderScale") + "/RenderScale_0");
         Assert.Equal(0f, Current(game).RenderScale);
+
+        // Each caption writes its share the language's way, the moment the language changes.
+        Assert.Equal("75%", game.Text(Row("renderScale") + "/RenderScale_75/text"));
+        game.Tap(Row("language") + "/Language_tr");
+        Assert.Equal("%75", game.Text(Row("renderScale") + "/RenderScale_75/text"));
+        Assert.Equal("Otomatik · %75", game.Text(Row("renderScale") + "/RenderScale_0/text"));
     }
 
     [Fact]
