@@ -124,10 +124,12 @@ public static class WindowHost
         // inside this one, and texture drawing does not nest.
         var worldScale = renderer.WorldScale;
         renderer.WorldScale = 1;
+        renderer.PrepareAhead = false;
         Raylib.BeginTextureMode(target);
         renderer.Draw(scene, w, h);
         Raylib.EndTextureMode();
         renderer.WorldScale = worldScale;
+        renderer.PrepareAhead = true;
         var img = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref img);
         // Blending leaves the off-screen alpha below opaque where see-through layers were drawn; the window shows none of it.

@@ -55,6 +55,16 @@ public sealed class Backdrop : IDisposable
         return true;
     }
 
+    /// <summary>Paints the texture of this frame's members if it is not painted yet, drawing nothing; on the screen's
+    /// frame, inside its clip.</summary>
+    public void Prepare(ISpriteSource sprites)
+    {
+        if (members.Count == 0) return;
+        var sig = Signature(members);
+        if (hasTarget && sig == signature) return;
+        if (Compose(sprites)) signature = sig;
+    }
+
     private static long Signature(List<SpriteRenderer> list)
     {
         var h = new HashCode();

@@ -59,6 +59,22 @@ public sealed class Renderer
         CameraPosition = cam?.Transform.Position2 ?? Vector2.Zero;
         PixelsPerUnit = View.Height / (cam?.ViewHeight ?? 36f);
 
+        var canvas = scene.Canvas is { ActiveSelf: true } c ? c : null;
+        var cover = canvas != null ? CoverIndex(canvas) : -1;
+        if (cover >= 0)
+        {
+            PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
+            // The field changes no pixel under the cover. A backdrop it will need (a star-gate's, on entering one) is
+            // painted now, a frame after the cover came, so its cost falls neither on the frame that changed the
+            // field nor on the first one that shows it.
+            if (++coveredFrames >= 2 && PrepareAhead) PrepareBackdrop(scene);
+            var children = canvas!.Children;
+            DrawUI(children[cover], opaque: true);
+            for (var i = cover + 1; i < children.Count; i++) DrawUI(children[i]);
+            PopClip();
+            return;
+        }
+        coveredFrames = 0;
         if (WorldScale < 0.999f && DrawWorldScaled(scene, windowWidth, windowHeight, cam?.ViewHeight ?? 36f))
         {
             PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
@@ -69,8 +85,42 @@ public sealed class Renderer
             starfield.Draw(sprites, View, CameraPosition, PixelsPerUnit);
             DrawWorld(scene);
         }
-        if (scene.Canvas is { } canvas && canvas.ActiveSelf) DrawUI(canvas);
+        if (canvas != null) DrawUI(canvas);
         PopClip();
+    }
+
+    private int coveredFrames;
+
+    /// <summary>Whether frames under a cover paint the backdrop the field will need; off while a picture is taken
+    /// into a texture, which painting another texture would end.</summary>
+    public bool PrepareAhead { get; set; } = true;
+
+    /// <summary>The topmost shown layer of the canvas that fills the whole view with an opaque colour (the loading
+    /// screen), or -1. Nothing under it, field or panels, can show.</summary>
+    private int CoverIndex(SceneObject canvas)
+    {
+        var children = canvas.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var o = children[i];
+            if (!o.ActiveSelf || o.Rect == null || o.GetComponent<Image>() is not { Enabled: true } img) continue;
+            if (img.Sprite != Game.Data.Sprites.White || img.Color.A < 1f || img.FillAmount < 1f) continue;
+            var r = View.CanvasToScreen(o.Rect.Computed);
+            if (r.X <= View.X + 0.5f && r.Y <= View.Y + 0.5f && r.X + r.Width >= View.X + View.Width - 0.5f && r.Y + r.Height >= View.Y + View.Height - 0.5f)
+                return i;
+        }
+        return -1;
+    }
+
+    private void PrepareBackdrop(Scene scene)
+    {
+        spriteList.Clear();
+        backdrop.Members.Clear();
+        worldLabels.Clear();
+        effects.Clear();
+        foreach (var root in scene.Roots)
+            if (root != scene.Canvas) Collect(root, 0, 0);
+        backdrop.Prepare(sprites);
     }
 
     /// <summary>Share of the window's resolution the field is drawn at; the UI is always drawn at full size.</summary>
@@ -270,7 +320,7 @@ public sealed class Renderer
         text.Draw(l, box, size, l.Color.A);
     }
 
-    private void DrawUI(SceneObject o)
+    private void DrawUI(SceneObject o, bool opaque = false)
     {
         if (!o.ActiveSelf || o.Rect == null) return;
         var r = View.CanvasToScreen(o.Rect.Computed);
@@ -279,6 +329,14 @@ public sealed class Renderer
             if (!c.Enabled) continue;
             switch (c)
             {
+                // A cover's face hides all behind it: drawn without blending, it costs no read of what was there.
+                case Image img when opaque:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    DrawImage(img, r);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    break;
                 case Image img: DrawImage(img, r); break;
                 case Slider s: DrawSlider(s, r); break;
                 case Label l: if (l.Text.Length > 0) text.Draw(l, r, l.FontSize * View.Scale); break;
