@@ -48,14 +48,17 @@ public sealed record GameSettings
     /// auto-farm choices and a binding for every action.</summary>
     public GameSettings Valid() => this with
     {
-        MasterVolume = Volume(MasterVolume),
-        MusicVolume = Volume(MusicVolume),
-        EffectsVolume = Volume(EffectsVolume),
+        MasterVolume = Volume(MasterVolume, Defaults.MasterVolume),
+        MusicVolume = Volume(MusicVolume, Defaults.MusicVolume),
+        EffectsVolume = Volume(EffectsVolume, Defaults.EffectsVolume),
         Language = Languages.Contains(Language) ? Language : null,
         RenderScale = RenderScales.Contains(RenderScale) ? RenderScale : 0f,
         AutoFarm = AutoFarm?.Valid(),
         Keys = KeyBindings.Complete(Keys),
     };
 
-    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    private static readonly GameSettings Defaults = new();
+
+    // A volume that is no number at all (NaN, or beyond a float, read as infinite) is the default, not full loudness.
+    private static float Volume(float v, float fallback) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : fallback;
 }

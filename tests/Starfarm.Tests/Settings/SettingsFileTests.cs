@@ -107,9 +107,15 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"masterVolume\": -2}", "MasterVolume", 0f)]
     [InlineData("{\"musicVolume\": 1.5}", "MusicVolume", 1f)]
     [InlineData("{\"effectsVolume\": -0.1}", "EffectsVolume", 0f)]
+    // No number at all, or one beyond a float: the default, not an end of the range.
+    [InlineData("{\"musicVolume\": \"NaN\"}", "MusicVolume", 0.8f)]
+    [InlineData("{\"musicVolume\": -1e39}", "MusicVolume", 0.8f)]
+    [InlineData("{\"masterVolume\": -1e39}", "MasterVolume", 1f)]
+    [InlineData("{\"musicVolume\": 1e39}", "MusicVolume", 0.8f)]
     [InlineData("{\"renderScale\": 0.75}", "RenderScale", 0.75f)]
     [InlineData("{\"renderScale\": 0.3}", "RenderScale", 0f)]   // not a step the game draws at: automatic
     [InlineData("{\"renderScale\": -1}", "RenderScale", 0f)]
+    [InlineData("{\"renderScale\": \"NaN\"}", "RenderScale", 0f)]
     public void HandEditedVolumesAreBroughtIntoRange(string json, string property, float expected)
     {
         File.WriteAllText(FilePath, json);
