@@ -60,7 +60,7 @@ public sealed class Renderer
         PixelsPerUnit = View.Height / (cam?.ViewHeight ?? 36f);
 
         var canvas = scene.Canvas is { ActiveSelf: true } c ? c : null;
-        var cover = canvas != null ? CoverIndex(canvas) : -1;
+        var cover = canvas != null ? CoverIndex(canvas, View) : -1;
         if (cover >= 0)
         {
             PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
@@ -97,7 +97,7 @@ public sealed class Renderer
 
     /// <summary>The topmost shown layer of the canvas that fills the whole view with an opaque colour (the loading
     /// screen), or -1. Nothing under it, field or panels, can show.</summary>
-    private int CoverIndex(SceneObject canvas)
+    internal static int CoverIndex(SceneObject canvas, Viewport view)
     {
         var children = canvas.Children;
         for (var i = children.Count - 1; i >= 0; i--)
@@ -105,8 +105,8 @@ public sealed class Renderer
             var o = children[i];
             if (!o.ActiveSelf || o.Rect == null || o.GetComponent<Image>() is not { Enabled: true } img) continue;
             if (img.Sprite != Game.Data.Sprites.White || img.Color.A < 1f || img.FillAmount < 1f) continue;
-            var r = View.CanvasToScreen(o.Rect.Computed);
-            if (r.X <= View.X + 0.5f && r.Y <= View.Y + 0.5f && r.X + r.Width >= View.X + View.Width - 0.5f && r.Y + r.Height >= View.Y + View.Height - 0.5f)
+            var r = view.CanvasToScreen(o.Rect.Computed);
+            if (r.X <= view.X + 0.5f && r.Y <= view.Y + 0.5f && r.X + r.Width >= view.X + view.Width - 0.5f && r.Y + r.Height >= view.Y + view.Height - 0.5f)
                 return i;
         }
         return -1;
