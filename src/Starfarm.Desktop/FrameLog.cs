@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Starfarm.Desktop;
@@ -7,22 +8,50 @@ namespace Starfarm.Desktop;
 /// <summary>
 /// For <c>--frame-log FILE</c>: every frame's times kept in memory (no file work while playing, which would itself
 /// make hitches), written as CSV at the end with the median, 95th and 99th percentiles and the worst frame printed,
-/// so a hitch can be found by its frame number and game time.
+/// so a hitch can be found by its frame number and game time. Beside the step's wall time it keeps the CPU time the
+/// main thread spent in it (Linux), which tells a step that worked long from one whose thread waited for a core.
 /// </summary>
-public sealed class FrameLog(string path)
+public sealed partial class FrameLog(string path)
 {
     private readonly List<Row> rows = new(1 << 16);
     private long lastEnd = Stopwatch.GetTimestamp();
+    private double cpuAtStepStart = ThreadCpuMs();
 
-    private readonly record struct Row(long Frame, double GameTime, double Step, double Draw, double Present, double Interval);
+    private readonly record struct Row(long Frame, double GameTime, double Step, double Draw, double Present, double Interval, double StepCpu);
+
+    /// <summary>Just before the game's step, on the main thread.</summary>
+    public void StepStarting() => cpuAtStepStart = ThreadCpuMs();
+
+    /// <summary>Just after the game's step: keeps the CPU time it took on this thread (NaN where it cannot be read)
+    /// for the frame <see cref="Add"/> records next.</summary>
+    public void StepEnded() => lastStepCpu = ThreadCpuMs() - cpuAtStepStart;
+
+    private double lastStepCpu = double.NaN;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    private const int ThreadCpuClock = 3;
+
+    private static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        try { return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN; }
+        catch (DllNotFoundException) { return double.NaN; }
+        catch (EntryPointNotFoundException) { return double.NaN; }
+    }
 
     /// <summary>After a frame; the timestamps are of its start, the end of the game's step, of drawing and of
     /// presenting (the same for a headless frame, which draws nothing).</summary>
     public void Add(long frame, double gameTime, long started, long stepped, long drawn, long presented)
     {
         var now = Stopwatch.GetTimestamp();
-        rows.Add(new Row(frame, gameTime, Ms(stepped - started), Ms(drawn - stepped), Ms(presented - drawn), Ms(now - lastEnd)));
+        rows.Add(new Row(frame, gameTime, Ms(stepped - started), Ms(drawn - stepped), Ms(presented - drawn), Ms(now - lastEnd), lastStepCpu));
         lastEnd = now;
+        lastStepCpu = double.NaN;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -36,7 +65,7 @@ public sealed class FrameLog(string path)
     /// <summary>Writes the CSV and returns the summary line (also printed by the hosts).</summary>
     public string Finish()
     {
-        var text = new StringBuilder("frame,game_seconds,step_ms,draw_ms,present_ms,work_ms,interval_ms\n");
+        var text = new StringBuilder("frame,game_seconds,step_ms,draw_ms,present_ms,work_ms,interval_ms,step_cpu_ms\n");
         var work = new List<double>(rows.Count);
         var worst = default(Row);
         foreach (var r in rows)
@@ -44,7 +73,7 @@ public sealed class FrameLog(string path)
             var w = r.Step + r.Draw + r.Present;
             work.Add(w);
             if (w > worst.Step + worst.Draw + worst.Present) worst = r;
-            text.Append(CultureInfo.InvariantCulture, $"{r.Frame},{r.GameTime:F3},{r.Step:F3},{r.Draw:F3},{r.Present:F3},{w:F3},{r.Interval:F3}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{r.Frame},{r.GameTime:F3},{r.Step:F3},{r.Draw:F3},{r.Present:F3},{w:F3},{r.Interval:F3},{r.StepCpu:F3}\n");
         }
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

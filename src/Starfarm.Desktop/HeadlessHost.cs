@@ -18,11 +18,13 @@ public static class HeadlessHost
         var log = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
         while (!ShutdownSignals.Requested && run.BeforeFrame())
         {
+            log?.StepStarting();
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             run.Step(FrameTime);
             if (log != null)
             {
                 var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+                log.StepEnded();
                 log.Add(frames, run.Game.Scene.ClockTime, t0, t1, t1, t1);
             }
             frames++;

@@ -65,10 +65,12 @@ public sealed class WindowLoop
         var setting = run.Game.Refs.Settings.Current.RenderScale;
         // A scale the player chose applies at once; the automatic one moves with the measures.
         if (setting > 0 && setting != renderer.WorldScale) scene.App.RenderScaleInUse = renderer.WorldScale = setting;
+        frameLog?.StepStarting();
         var started = Stopwatch.GetTimestamp();
         // The first frame steps no time: start-up's time is not play.
         run.Step(stats.Frames == 0 ? 0 : Raylib.GetFrameTime());
         var stepped = Stopwatch.GetTimestamp();
+        frameLog?.StepEnded();
         Raylib.BeginDrawing();
         try { renderer.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
         catch (Exception e) { run.FrameFailed("Drawing", e); }

@@ -165,10 +165,17 @@ public sealed class ProgramTests : IDisposable
         var (code, stdout, stderr) = ProgramRun.Run(Timeout, null, "--headless", "--seconds", "2", "--data-dir", DataDir, "--frame-log", log);
         Assert.True(code == 0, stderr);
         var rows = File.ReadAllLines(log);
-        Assert.Equal("frame,game_seconds,step_ms,draw_ms,present_ms,work_ms,interval_ms", rows[0]);
+        Assert.Equal("frame,game_seconds,step_ms,draw_ms,present_ms,work_ms,interval_ms,step_cpu_ms", rows[0]);
         Assert.Equal(120, rows.Length - 1);
         var work = rows.Skip(1).Select(r => double.Parse(r.Split(',')[5], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.All(work, w => Assert.True(w >= 0));
+        // The thread's own time in a step: never negative, and where it can be read, never more than the step's wall
+        // time beyond the clocks' rounding.
+        foreach (var r in rows.Skip(1).Select(r => r.Split(',')))
+        {
+            var (step, cpu) = (double.Parse(r[2], System.Globalization.CultureInfo.InvariantCulture), double.Parse(r[7], System.Globalization.CultureInfo.InvariantCulture));
+            if (OperatingSystem.IsLinux()) Assert.InRange(cpu, 0, step + 0.5);
+        }
         Assert.Equal(2.0, double.Parse(rows[^1].Split(',')[1], System.Globalization.CultureInfo.InvariantCulture), 2);
         var summary = Assert.Single(stdout.Split('\n'), l => l.StartsWith("frames: "));
         Assert.Contains("120 frames", summary);
