@@ -13,7 +13,10 @@ def pct(v, p):
     return v[min(len(v) - 1, int(p / 100 * len(v)))]
 
 print(f"{title}: {len(rows)} frames")
-for column, name in (("work_ms", "work (step + drawing + presenting)"), ("interval_ms", "frame to frame"), ("step_ms", "game step")):
+columns = [("work_ms", "work (step + drawing + presenting)"), ("interval_ms", "frame to frame"), ("step_ms", "game step")]
+if rows and "step_cpu_ms" in rows[0] and rows[0]["step_cpu_ms"] != "NaN":
+    columns.append(("step_cpu_ms", "game step, the main thread's own CPU time"))
+for column, name in columns:
     v = [float(r[column]) for r in rows]
     print(f"\n{name}: p50 {pct(v, 50):.2f} ms, p95 {pct(v, 95):.2f}, p99 {pct(v, 99):.2f}, max {max(v):.2f}, mean {sum(v) / len(v):.2f}")
     counts = [sum(1 for x in v if lo <= x < hi) for lo, hi in zip(edges, edges[1:])]
@@ -21,6 +24,6 @@ for column, name in (("work_ms", "work (step + drawing + presenting)"), ("interv
         label = f"{lo:>3g}–{hi:<3g} ms" if hi != float("inf") else f"{lo:>3g}+     ms"
         print(f"  {label} {n:6d} {100 * n / len(v):5.1f}% {'#' * round(60 * n / len(v))}")
 worst = sorted(rows, key=lambda r: -float(r["work_ms"]))[:5]
-print("\nworst frames (frame, game s, step, drawing, presenting ms):")
+print("\nworst frames (frame, game s, step, drawing, presenting ms; step CPU ms):")
 for r in worst:
-    print(f"  {r['frame']:>6} {float(r['game_seconds']):7.2f} {float(r['step_ms']):7.2f} {float(r['draw_ms']):7.2f} {float(r['present_ms']):7.2f}")
+    print(f"  {r['frame']:>6} {float(r['game_seconds']):7.2f} {float(r['step_ms']):7.2f} {float(r['draw_ms']):7.2f} {float(r['present_ms']):7.2f}  {r.get('step_cpu_ms', '')}")
