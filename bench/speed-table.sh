@@ -63,6 +63,9 @@ for i in $(seq $(((pairs + 4) / 5))); do
         # The first autosave comes 30 s in; the worst game step of the run is the figure (it is the save's, or less).
         window $b 540x960 --data-dir "$(fresh)" --seconds 33 --frame-log "$work/save-$b.csv" >/dev/null
         note autosave_step_ms $b "$(tail -n +62 "$work/save-$b.csv" | sort -t, -k3 -g | tail -1 | cut -d, -f3)"
+        # A build whose log has the step's own CPU time: the worst of it, which leaves out waits for a core.
+        head -1 "$work/save-$b.csv" | grep -q step_cpu_ms &&
+            note autosave_step_cpu_ms $b "$(tail -n +62 "$work/save-$b.csv" | sort -t, -k8 -g | tail -1 | cut -d, -f8)"
         for size in 540x960 1080x1920; do
             window $b $size --data-dir "$(fresh prepared)" --script "$work/gate.txt" --frame-log "$work/gate-$b.csv" >/dev/null || true
             # Frames from the entry tap (3.5 s) on: the worst whole frame and the worst game step.
