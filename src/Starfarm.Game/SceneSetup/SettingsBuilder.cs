@@ -53,6 +53,7 @@ public static class SettingsBuilder
         yield return new Toggle("rememberAutoFarm", s => s.RememberAutoFarm,
             (s, v) => s with { RememberAutoFarm = v, AutoFarm = v ? farm.Choices : null });
         yield return new Toggle("awayProgress", s => s.AwayProgress, (s, v) => s with { AwayProgress = v });
+        yield return new Toggle("confirmSpends", s => s.ConfirmSpends, (s, v) => s with { ConfirmSpends = v });
     }
 
     /// <summary>The names of the languages, each in its own language, so a player can find theirs.</summary>
