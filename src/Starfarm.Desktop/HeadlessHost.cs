@@ -16,19 +16,22 @@ public static class HeadlessHost
         var started = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;
         var log = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
-        while (!ShutdownSignals.Requested && run.BeforeFrame())
+        do
         {
-            log?.StepStarting();
-            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            run.Step(FrameTime);
-            if (log != null)
+            while (!ShutdownSignals.Requested && run.BeforeFrame())
             {
-                var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-                log.StepEnded();
-                log.Add(frames, run.Game.Scene.ClockTime, t0, t1, t1, t1);
+                log?.StepStarting();
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                run.Step(FrameTime);
+                if (log != null)
+                {
+                    var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+                    log.StepEnded();
+                    log.Add(frames, run.Game.Scene.ClockTime, t0, t1, t1, t1);
+                }
+                frames++;
             }
-            frames++;
-        }
+        } while (run.Restart());
         var code = run.Finish();
         if (log != null) Console.WriteLine(log.Finish());
         if (options.Stats)

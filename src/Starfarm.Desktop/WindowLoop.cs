@@ -24,7 +24,7 @@ public sealed class WindowLoop
     private readonly FrameLog? frameLog;
     private readonly RenderScaleGovernor renderScale = new();
 
-    public WindowLoop(GameRun run, Renderer renderer, DesktopAudio audio, int targetFps, FrameStats stats)
+    public WindowLoop(GameRun run, Renderer renderer, DesktopAudio audio, int targetFps, FrameStats stats, FrameLog? frameLog = null)
     {
         this.run = run;
         this.renderer = renderer;
@@ -32,11 +32,8 @@ public sealed class WindowLoop
         this.stats = stats;
         pacer = new FramePacer(targetFps);
         focus = new WindowFocus(pacer, targetFps);
-        if (run.Options.FrameLog is { } path) frameLog = new FrameLog(path);
+        this.frameLog = frameLog;
     }
-
-    /// <summary>The frame log's summary line once the loop is over, or null without <c>--frame-log</c>.</summary>
-    public string? FinishFrameLog() => frameLog?.Finish();
 
     public void Run()
     {

@@ -84,6 +84,9 @@ public sealed class FontSet : IDisposable
         return null;
     }
 
+    /// <summary>The font baked and uploaded at once, for a window that shows nothing before it.</summary>
+    public static FontSet Load(string? configured) => Finish(Task.FromResult(Bake(configured)));
+
     /// <summary>Uploads what <see cref="StartBaking"/> made; on the GL thread, once the window is open.</summary>
     public static unsafe FontSet Finish(Task<Baked?> baking)
     {
