@@ -67,7 +67,9 @@ for i in $(seq $(((pairs + 4) / 5))); do
         head -1 "$work/save-$b.csv" | grep -q step_cpu_ms &&
             note autosave_step_cpu_ms $b "$(tail -n +62 "$work/save-$b.csv" | sort -t, -k8 -g | tail -1 | cut -d, -f8)"
         for size in 540x960 1080x1920; do
-            window $b $size --data-dir "$(fresh prepared)" --script "$work/gate.txt" --frame-log "$work/gate-$b.csv" >/dev/null || true
+            # Straight in: no question before the gate stones are spent (a build without the question ignores the key).
+            d=$(fresh prepared); echo '{"confirmSpends": false}' >"$d/settings.json"
+            window $b $size --data-dir "$d" --script "$work/gate.txt" --frame-log "$work/gate-$b.csv" >/dev/null || true
             # Frames from the entry tap (3.5 s) on: the worst whole frame and the worst game step.
             note "gate_frame_ms_$size" $b "$(awk -F, 'NR>1 && $2>=3.5 {print $6}' "$work/gate-$b.csv" | sort -g | tail -1)"
             note "gate_step_ms_$size" $b "$(awk -F, 'NR>1 && $2>=3.5 {print $3}' "$work/gate-$b.csv" | sort -g | tail -1)"
