@@ -28,6 +28,7 @@ public sealed partial class TranslationTableTests
         ["gateResultWaves"] = [0, 1],
         ["gateResultTime"] = [0],
         ["gateResultPickedUp"] = [0],
+        ["renderScaleAuto"] = [0],
         ["achievementsSummary"] = [0, 1],
         ["achievementReached"] = [0],
         ["achievementsReached"] = [0],
@@ -136,7 +137,8 @@ public sealed partial class TranslationTableTests
         // settings panel and pause menu
         "soundSection", "screenSection", "gameSection", "masterVolume", "musicVolume", "effectsVolume", "mute",
         "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "confirmSpends", "percent",
-        "framesPerSecond", "paused", "pausedInfo", "keysTitle", "resume", "quit", "keySteer", "keySkills", "keyEscape",
+        "framesPerSecond", "renderScale", "renderScaleAuto",
+        "paused", "pausedInfo", "keysTitle", "resume", "quit", "keySteer", "keySkills", "keyEscape",
         "keyPause", "keyMute", "keyFullscreen", "soundOff", "soundOn",
     ];
 
