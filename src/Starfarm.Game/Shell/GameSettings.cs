@@ -27,7 +27,7 @@ public sealed record GameSettings
 
     /// <summary>Share of the window's resolution the field is drawn at (1, 0.75 or 0.5), or 0 for the host to choose
     /// from the frame rate; the UI is drawn sharp at any of them.</summary>
-    public float RenderScale { get; init; }
+    public float RenderScale { get; set; }
 
     public static readonly float[] RenderScales = { 0f, 1f, 0.75f, 0.5f };
 
