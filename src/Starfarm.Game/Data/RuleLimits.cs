@@ -6,8 +6,11 @@ namespace Starfarm.Game.Data;
 /// </summary>
 public static class RuleLimits
 {
-    /// <summary>Maps 0 to 2 can be entered; the others are shown as coming soon.</summary>
-    public const int EnterableMaps = 3;
+    /// <summary>Every map can be entered once the player's level reaches it.</summary>
+    public const int EnterableMaps = 8;
+
+    /// <summary>Every star gate can be entered with its price in gate stones.</summary>
+    public const int EnterableGates = 8;
 
     /// <summary>The highest level a skill of the skill tree can be bought to.</summary>
     public const int MaxSkillLevel = 5;

@@ -16,9 +16,9 @@ namespace Starfarm.Game.Maps;
 /// </summary>
 public sealed class GateMap : Component
 {
-    public const float COINREWARD = 500000;
-    public const float GEMREWARD = 5000;
-    public const float DRONERUNEREWARD = 5;
+    public const float COINREWARD = GateRewards.BaseCoins;
+    public const float GEMREWARD = GateRewards.BaseGems;
+    public const float DRONERUNEREWARD = GateRewards.BaseRunes;
 
     /// <summary>Followers per wave.</summary>
     public const int WaveSize = 40;
@@ -155,9 +155,8 @@ public sealed class GateMap : Component
         rewarded = true;
         events.RaiseGateRunWon(gateId);
         var stats = StatsManager.instance!;
-        var multiplier = gateId + 1;
-        stats.AddCollectable(RewardType.coin, multiplier * COINREWARD);
-        stats.AddCollectable(RewardType.gem, multiplier * GEMREWARD);
-        stats.AddCollectable(RewardType.droneRune, multiplier * DRONERUNEREWARD);
+        stats.AddCollectable(RewardType.coin, GateRewards.Coins(gateId));
+        stats.AddCollectable(RewardType.gem, GateRewards.Gems(gateId));
+        stats.AddCollectable(RewardType.droneRune, GateRewards.Runes(gateId));
     }
 }

@@ -118,7 +118,7 @@ public sealed class SpawnerTests
     [Fact]
     public void TheDefinitionsTableLaysOutSixRingsPerMapWithTougherAndRicherRingsOutwards()
     {
-        Assert.Equal(18, EnemyDefinitions.Enemies.Count);
+        Assert.Equal(48, EnemyDefinitions.Enemies.Count);
         for (var i = 0; i < EnemyDefinitions.Enemies.Count; i++)
         {
             var e = EnemyDefinitions.Enemies[i];
@@ -136,8 +136,21 @@ public sealed class SpawnerTests
             var previous = EnemyDefinitions.Enemies[(m - 1) * 6 + s];
             Assert.True(e.maxHealth > previous.maxHealth * 5 && e.coinReward > previous.coinReward * 5);
         }
+        // From Mercury on each ring is tougher than the same ring a map before (about twice), and its first ring pays at least half as much again per
+        // point of health as the previous map's third ring, the one a player at the opening level farms.
+        static float Coins(Enemy e) => e.coinReward * (e.coinDropCountMin + e.coinDropCountMax - 1) / 2f;
+        for (var m = 3; m < 8; m++)
+        {
+            for (var s = 0; s < 6; s++)
+                Assert.True(EnemyDefinitions.Enemies[m * 6 + s].maxHealth > EnemyDefinitions.Enemies[(m - 1) * 6 + s].maxHealth * 1.3f);
+            var first = EnemyDefinitions.Enemies[m * 6];
+            var third = EnemyDefinitions.Enemies[(m - 1) * 6 + 2];
+            Assert.True(first.expReward / first.maxHealth >= 1.45f * third.expReward / third.maxHealth, $"map {m} experience");
+            Assert.True(Coins(first) / first.maxHealth >= 1.45f * Coins(third) / third.maxHealth, $"map {m} coins");
+        }
         Assert.All(EnemyDefinitions.Bosses, b => Assert.True(b.isBoss));
-        Assert.All(Enumerable.Range(0, 3), m => Assert.True(EnemyDefinitions.Bosses[m].maxHealth > EnemyDefinitions.Enemies[m * 6 + 5].maxHealth * 5));
-        Assert.Equal(3, EnemyDefinitions.LootBoxes.Count);
+        Assert.All(Enumerable.Range(0, 8), m => Assert.True(EnemyDefinitions.Bosses[m].maxHealth > EnemyDefinitions.Enemies[m * 6 + 5].maxHealth * 5));
+        Assert.Equal(8, EnemyDefinitions.Bosses.Count);
+        Assert.Equal(8, EnemyDefinitions.LootBoxes.Count);
     }
 }

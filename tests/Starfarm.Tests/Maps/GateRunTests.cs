@@ -33,6 +33,7 @@ public sealed class GateRunTests
             StatsManager.onCollectableAdded += (type, amount) => Collected.Add((Game.Scene.Time, type, amount));
             SetStones(30);
             OpenStarGate(Game);
+            ShowTab(Game, GateTab(gate));
             Game.Tap(GateTab(gate) + "/EnterButton");
             Entered = Game.Scene.Time;
         }
@@ -213,6 +214,31 @@ public sealed class GateRunTests
         Assert.All(Enemies(game.Scene).Where(e => !e.isBoss), e => Assert.InRange(KindIndex(e), 0, 5));
     }
 
+    [Theory]
+    [InlineData(3, 20000000f, 40000f, 60f)]
+    [InlineData(7, 1000000000f, 200000f, 400f)]
+    public void ALaterGateFightsItsMapsKindsAndPaysItsOwnReward(int gate, float coins, float gems, float runes)
+    {
+        using var run = new Run(gate);
+        var game = run.Game;
+        var kinds = new List<int>();
+        for (var w = 0; w < 6; w++)
+        {
+            var wave = run.AwaitWave();
+            Assert.Equal(40, wave.Count);
+            kinds.AddRange(wave.Select(KindIndex).Distinct());
+            KillAll(game.Scene);
+            game.RunFor(0.02f);
+        }
+        Assert.Equal(Enumerable.Range(gate * 6, 6), kinds);
+
+        game.RunFor(5.2f);
+        var paid = Collected(run).Where(c => c.amount >= coins / 10 || c.type != RewardType.coin && c.amount >= gems / 10 || c.type == RewardType.droneRune).ToList();
+        Assert.Equal(new[] { (RewardType.coin, coins), (RewardType.gem, gems), (RewardType.droneRune, runes) }, paid.Select(p => (p.type, p.amount)));
+        Assert.Equal((int)runes, Manager.GetDroneRune());
+    }
+
+    private static List<(double time, RewardType type, float amount)> Collected(Run run) => run.Collected;
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

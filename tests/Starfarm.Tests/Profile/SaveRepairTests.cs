@@ -24,7 +24,7 @@ public sealed class SaveRepairTests : IDisposable
 
     public static TheoryData<string, Action<JsonObject>, Func<Stats, object?>, object?> Faults => new()
     {
-        { "map beyond the enterable ones", j => j["currentMapId"] = 7, s => s.currentMapId, 0 },
+        { "map beyond the enterable ones", j => j["currentMapId"] = 8, s => s.currentMapId, 0 },
         { "negative map", j => j["currentMapId"] = -1, s => s.currentMapId, 0 },
         { "unknown mission", j => j["missionsDictionary"]!["fly"] = j["missionsDictionary"]!["boss"]!.DeepClone(),
             s => string.Join(",", s.missionsDictionary.Keys), "enemy,boss,lootBox,dealDamage,healDamage" },
