@@ -147,7 +147,7 @@ public sealed class GateMap : Component
         yield return new Wait(RewardWaitSeconds);
         AddRewards();
         yield return new Wait(RewardWaitSeconds);
-        mapsHolder.ReturnToMap();
+        mapsHolder.ReturnFromGate();
     }
 
     private void AddRewards()

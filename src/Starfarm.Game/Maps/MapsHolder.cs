@@ -10,7 +10,7 @@ namespace Starfarm.Game.Maps;
 /// <summary>
 /// The maps and the one procedure that loads a map: it repaints the field's background, clears the field of enemies
 /// and pickups and fills it again with the chosen map's enemies, bosses and loot boxes. It also owns the maps panel
-/// (one tab per map) and prepares the field for a star-gate run. The chosen map is the profile's current map id; a
+/// (one tab per map) and prepares the field for a star-gate run, which auto-farm survives. The chosen map is the profile's current map id; a
 /// revived ship brings the map back on the news of the revival.
 /// </summary>
 public sealed class MapsHolder : Component
@@ -57,6 +57,15 @@ public sealed class MapsHolder : Component
 
     /// <summary>Reloads the map the player is on, or the one they may enter instead (see <see cref="ReturnMapFor"/>).</summary>
     public void ReturnToMap() => ChangeMap(ReturnMapFor(Stats.GetCurrentMapId(), Stats.GetCurrentLevel()));
+
+    /// <summary>The end of a won run: back to the map, and a ship that auto-farmed through the waves farms on there,
+    /// so a player who left the game farming can spend their stones on gates without coming back to switch it on.</summary>
+    public void ReturnFromGate()
+    {
+        var farming = playerAutoFarm.GetIsAutoFarming();
+        ReturnToMap();
+        if (farming && !playerAutoFarm.GetIsAutoFarming()) playerAutoFarm.ActivateAutoFarm();
+    }
 
     private static StatsManager Stats => StatsManager.instance!;
 
@@ -150,7 +159,7 @@ public sealed class MapsHolder : Component
         baseObject.SetActive(false);
         PaintBackground(MapHolderSpriteRenderers, gateMapUI.GetGateMapSprites(gateId));
         if (gateId < GateTints.Length) Tint(GateTints[gateId]);
-        playerAutoFarm.DeactivateAutoFarmForMapChange(playerHealth.IsDead());
+        // Auto-farm stays on through a run: it fights the waves as they come into reach, and comes back with the map.
         enemySpawner.DestroyAllEnemies();
         DestroyAllRewardObjects();
     }

@@ -239,6 +239,35 @@ public sealed class GateRunTests
     }
 
     private static List<(double time, RewardType type, float amount)> Collected(Run run) => run.Collected;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AutoFarmFliesThroughAWonRunAndFarmsOnAfterIt(bool farming)
+    {
+        using var t = new TestGame();
+        var game = t.Game;
+        game.RunFor(0.3f);
+        var farm = game.Refs.PlayerAutoFarm;
+        if (farming) farm.ActivateAutoFarm();
+        SetStones(5);
+        OpenStarGate(game);
+        game.Tap(GateTab(0) + "/EnterButton");
+        game.RunFor(0.1f);
+        Assert.Equal(farming, farm.GetIsAutoFarming());
+
+        for (var w = 0; w < 6; w++)
+        {
+            Assert.True(RunUntil(game, () => Enemies(game.Scene).Count > 0, 13f), "no wave came");
+            Assert.Equal(farming, farm.GetIsAutoFarming());
+            KillAll(game.Scene);
+            game.RunFor(0.02f);
+        }
+        Assert.True(RunUntil(game, () => !game.Refs.GateMap.IsinGateMap(), 12f), "the run did not end");
+        game.RunFor(0.1f);
+        Assert.Equal(farming, farm.GetIsAutoFarming());
+        Assert.True(game.Refs.Base.ActiveSelf);
+    }
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
