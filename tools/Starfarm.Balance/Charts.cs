@@ -47,10 +47,12 @@ internal static class Charts
     {
         var multiplot = new Multiplot();
         multiplot.AddPlots(4);
-        var series = new (string name, Func<MinuteRow, float> value, Color color)[]
+        // Coins and gems show what the missions and coin packs add on top of the pickups (the upper line is the total).
+        var series = new (string name, Func<MinuteRow, float> value, Color color, Func<MinuteRow, float>? extra, string extraName)[]
         {
-            ("coins", row => row.CoinIncome, Colors.Orange), ("gems", row => row.GemIncome, Colors.DeepSkyBlue),
-            ("gate stones", row => row.StoneIncome, Colors.MediumPurple), ("drone runes", row => row.RuneIncome, Colors.OrangeRed),
+            ("coins", row => row.CoinIncome, Colors.Orange, row => row.PackCoins, "coin packs"),
+            ("gems", row => row.GemIncome, Colors.DeepSkyBlue, row => row.MissionGems, "missions"),
+            ("gate stones", row => row.StoneIncome, Colors.MediumPurple, null, ""), ("drone runes", row => row.RuneIncome, Colors.OrangeRed, null, ""),
         };
         var hours = r.Rows.Select(row => row.Minute / 60.0).ToArray();
         for (var k = 0; k < series.Length; k++)
@@ -60,6 +62,16 @@ internal static class Charts
             var line = plot.Add.ScatterLine(hours, MovingAverage(raw, 10));
             line.Color = series[k].color;
             line.LineWidth = 2;
+            if (series[k].extra is { } extra)
+            {
+                line.LegendText = "pickups";
+                var total = r.Rows.Select(row => (double)series[k].value(row) + extra(row)).ToArray();
+                var top = plot.Add.ScatterLine(hours, MovingAverage(total, 10));
+                top.Color = Colors.Gray;
+                top.LineWidth = 1;
+                top.LegendText = "with " + series[k].extraName;
+                plot.ShowLegend(Alignment.UpperLeft);
+            }
             plot.Title(k == 0 ? $"Income per minute (10-minute average): {title}\n{series[k].name}" : series[k].name);
             plot.YLabel("per minute");
             if (k == series.Length - 1) plot.XLabel("hours played");

@@ -31,6 +31,9 @@ internal sealed class Shopper
 
     private static StatsManager Manager => StatsManager.instance!;
 
+    /// <summary>Told of income that is no pickup: a mission's gems ("mission") and a coin pack's coins ("pack").</summary>
+    public Action<string, float>? Earned { get; set; }
+
     /// <summary>Spends what can be spent now; true while the drone bay is left open for its tiles to be laid out, so
     /// the caller comes back next frame, as a player looks before tapping a tile.</summary>
     public bool SpendAll()
@@ -75,15 +78,15 @@ internal sealed class Shopper
     {
         var m = Manager;
         foreach (var (key, stat) in m.GetAllBaseStats())
-            if (stat.baseLevel < stat.maxLevel && m.GetCoin() >= stat.basePrice * stat.baseLevel) yield return "stat:" + key + ":" + stat.baseLevel;
+            if (stat.baseLevel < PlayerBaseStatsUI.Limit(stat) && m.GetCoin() >= PlayerBaseStatsUI.GetPrice(stat)) yield return "stat:" + key + ":" + stat.baseLevel;
         if (NextShip(ShipCurrency.coin) is { } coinShip && m.GetCoin() >= coinShip.Price) yield return "ship:" + coinShip.Key;
         if (NextShip(ShipCurrency.gem) is { } gemShip && m.GetGem() >= gemShip.Price) yield return "ship:" + gemShip.Key;
-        if (m.GetSkillPoints() >= 5 && m.GetAllSkills().Values.Any(s => s.skillLevel < 5)) yield return "skill:" + m.GetAllSkills().Values.Sum(s => s.skillLevel);
+        if (m.GetSkillPoints() >= 5 && SkillsLeft()) yield return "skill:" + m.GetAllSkills().Values.Sum(s => s.skillLevel);
         if (ChestOpen() && m.GetGem() >= DroneAdd.CHESTPRICE) yield return "chest:" + m.GetAllDrones().Count;
         if (PetPrice() is { } pet && m.GetGem() >= pet) yield return "pet:" + m.GetOwnedPet().petCurrentLevel;
         foreach (var (key, drone) in m.GetAllDrones())
             if (m.GetDroneRune() >= drone.level * 5) yield return "drone:" + key + ":" + drone.level;
-        for (var g = 0; g < 3; g++)
+        for (var g = 0; g < game.Refs.GateMapUI.GateCount; g++)
             if (m.GetStarGateStone() >= game.Refs.GateMapUI.GetGatePrice(g)) yield return "gate:" + g;
         foreach (var mission in m.GetMissionDictionary())
             if (mission.Value.currentAmount >= mission.Value.maxAmount) yield return "mission:" + mission.Key + ":" + mission.Value.level;
@@ -95,8 +98,12 @@ internal sealed class Shopper
         if (ready.Count == 0) return;
         fingers.Tap(Canvas + "MainScreen/MissionsButton");
         foreach (var (key, mission) in ready)
+        {
+            var gems = Manager.GetGem();
             if (fingers.Tap($"{Canvas}MissionsScreen/Content/Missions/MissionList/Content/Mission{mission.id}/UpgradeButton"))
                 bought("mission " + key);
+            if (Manager.GetGem() > gems) Earned?.Invoke("mission", Manager.GetGem() - gems);
+        }
         fingers.Tap(Canvas + "MissionsScreen/CloseButton");
     }
 
@@ -108,7 +115,7 @@ internal sealed class Shopper
         while (m.GetSkillPoints() >= 5)
         {
             var skills = m.GetAllSkills();
-            var next = SkillOrder.Where(k => skills[k].skillLevel < 5).OrderBy(k => skills[k].skillLevel).FirstOrDefault();
+            var next = SkillOrder.Where(k => skills[k].skillLevel < RuleLimits.SkillLevelLimit(k, m.GetCurrentLevel())).OrderBy(k => skills[k].skillLevel).FirstOrDefault();
             if (next == null) break;
             var before = skills[next].skillLevel;
             fingers.Tap($"{Canvas}SkillsScreen/Content/Skills/Skill{skills[next].id}");
@@ -128,10 +135,10 @@ internal sealed class Shopper
         var opened = false;
         for (var guard = 0; guard < 400; guard++)
         {
-            var cheapest = m.GetAllBaseStats().Where(p => p.Value.baseLevel < p.Value.maxLevel)
-                .OrderBy(p => p.Value.basePrice * p.Value.baseLevel).ThenBy(p => p.Value.id).FirstOrDefault();
+            var cheapest = m.GetAllBaseStats().Where(p => p.Value.baseLevel < PlayerBaseStatsUI.Limit(p.Value))
+                .OrderBy(p => PlayerBaseStatsUI.GetPrice(p.Value)).ThenBy(p => p.Value.id).FirstOrDefault();
             if (cheapest.Value == null) break;
-            var price = cheapest.Value.basePrice * cheapest.Value.baseLevel;
+            var price = PlayerBaseStatsUI.GetPrice(cheapest.Value);
             if (m.GetCoin() < price) break;
             if (ship != null && ship.Price <= 5 * price) break;
             if (!opened) { fingers.Tap(Canvas + "BottomBar/UpgradesButton"); opened = true; }
@@ -183,7 +190,9 @@ internal sealed class Shopper
         fingers.Tap(Canvas + "MainScreen/ShopButton");
         fingers.Tap(Canvas + "ShopScreen/Content/Shop/Tabs/CoinTab");
         var before = m.GetGem();
+        var coins = m.GetCoin();
         fingers.Tap($"{Canvas}ShopScreen/Content/Shop/Pages/CoinPage/CoinPack{pack}/OpenButton");
+        if (m.GetCoin() > coins) Earned?.Invoke("pack", m.GetCoin() - coins);
         fingers.Tap(Canvas + "BuyThanksScreen/CloseButton");
         fingers.Tap(Canvas + "ShopScreen/CloseButton");
         if (m.GetGem() < before) bought("coin pack " + pack);
@@ -246,6 +255,25 @@ internal sealed class Shopper
     /// <summary>The first ship of that currency not yet owned, in the hangar's order.</summary>
     public static ShipOffer? NextShip(ShipCurrency currency) =>
         ShipCatalogue.Offers.FirstOrDefault(o => o.Currency == currency && o.Price > 0 && !Manager.GetAllOwnedShips().ContainsKey(o.Key));
+
+    private static bool SkillsLeft() => Manager.GetAllSkills().Any(p => p.Value.skillLevel < RuleLimits.SkillLevelLimit(p.Key, Manager.GetCurrentLevel()));
+
+    /// <summary>Per purse of <see cref="Recorder.Purses"/>: whether anything but a coin pack is left to buy with it
+    /// (coins: a stat below its limit or a coin ship; gems: a drone, the pet's next level or a gem ship; stones: a
+    /// gate; runes: a flying drone to level; skill points: a skill below its limit).</summary>
+    public bool[] SomethingToBuy()
+    {
+        var m = Manager;
+        var pet = m.GetOwnedPet();
+        return new[]
+        {
+            m.GetAllBaseStats().Values.Any(s => s.baseLevel < PlayerBaseStatsUI.Limit(s)) || NextShip(ShipCurrency.coin) != null,
+            ChestOpen() || !pet.isPetOpened || pet.petCurrentLevel < RuleLimits.PetMaxLevel || NextShip(ShipCurrency.gem) != null,
+            true,
+            m.GetAllDrones().Values.Any(d => d.isEquipped),
+            SkillsLeft(),
+        };
+    }
 
     private bool ChestOpen() => !game.Refs.DroneAdd.isMaxDronesOwned();
 

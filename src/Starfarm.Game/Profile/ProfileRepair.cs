@@ -71,7 +71,8 @@ internal static class ProfileRepair
             stat.upgradeAmount = r.Finite(at + "upgradeAmount", stat.upgradeAmount, table.upgradeAmount);
             stat.basePrice = r.Amount(at + "basePrice", stat.basePrice, table.basePrice);
             stat.maxLevel = r.AtLeast(at + "maxLevel", stat.maxLevel, 1, table.maxLevel);
-            stat.baseLevel = r.InRange(at + "baseLevel", stat.baseLevel, 1, stat.maxLevel);
+            // Past the first limit up to what the late maps the player's level has opened allow.
+            stat.baseLevel = r.InRange(at + "baseLevel", stat.baseLevel, 1, RuleLimits.StatLevelLimit(stat.maxLevel, stats.currentLevel));
             stat.statType = r.Defined(at + "statType", stat.statType, table.statType);
         }
     }
@@ -85,7 +86,7 @@ internal static class ProfileRepair
             var at = "activeSkills." + Short(key) + ".";
             skill.id = r.Exactly(at + "id", skill.id, table.id);
             skill.skillName = r.Title(at + "skillName", skill.skillName, table.skillName);
-            skill.skillLevel = r.InRange(at + "skillLevel", skill.skillLevel, 0, RuleLimits.MaxSkillLevel);
+            skill.skillLevel = r.InRange(at + "skillLevel", skill.skillLevel, 0, RuleLimits.SkillLevelLimit(key, stats.currentLevel));
             skill.skillBaseCooldown = r.Amount(at + "skillBaseCooldown", skill.skillBaseCooldown, table.skillBaseCooldown);
             skill.skillBaseBonus = r.Finite(at + "skillBaseBonus", skill.skillBaseBonus, table.skillBaseBonus);
             skill.skillBaseActiveTimer = r.Amount(at + "skillBaseActiveTimer", skill.skillBaseActiveTimer, table.skillBaseActiveTimer);

@@ -49,7 +49,7 @@ public sealed class PlayerBaseStatsUI : Component
                 : LanguageHandler.GetTranslation("currentBonus") + (stat.upgradeAmount * stat.baseLevel).ToString("f2"));
 
             var face = button.GetComponent<Image>()!;
-            if (stat.baseLevel < stat.maxLevel)
+            if (stat.baseLevel < Limit(stat))
             {
                 upgradeFace.SetActive(true);
                 maxFace.SetActive(false);
@@ -69,7 +69,7 @@ public sealed class PlayerBaseStatsUI : Component
     {
         var manager = StatsManager.instance!;
         var stat = manager.GetStat(statName);
-        if (stat.baseLevel >= stat.maxLevel) return;
+        if (stat.baseLevel >= Limit(stat)) return;
         var price = GetPrice(stat);
         if (manager.GetCoin() < price) return;
         manager.UpgradeBaseStat(statName);
@@ -89,7 +89,10 @@ public sealed class PlayerBaseStatsUI : Component
         var coins = manager.GetCoin();
         foreach (var pair in manager.GetAllBaseStats())
         {
-            if (coins > GetPrice(pair.Value))
+            // A maxed stat keeps the first rule's price here, as it always lit the dot.
+            var stat = pair.Value;
+            var price = stat.baseLevel >= Limit(stat) ? stat.basePrice * stat.baseLevel : GetPrice(stat);
+            if (coins > price)
             {
                 notification.SetActive(true);
                 return;
@@ -109,7 +112,11 @@ public sealed class PlayerBaseStatsUI : Component
         }
     }
 
-    private static float GetPrice(Stat stat) => stat.basePrice * stat.baseLevel;
+    /// <summary>The next level's price; levels past the stat's first limit, which the late maps open, cost more.</summary>
+    public static float GetPrice(Stat stat) => RuleLimits.StatPrice(stat.basePrice, stat.baseLevel, stat.maxLevel);
+
+    /// <summary>The highest level the stat can be bought to now: its first limit, raised by each late map opened.</summary>
+    public static int Limit(Stat stat) => RuleLimits.StatLevelLimit(stat.maxLevel, StatsManager.instance!.GetCurrentLevel());
 
     private static void SetText(SceneObject o, string text) => o.GetComponent<Label>()!.Text = text;
 }

@@ -107,7 +107,7 @@ public sealed class SkillTreeUI : Component
         var buyText = ButtonLabel("buyText");
         var face = upgradeButton.GetComponent<Image>()!;
         if (skill.skillLevel <= 0) buyText.Text = LanguageHandler.GetTranslation("unlock");
-        else if (skill.skillLevel < MaxSkillLevel) buyText.Text = LanguageHandler.GetTranslation("upgrade");
+        else if (skill.skillLevel < RuleLimits.SkillLevelLimit(key, StatsManager.instance!.GetCurrentLevel())) buyText.Text = LanguageHandler.GetTranslation("upgrade");
         else
         {
             buyText.Text = LanguageHandler.GetTranslation("maxLevel");
