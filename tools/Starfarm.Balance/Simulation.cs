@@ -7,7 +7,7 @@ using Starfarm.Game.Hosting;
 namespace Starfarm.Balance;
 
 /// <summary>What <c>starfarm simulate</c> was asked for.</summary>
-internal sealed record SimulationOptions(string Policy, double Hours, int Seed, string OutDir, bool Quiet = false);
+internal sealed record SimulationOptions(string Policy, double Hours, int Seed, string OutDir, bool Quiet = false, string? Profile = null);
 
 /// <summary>
 /// Plays the real game headless at 60 frames a second with a simulated player, from a fresh profile in its own data
@@ -22,6 +22,8 @@ internal static class Simulation
         Directory.CreateDirectory(options.OutDir);
         var data = Path.Combine(options.OutDir, "data");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        // A later stage is measured from a save of an earlier run, as a player who has played that far.
+        if (options.Profile is { } profile) { Directory.CreateDirectory(data); File.Copy(profile, Path.Combine(data, "stats.json")); }
         var game = StarfarmGame.Start(new GameOptions { DataDir = data, Language = "en", Seed = options.Seed, LogToFile = false });
         Recorder? recorder = null;
         SimulatedPlayer player = options.Policy == "idle"
@@ -127,13 +129,21 @@ internal static class Simulation
         Line("income: coins from pickups / packs", string.Create(c, $"{r.Rows.Sum(x => (double)x.CoinIncome):F0} / {r.Rows.Sum(x => (double)x.PackCoins):F0}"));
         Line("gate runs lost", r.GateLosses.Count == 0 ? "none"
             : string.Join(", ", r.GateLosses.Select(l => (l.time / 3600).ToString("F2", c) + " h (" + l.wave + ")")));
-        Line("final level", r.LevelTimes.Keys.Max().ToString(c));
+        Line("final level", Starfarm.Game.Profile.StatsManager.instance!.GetCurrentLevel().ToString(c));
         Line("kills", r.Kills.ToString(c));
         Line("deaths", r.Deaths.ToString(c));
         if (r.Rows.Count > 0)
         {
             var last = r.Rows[^1];
             Line("end balances", string.Create(c, $"{last.Coins:F0} coins, {last.Gems:F0} gems, {last.Stones} stones, {last.Runes} runes"));
+        }
+        // How the ship at the end sizes up each map, by the judge's reckoning (ring from 1, bosses as 7).
+        var m = Starfarm.Game.Profile.StatsManager.instance!;
+        Line("ship at the end", string.Create(c, $"damage per second {RingJudge.Dps():G3}, health {m.GetBaseStatValueAfterAllBonuses("baseMaxHealth"):G3}"));
+        for (var map = 0; map < Starfarm.Game.Data.EnemyDefinitions.MapCount; map++)
+        {
+            var ring = RingJudge.Best(map, RingJudge.BossRing - 1, bosses: false);
+            Line($"  map {map}", string.Create(c, $"best ring {ring + 1} (survivable {RingJudge.Survivable(map, ring)}), {RingJudge.ExpPerSecond(map, ring) * 60:G3} experience a minute, kill {RingJudge.KillSeconds(map, ring):G3} s, gate winnable {RingJudge.GateLooksWinnable(map)}"));
         }
         b.AppendLine("firsts:");
         foreach (var (name, t) in r.Firsts.OrderBy(p => p.Value))

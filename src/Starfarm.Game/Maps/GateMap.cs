@@ -132,7 +132,8 @@ public sealed class GateMap : Component
         if (!inGateMap) return;
         howManyEnemyLeft = WaveSize;
         events.RaiseGateWaveStarted(waveCount + 1);
-        enemySpawner.SpawnFollowersAround(WaveSize, enemyNumber, enemySpawner.playerHealth.Transform.Position2, WaveMinRadius, WaveMaxRadius);
+        enemySpawner.SpawnFollowersAround(WaveSize, enemyNumber, enemySpawner.playerHealth.Transform.Position2, WaveMinRadius, WaveMaxRadius,
+            GateRewards.WaveHealthShare(gateId), GateRewards.WaveHitShare(gateId));
         UpdateText();
     }
 

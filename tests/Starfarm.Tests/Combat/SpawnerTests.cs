@@ -136,17 +136,20 @@ public sealed class SpawnerTests
             var previous = EnemyDefinitions.Enemies[(m - 1) * 6 + s];
             Assert.True(e.maxHealth > previous.maxHealth * 5 && e.coinReward > previous.coinReward * 5);
         }
-        // From Mercury on each ring is tougher than the same ring a map before (about twice), and its first ring pays at least half as much again per
-        // point of health as the previous map's third ring, the one a player at the opening level farms.
+        // Mercury's first ring sits among Mars's outer rings (a ship at level 75 farms those, not Venus), and pays at least half as much
+        // again per point of health (less the tables' rounding) as Mars's outer ring; from Saturn on each ring is tougher than the same ring a map before, and the
+        // first ring pays half as much again per point of health as the previous map's third ring.
         static float Coins(Enemy e) => e.coinReward * (e.coinDropCountMin + e.coinDropCountMax - 1) / 2f;
+        Assert.InRange(EnemyDefinitions.Enemies[18].maxHealth, EnemyDefinitions.Enemies[6 + 3].maxHealth, EnemyDefinitions.Enemies[6 + 5].maxHealth);
         for (var m = 3; m < 8; m++)
         {
-            for (var s = 0; s < 6; s++)
-                Assert.True(EnemyDefinitions.Enemies[m * 6 + s].maxHealth > EnemyDefinitions.Enemies[(m - 1) * 6 + s].maxHealth * 1.3f);
+            if (m > 3)
+                for (var s = 0; s < 6; s++)
+                    Assert.True(EnemyDefinitions.Enemies[m * 6 + s].maxHealth > EnemyDefinitions.Enemies[(m - 1) * 6 + s].maxHealth * 1.3f);
             var first = EnemyDefinitions.Enemies[m * 6];
-            var third = EnemyDefinitions.Enemies[(m - 1) * 6 + 2];
-            Assert.True(first.expReward / first.maxHealth >= 1.45f * third.expReward / third.maxHealth, $"map {m} experience");
-            Assert.True(Coins(first) / first.maxHealth >= 1.45f * Coins(third) / third.maxHealth, $"map {m} coins");
+            var before = EnemyDefinitions.Enemies[m == 3 ? 6 + 5 : (m - 1) * 6 + 2];
+            Assert.True(first.expReward / first.maxHealth >= 1.4f * before.expReward / before.maxHealth, $"map {m} experience");
+            Assert.True(Coins(first) / first.maxHealth >= 1.4f * Coins(before) / before.maxHealth, $"map {m} coins");
         }
         Assert.All(EnemyDefinitions.Bosses, b => Assert.True(b.isBoss));
         Assert.All(Enumerable.Range(0, 8), m => Assert.True(EnemyDefinitions.Bosses[m].maxHealth > EnemyDefinitions.Enemies[m * 6 + 5].maxHealth * 5));

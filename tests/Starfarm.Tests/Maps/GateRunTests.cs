@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
+using Starfarm.Game.Data;
 using Starfarm.Game.Hosting;
 using Starfarm.Game.Profile;
 using Starfarm.Tests.Host;
@@ -227,6 +228,15 @@ public sealed class GateRunTests
             var wave = run.AwaitWave();
             Assert.Equal(40, wave.Count);
             kinds.AddRange(wave.Select(KindIndex).Distinct());
+            // A later gate's followers carry an eightieth of their kind's health, pay and hit.
+            var kind = EnemyDefinitions.Enemies[gate * 6 + w];
+            Assert.All(wave, e =>
+            {
+                Assert.Equal(kind.maxHealth / 80, e.maxHealth, kind.maxHealth / 8e6f);
+                Assert.Equal(e.maxHealth, e.currentHealth);
+                Assert.Equal(kind.expReward / 80, e.expReward, kind.expReward / 8e6f);
+                Assert.Equal(kind.attackDamage / 80, e.GetComponent<EnemyAttack>()!.attackDamage, kind.attackDamage / 8e6f);
+            });
             KillAll(game.Scene);
             game.RunFor(0.02f);
         }

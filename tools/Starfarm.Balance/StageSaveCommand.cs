@@ -1,0 +1,40 @@
+using System.CommandLine;
+using Starfarm.Game.Hosting;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Balance;
+
+/// <summary>
+/// <c>starfarm-balance stage-save</c>: writes the save of a player at a given level and map, with stones for a gate
+/// run and strong enough stats to look around there, so a later map or gate can be opened in the window and
+/// photographed without playing for days.
+/// </summary>
+internal static class StageSaveCommand
+{
+    public static Command Build()
+    {
+        var level = new Option<int>("--level") { Description = "The player's level", DefaultValueFactory = _ => 175 };
+        var map = new Option<int>("--map") { Description = "The current map", DefaultValueFactory = _ => 7 };
+        var stones = new Option<int>("--stones") { Description = "Gate stones held", DefaultValueFactory = _ => 40 };
+        var dir = new Option<string>("--data-dir") { Description = "Folder to write stats.json into", Required = true };
+        var command = new Command("stage-save", "Write the save of a player at a later stage, for screenshots") { level, map, stones, dir };
+        command.SetAction(parse =>
+        {
+            var data = parse.GetValue(dir)!;
+            Directory.CreateDirectory(data);
+            var game = StarfarmGame.Start(new GameOptions { DataDir = data, Language = "en", Seed = 1, LogToFile = false });
+            var m = StatsManager.instance!;
+            var p = m.Profile;
+            p.currentLevel = parse.GetValue(level);
+            p.currentMapId = parse.GetValue(map);
+            p.starGateStone = parse.GetValue(stones);
+            foreach (var stat in p.baseStats.Values) stat.baseLevel = stat.maxLevel;
+            p.coins = 1e9f;
+            p.gems = 1e6f;
+            m.Save();
+            game.Quit();
+            return 0;
+        });
+        return command;
+    }
+}
