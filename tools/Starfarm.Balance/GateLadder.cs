@@ -6,8 +6,8 @@ namespace Starfarm.Balance;
 /// <summary>
 /// How a player climbs the star gates beside the maps: the lowest gate not yet won among those of the maps reached
 /// (gate g fights map g's kinds) comes first, tried as soon as its stones suffice and again half an hour after a loss,
-/// or sooner when its waves look beatable; once every reachable gate is won, the stones re-run the highest one, which
-/// pays the most. The game's own run news tells it what was won and lost.
+/// or sooner when its waves look beatable, and stones are saved up for it; only while every reachable gate is won (or
+/// the next one was just lost) do the stones re-run the highest won one, which pays the most. The game's own run news tells it what was won and lost.
 /// </summary>
 internal sealed class GateLadder
 {
@@ -40,11 +40,16 @@ internal sealed class GateLadder
         var top = Math.Min(m.GetCurrentMapId(), won.Length - 1);
         var stones = m.GetStarGateStone();
         var prices = game.Refs.GateMapUI;
+        var saving = false;
         for (var g = 0; g <= top; g++)
         {
-            if (won[g] || stones < prices.GetGatePrice(g)) continue;
-            if (now - lastLoss[g] >= RetrySeconds || RingJudge.GateLooksWinnable(g)) return g;
+            if (won[g]) continue;
+            var ready = now - lastLoss[g] >= RetrySeconds || RingJudge.GateLooksWinnable(g);
+            if (ready && stones >= prices.GetGatePrice(g)) return g;
+            // Stones are kept for the next step of the ladder rather than spent on a re-run below it.
+            if (ready) saving = true;
         }
+        if (saving) return -1;
         for (var g = top; g >= 0; g--)
             if (won[g] && stones >= prices.GetGatePrice(g) && (now - lastLoss[g] >= RetrySeconds || RingJudge.GateLooksWinnable(g))) return g;
         return -1;

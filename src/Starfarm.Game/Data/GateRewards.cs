@@ -13,10 +13,12 @@ public static class GateRewards
     private static readonly float[] gems = { 1 * BaseGems, 2 * BaseGems, 3 * BaseGems, 40000, 70000, 100000, 150000, 200000 };
     private static readonly float[] runes = { 1 * BaseRunes, 2 * BaseRunes, 3 * BaseRunes, 60, 110, 180, 270, 400 };
 
-    /// <summary>From the fourth gate on a wave's forty followers each carry this share of their kind's health, pay
-    /// and hit, so a wave weighs about half of one of the map's enemies: the run is won by a ship that farms that
-    /// map, not one that has outgrown it, while forty followers hitting at once still make health count.</summary>
-    private static readonly float[] waveShares = { 1, 1, 1, 1f / 80, 1f / 80, 1f / 80, 1f / 80, 1f / 80 };
+    /// <summary>A wave's forty followers each carry this share of their kind's health, pay and hit, so a wave weighs
+    /// about half of one of the map's outer enemies: the run is won by a ship that farms that map, not only by one that
+    /// has outgrown it, while forty followers hitting at once still make health count. The first gate's waves are
+    /// Jupiter's soft outer rings in full; Venus's kinds, far tougher than a ship of that stage farms, come at a
+    /// thousandth.</summary>
+    private static readonly float[] waveShares = { 1, 1f / 80, 1f / 1000, 1f / 80, 1f / 80, 1f / 80, 1f / 80, 1f / 80 };
 
     public static float WaveHealthShare(int gate) => waveShares[gate];
     public static float WaveHitShare(int gate) => waveShares[gate];

@@ -216,9 +216,10 @@ public sealed class GateRunTests
     }
 
     [Theory]
-    [InlineData(3, 20000000f, 40000f, 60f)]
-    [InlineData(7, 1000000000f, 200000f, 400f)]
-    public void ALaterGateFightsItsMapsKindsAndPaysItsOwnReward(int gate, float coins, float gems, float runes)
+    [InlineData(2, 1500000f, 15000f, 15f, 1000f)]
+    [InlineData(3, 20000000f, 40000f, 60f, 80f)]
+    [InlineData(7, 1000000000f, 200000f, 400f, 80f)]
+    public void ALaterGateFightsItsMapsKindsAndPaysItsOwnReward(int gate, float coins, float gems, float runes, float share)
     {
         using var run = new Run(gate);
         var game = run.Game;
@@ -228,14 +229,14 @@ public sealed class GateRunTests
             var wave = run.AwaitWave();
             Assert.Equal(40, wave.Count);
             kinds.AddRange(wave.Select(KindIndex).Distinct());
-            // A later gate's followers carry an eightieth of their kind's health, pay and hit.
+            // A later gate's followers carry a share of their kind's health, pay and hit.
             var kind = EnemyDefinitions.Enemies[gate * 6 + w];
             Assert.All(wave, e =>
             {
-                Assert.Equal(kind.maxHealth / 80, e.maxHealth, kind.maxHealth / 8e6f);
+                Assert.Equal(kind.maxHealth / share, e.maxHealth, kind.maxHealth / share / 1e5f);
                 Assert.Equal(e.maxHealth, e.currentHealth);
-                Assert.Equal(kind.expReward / 80, e.expReward, kind.expReward / 8e6f);
-                Assert.Equal(kind.attackDamage / 80, e.GetComponent<EnemyAttack>()!.attackDamage, kind.attackDamage / 8e6f);
+                Assert.Equal(kind.expReward / share, e.expReward, kind.expReward / share / 1e5f);
+                Assert.Equal(kind.attackDamage / share, e.GetComponent<EnemyAttack>()!.attackDamage, kind.attackDamage / share / 1e5f);
             });
             KillAll(game.Scene);
             game.RunFor(0.02f);
