@@ -11,7 +11,7 @@ namespace Starfarm.Balance;
 /// Greedy spending through the panels, as a player who buys whatever the balance allows: missions collected, skill
 /// points spent, the cheapest base stat first (saving up for the next coin ship once it costs no more than five
 /// stat upgrades), the drone chest, the pet, gem ships, coin packs with the gems no goal is waiting for, drone levels
-/// with runes, and the equip buttons for what was bought. Every purchase goes through a tap.
+/// with runes, and the equip buttons for what was bought (five of one element once owned, for the set's bonus). Every purchase goes through a tap.
 /// </summary>
 internal sealed class Shopper
 {
@@ -54,7 +54,7 @@ internal sealed class Shopper
     {
         var m = Manager;
         var drones = m.GetAllDrones().Values;
-        var equip = drones.Any(d => !d.isEquipped) && drones.Count(d => d.isEquipped) < 5;
+        var equip = drones.Any(d => !d.isEquipped) && drones.Count(d => d.isEquipped) < 5 || SetToFly() != null;
         var level = drones.Any(d => d.isEquipped && m.GetDroneRune() >= d.level * 5);
         var open = fingers.Shown(Canvas + "DronesScreen");
         if (!equip && !level)
@@ -215,8 +215,35 @@ internal sealed class Shopper
         }
     }
 
+    /// <summary>The five drones of one element to fly instead of what flies now, once five of an element are owned
+    /// and the flying ones are not yet such a set: a full set adds its element's bonus. The highest levels first.</summary>
+    private static List<string>? SetToFly()
+    {
+        var drones = Manager.GetAllDrones();
+        if (drones.Count < 5) return null;
+        var flying = drones.Where(p => p.Value.isEquipped).Select(p => p.Value.droneType).Distinct().ToList();
+        if (flying.Count == 1 && drones.Count(p => p.Value.isEquipped) == 5) return null;
+        var set = drones.GroupBy(p => p.Value.droneType).Where(g => g.Count() >= 5)
+            .OrderByDescending(g => g.OrderByDescending(p => p.Value.level).Take(5).Sum(p => p.Value.level)).FirstOrDefault();
+        return set?.OrderByDescending(p => p.Value.level).Take(5).Select(p => p.Key).ToList();
+    }
+
     private void EquipDrones()
     {
+        if (SetToFly() is { } set)
+        {
+            var all = Manager.GetAllDrones().ToList();
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].Value.isEquipped && !set.Contains(all[i].Key) && TapDroneTab(i))
+                    fingers.Tap(Canvas + "DronesScreen/Content/DroneInfo/EquipButton");
+            for (var i = 0; i < all.Count; i++)
+                if (!all[i].Value.isEquipped && set.Contains(all[i].Key) && TapDroneTab(i))
+                {
+                    fingers.Tap(Canvas + "DronesScreen/Content/DroneInfo/EquipButton");
+                    if (all[i].Value.isEquipped) bought("drone equipped");
+                }
+            return;
+        }
         var drones = Manager.GetAllDrones().ToList();
         for (var i = 0; i < drones.Count && drones.Count(p => p.Value.isEquipped) < 5; i++)
         {
