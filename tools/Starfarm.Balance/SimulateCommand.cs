@@ -20,6 +20,7 @@ internal static class SimulateCommand
             policy, hours, seed, outDir, quiet, seeds, profile,
         };
         command.Subcommands.Add(StageSaveCommand.Build());
+        command.Subcommands.Add(StageSaveCommand.Charts());
         command.SetAction(parse =>
         {
             var h = parse.GetValue(hours);

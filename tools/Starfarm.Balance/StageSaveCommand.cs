@@ -37,4 +37,19 @@ internal static class StageSaveCommand
         });
         return command;
     }
+
+    /// <summary><c>starfarm-balance charts</c>: the charts of a run from its minutes.csv, for a run still going.</summary>
+    public static Command Charts()
+    {
+        var dir = new Option<string>("--out") { Description = "The run's folder (with minutes.csv); the charts are written there", Required = true };
+        var title = new Option<string>("--title") { Description = "Title of the charts", DefaultValueFactory = _ => "run" };
+        var command = new Command("charts", "Draw the charts of a run from its minutes.csv") { dir, title };
+        command.SetAction(parse =>
+        {
+            var d = parse.GetValue(dir)!;
+            Balance.Charts.Write(Balance.Charts.FromCsv(Path.Combine(d, "minutes.csv")), parse.GetValue(title)!, d);
+            return 0;
+        });
+        return command;
+    }
 }
