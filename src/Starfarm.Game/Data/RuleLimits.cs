@@ -28,11 +28,18 @@ public static class RuleLimits
     /// <summary>The highest level a skill of the skill tree can be bought to.</summary>
     public const int MaxSkillLevel = 5;
 
-    /// <summary>Late maps (from <see cref="FirstLateMap"/>) that a player of <paramref name="playerLevel"/> has opened.</summary>
+    /// <summary>Levels past the last map that count as one more late step, as a map would.</summary>
+    public const int LevelsPerStepPastLastMap = 25;
+
+    /// <summary>Late steps a player of <paramref name="playerLevel"/> has reached: each late map (from
+    /// <see cref="FirstLateMap"/>) opened, and past the last map every <see cref="LevelsPerStepPastLastMap"/> levels,
+    /// so the levels that come after it still open something to spend on.</summary>
     public static int LateMapsOpened(int playerLevel)
     {
         var n = 0;
         for (var k = FirstLateMap; k < MapLevels.Length; k++) if (playerLevel >= MapLevels[k]) n++;
+        var last = MapLevels[^1];
+        if (playerLevel > last) n += (playerLevel - last) / LevelsPerStepPastLastMap;
         return n;
     }
 

@@ -66,7 +66,8 @@ public sealed class BaseStatsTests
     [InlineData(100, 450, true, "<sprite=0>405,000,000")]
     [InlineData(175, 1049, true, "<sprite=0>25,490,700,107,776")]
     [InlineData(175, 1050, false, "")]
-    public void EachLateMapOpensHalfAgainTheDamageLevelsAtThirtyTimesThePrice(int playerLevel, int level, bool open, string price)
+    [InlineData(200, 1050, true, "<sprite=0>765,450,011,017,216")]
+    public void EachLateStepOpensHalfAgainTheDamageLevelsAtThirtyTimesThePrice(int playerLevel, int level, bool open, string price)
     {
         using var f = new UpgradesFixture(s => { s.currentLevel = playerLevel; s.baseStats["damage"].baseLevel = level; s.coins = 1e15f; });
         f.Open(f.Ui.UpgradesScreen);

@@ -117,8 +117,10 @@ public sealed class SkillTreeTests
     [InlineData("damage", 0, 75, 6, false)]
     [InlineData("attackSpeed", 1, 175, 9, true)]
     [InlineData("attackSpeed", 1, 175, 10, false)]
+    [InlineData("attackSpeed", 1, 199, 10, false)]
+    [InlineData("attackSpeed", 1, 200, 10, true)]
     [InlineData("absorb", 4, 175, 5, false)]
-    public void EachLateMapOpensOneMoreLevelOfEverySkillButAbsorption(string key, int id, int playerLevel, int level, bool open)
+    public void EachLateMapAndEveryTwentyFiveLevelsPastTheLastOpenOneMoreLevelOfEverySkillButAbsorption(string key, int id, int playerLevel, int level, bool open)
     {
         using var f = new UpgradesFixture(s => { s.currentLevel = playerLevel; s.activeSkills[key].skillLevel = level; s.skillPoints = 20; });
         f.Open(f.Ui.SkillsScreen);
