@@ -153,7 +153,11 @@ internal sealed class Shopper
     private void SpendGems()
     {
         var m = Manager;
-        if (ChestOpen() && m.GetGem() >= DroneAdd.CHESTPRICE)
+        // Once five drones fly, the pet's next level comes before one more drone: it helps at once, a sixth drone
+        // only when it completes a set.
+        var petFirst = m.GetAllDrones().Count >= RuleLimits.MaxEquippedDrones && PetPrice() != null;
+        if (petFirst) BuyPetLevel();
+        if (ChestOpen() && m.GetGem() >= DroneAdd.CHESTPRICE && (!petFirst || PetPrice() == null))
         {
             fingers.Tap(Canvas + "MainScreen/ShopButton");
             fingers.Tap(Canvas + "ShopScreen/Content/Shop/Tabs/SpecialTab");
@@ -163,17 +167,21 @@ internal sealed class Shopper
             fingers.Tap(Canvas + "ShopScreen/CloseButton");
             if (m.GetAllDrones().Count > before) bought("drone chest");
         }
-        if (PetPrice() is { } pet && m.GetGem() >= pet)
-        {
-            var level = m.GetOwnedPet().petCurrentLevel;
-            fingers.Tap(Canvas + "MainScreen/PetButton");
-            fingers.Tap(Canvas + "PetScreen/Content/UpgradeButton");
-            fingers.Tap(Canvas + "PetScreen/CloseButton");
-            if (m.GetOwnedPet().petCurrentLevel > level) bought("pet");
-        }
+        BuyPetLevel();
         var gemShip = NextShip(ShipCurrency.gem);
         if (gemShip != null && m.GetGem() >= gemShip.Price) BuyShip(gemShip);
         BuyCoinPacks();
+    }
+
+    private void BuyPetLevel()
+    {
+        var m = Manager;
+        if (PetPrice() is not { } pet || m.GetGem() < pet) return;
+        var level = m.GetOwnedPet().petCurrentLevel;
+        fingers.Tap(Canvas + "MainScreen/PetButton");
+        fingers.Tap(Canvas + "PetScreen/Content/UpgradeButton");
+        fingers.Tap(Canvas + "PetScreen/CloseButton");
+        if (m.GetOwnedPet().petCurrentLevel > level) bought("pet");
     }
 
     /// <summary>Gems beyond the next gem goal (the chest while drones are missing, the pet's next step, the next gem
@@ -181,7 +189,7 @@ internal sealed class Shopper
     private void BuyCoinPacks()
     {
         var m = Manager;
-        var goal = ChestOpen() ? DroneAdd.CHESTPRICE : PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0;
+        var goal = Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0);
         var shop = game.Refs.ShopUI;
         var spare = m.GetGem() - goal;
         var pack = -1;
