@@ -24,7 +24,7 @@ internal static class Simulation
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         // A later stage is measured from a save of an earlier run, as a player who has played that far.
         if (options.Profile is { } profile) { Directory.CreateDirectory(data); File.Copy(profile, Path.Combine(data, "stats.json")); }
-        var game = StarfarmGame.Start(new GameOptions { DataDir = data, Language = "en", Seed = options.Seed, LogToFile = false });
+        var game = StarfarmGame.Start(new GameOptions { DataDir = data, Language = "en", Seed = options.Seed, LogToFile = false, ConfirmSpends = false });
         Recorder? recorder = null;
         SimulatedPlayer player = options.Policy == "idle"
             ? new IdlePlayer(game, what => recorder!.Bought(what))

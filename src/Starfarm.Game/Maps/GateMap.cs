@@ -148,7 +148,7 @@ public sealed class GateMap : Component
         yield return new Wait(RewardWaitSeconds);
         AddRewards();
         yield return new Wait(RewardWaitSeconds);
-        mapsHolder.ReturnFromGate();
+        mapsHolder.ReturnToMap();
     }
 
     private void AddRewards()

@@ -10,13 +10,13 @@ namespace Starfarm.Game.Maps;
 /// <summary>
 /// The maps and the one procedure that loads a map: it repaints the field's background, clears the field of enemies
 /// and pickups and fills it again with the chosen map's enemies, bosses and loot boxes. It also owns the maps panel
-/// (one tab per map) and prepares the field for a star-gate run, which auto-farm survives. The chosen map is the profile's current map id; a
+/// (one tab per map) and prepares the field for a star-gate run. The chosen map is the profile's current map id; a
 /// revived ship brings the map back on the news of the revival.
 /// </summary>
 public sealed class MapsHolder : Component
 {
     public const int EnterableMaps = RuleLimits.EnterableMaps;
-    public const int EnemiesPerSection = 40, Bosses = 4, LootBoxes = 40;
+    public const int EnemiesPerSection = 40, Bosses = 4, LootBoxes = RuleLimits.LootBoxesPerMap;
     public const float LoadingSeconds = 1.5f;
 
     private static readonly string[] mapNames = RuleLimits.MapNames;
@@ -30,6 +30,7 @@ public sealed class MapsHolder : Component
     internal PlayerAutoFarm playerAutoFarm = null!;
     internal EnemySpawner enemySpawner = null!;
     internal LootBoxSpawner lootBoxSpawner = null!;
+    internal PickupMagnet pickupMagnet = null!;
     internal GateMap gateMap = null!;
     internal GateMapUI gateMapUI = null!;
     internal SceneObject baseObject = null!;
@@ -55,16 +56,13 @@ public sealed class MapsHolder : Component
         return map;
     }
 
-    /// <summary>Reloads the map the player is on, or the one they may enter instead (see <see cref="ReturnMapFor"/>).</summary>
-    public void ReturnToMap() => ChangeMap(ReturnMapFor(Stats.GetCurrentMapId(), Stats.GetCurrentLevel()));
-
-    /// <summary>The end of a won run: back to the map, and a ship that auto-farmed through the waves farms on there,
-    /// so a player who left the game farming can spend their stones on gates without coming back to switch it on.</summary>
-    public void ReturnFromGate()
+    /// <summary>Reloads the map the player is on, or the one they may enter instead (see <see cref="ReturnMapFor"/>).
+    /// After a star-gate run, auto-farm that flew before it flies on.</summary>
+    public void ReturnToMap()
     {
-        var farming = playerAutoFarm.GetIsAutoFarming();
-        ReturnToMap();
-        if (farming && !playerAutoFarm.GetIsAutoFarming()) playerAutoFarm.ActivateAutoFarm();
+        var resume = playerAutoFarm.TakeResumeAfterRun();
+        ChangeMap(ReturnMapFor(Stats.GetCurrentMapId(), Stats.GetCurrentLevel()));
+        if (resume) playerAutoFarm.ResumeAfterRun();
     }
 
     private static StatsManager Stats => StatsManager.instance!;
@@ -73,6 +71,7 @@ public sealed class MapsHolder : Component
     {
         baseObject.SetActive(true);
         OpenaMap(Stats.GetCurrentMapId());
+        playerAutoFarm.ResumeRemembered();
         ApplyButtons();
         events.onShipRevived += ReturnToMap;
         LanguageHandler.onLanguageChanged += () => { if (ui.MapsScreen.ActiveInHierarchy) UpdateUI(); };
@@ -159,7 +158,7 @@ public sealed class MapsHolder : Component
         baseObject.SetActive(false);
         PaintBackground(MapHolderSpriteRenderers, gateMapUI.GetGateMapSprites(gateId));
         if (gateId < GateTints.Length) Tint(GateTints[gateId]);
-        // Auto-farm stays on through a run: it fights the waves as they come into reach, and comes back with the map.
+        playerAutoFarm.SuspendForGateRun();
         enemySpawner.DestroyAllEnemies();
         DestroyAllRewardObjects();
     }
@@ -191,8 +190,11 @@ public sealed class MapsHolder : Component
         renderer.Color = color;
     }
 
+    /// <summary>Clears the field's pickups and loot boxes. Pickups still lying are banked first: they were earned,
+    /// and leaving the map must not cost them.</summary>
     private void DestroyAllRewardObjects()
     {
+        pickupMagnet.BankAll();
         foreach (var reward in Scene.FindAllWithTag("Reward")) Scene.Destroy(reward);
     }
 }

@@ -29,6 +29,9 @@ public static class SettingsBuilder
 
     private sealed record LanguageChoice(string Caption) : Row(Caption);
 
+    /// <summary>A row that does something rather than hold a setting: a button with its caption.</summary>
+    private sealed record Command(string Caption, Action Run) : Row(Caption);
+
     private static IEnumerable<Row> Rows(SceneRefs refs)
     {
         yield return new Header("soundSection");
@@ -49,6 +52,9 @@ public static class SettingsBuilder
         yield return new Toggle("rememberAutoFarm", s => s.RememberAutoFarm,
             (s, v) => s with { RememberAutoFarm = v, AutoFarm = v ? farm.Choices : null });
         yield return new Toggle("awayProgress", s => s.AwayProgress, (s, v) => s with { AwayProgress = v });
+        yield return new Toggle("confirmSpends", s => s.ConfirmSpends, (s, v) => s with { ConfirmSpends = v });
+        // The backups' list is built after the settings; it is found when the row is tapped.
+        yield return new Command("restoreBackup", () => refs.BackupsUI.Open());
     }
 
     /// <summary>The names of the languages, each in its own language, so a player can find theirs.</summary>
@@ -110,6 +116,7 @@ public static class SettingsBuilder
                 Volume v => VolumeRow(list, v, refs.Settings),
                 Toggle t => ToggleRow(list, t, refs.Settings),
                 LanguageChoice l => LanguageRow(list, l, refs.Settings),
+                Command c => CommandRow(list, c),
                 _ => null,
             };
             if (redraw != null) settingsUI.rowRedraws.Add(redraw);
@@ -169,6 +176,15 @@ public static class SettingsBuilder
             tick.SetActive(t.Get(s));
             if (keyText != null && t.KeyAction != null) keyText.Text = KeyNames(s.Keys, t.KeyAction);
         };
+    }
+
+    private static Action<GameSettings>? CommandRow(SceneObject list, Command c)
+    {
+        var row = UiKit.Button(list, c.Caption, UiKit.RowRect(RowHeight), "darkblue", captionName: null);
+        row.Face!.Sprite = Sprites.Row;
+        row.OnClick.Add(c.Run);
+        UiKit.TranslatedText(row.SceneObject, "text", UIRect.TopLeft(24, 8, 760, RowHeight - 16), c.Caption, 36, Theme.Cyan, TextAlign.Left, bold: true);
+        return null;
     }
 
     private static Action<GameSettings> LanguageRow(SceneObject list, LanguageChoice l, SettingsManager settings)

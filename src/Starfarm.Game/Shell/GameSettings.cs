@@ -26,6 +26,16 @@ public sealed record GameSettings
     /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
     public bool RememberAutoFarm { get; init; } = true;
 
+    /// <summary>Auto-farm was on at the last change of its switch; with <see cref="RememberAutoFarm"/> on it is on
+    /// again after the next start.</summary>
+    public bool AutoFarmOn { get; init; }
+
+    /// <summary>How many of the first minutes' goals are met or skipped; see <see cref="FirstGoals"/>.</summary>
+    public int FirstGoalsDone { get; init; }
+
+    /// <summary>Ask before a large spend of gems or gate stones; see <see cref="SpendConfirmation"/>.</summary>
+    public bool ConfirmSpends { get; init; } = true;
+
     /// <summary>Grant auto-farm's progress made while the game was closed, at the next start.</summary>
     public bool AwayProgress { get; init; } = true;
 
@@ -41,13 +51,17 @@ public sealed record GameSettings
     /// auto-farm choices and a binding for every action.</summary>
     public GameSettings Valid() => this with
     {
-        MasterVolume = Volume(MasterVolume),
-        MusicVolume = Volume(MusicVolume),
-        EffectsVolume = Volume(EffectsVolume),
+        MasterVolume = Volume(MasterVolume, Defaults.MasterVolume),
+        MusicVolume = Volume(MusicVolume, Defaults.MusicVolume),
+        EffectsVolume = Volume(EffectsVolume, Defaults.EffectsVolume),
         Language = Languages.Contains(Language) ? Language : null,
         AutoFarm = AutoFarm?.Valid(),
+        FirstGoalsDone = Math.Max(0, FirstGoalsDone),
         Keys = KeyBindings.Complete(Keys),
     };
 
-    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    private static readonly GameSettings Defaults = new();
+
+    // A volume that is no number at all (NaN, or beyond a float, read as infinite) is the default, not full loudness.
+    private static float Volume(float v, float fallback) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : fallback;
 }

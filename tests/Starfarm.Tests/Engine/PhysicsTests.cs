@@ -130,6 +130,31 @@ public sealed class PhysicsTests
         Assert.Equal(2, scene.Physics.BodyCount);
     }
 
+    public static TheoryData<string, Action<Scene, SceneObject>, Vector2, int> FixedGridCases => new()
+    {
+        // The base's circle (radius 12) reaches into the cell next to its centre's: a ship at its rim finds it.
+        { "a wide circle centred in the next cell", (_, _) => { }, new Vector2(11.8f, 0), 1 },
+        // Moved into the next cell: a query that spans both cells still finds it once.
+        { "moved: found once at its new place", (scene, o) => { o.Transform.Position = new Vector3(9, 0, 0); scene.Step(0.02f); }, new Vector2(9, 0), 1 },
+        { "moved: gone from its old place", (scene, o) => { o.Transform.Position = new Vector3(9, 0, 0); scene.Step(0.02f); }, new Vector2(-11.8f, 0), 0 },
+        { "destroyed", (scene, o) => { scene.Destroy(o); scene.Step(0.02f); }, Vector2.Zero, 0 },
+        { "inactive", (_, o) => o.SetActive(false), Vector2.Zero, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedGridCases))]
+    public void FixedBodiesAreFoundWhereTheyAreAndOnlyWhileTheyLive(string kind, Action<Scene, SceneObject> change, Vector2 query, int found)
+    {
+        var scene = new Scene(1);
+        var fixedBody = Body(scene, "base", Vector2.Zero, 12, "Reward", "Base");
+        fixedBody.GetComponent<RigidBody>()!.Mode = BodyMode.Fixed;
+        scene.StartUp();
+        scene.Step(0.02f);
+        change(scene, fixedBody);
+        var hits = scene.Physics.OverlapCircleAll(query, 0.5f, scene.Physics.LayerMask("Reward"));
+        Assert.True(found == hits.Count, $"{kind}: {hits.Count} found");
+    }
+
     private sealed class Goal : Component
     {
         public Vector2? Target;
@@ -174,5 +199,33 @@ public sealed class PhysicsTests
         Assert.True(body.IsAwake);
         if (how == "push") Assert.True(rester.Transform.Position.X > 0.5f, $"not pushed: {rester.Transform.Position}");
         else Assert.Equal(2f, rester.Transform.Position.Y, 3);
+    }
+
+    // A hand-edited attack radius reaches the fixed-body grid: each query must cost no more than walking the bodies.
+    [Theory]
+    [InlineData(5f, 1)]
+    [InlineData(1e4f, 40)]
+    [InlineData(1e5f, 40)]
+    [InlineData(3e38f, 40)]
+    [InlineData(float.PositiveInfinity, 40)]
+    [InlineData(float.NaN, 0)]
+    public void AWideQueryFindsTheFixedBodiesInBoundedTime(float radius, int expected)
+    {
+        var scene = new Scene(1);
+        for (var i = 0; i < 40; i++)
+        {
+            var coin = Body(scene, "coin" + i, new Vector2(i % 2 == 0 ? i * 50 : -i * 50, i * 3), 0.5f, "Reward", "Reward");
+            coin.GetComponent<RigidBody>()!.Mode = BodyMode.Fixed;
+        }
+        scene.StartUp();
+        var p = scene.Physics;
+        var mask = p.LayerMask("Reward");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var into = new List<CircleCollider>();
+        for (var n = 0; n < 1000; n++) p.OverlapCircleAll(new Vector2(0, 0.25f), radius, mask, into);
+        watch.Stop();
+        Assert.Equal(expected, into.Count);
+        // Walking the cells of a radius of 1e4 a thousand times took minutes; the bodies take microseconds.
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), watch.Elapsed.ToString());
     }
 }

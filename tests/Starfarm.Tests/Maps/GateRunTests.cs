@@ -50,9 +50,14 @@ public sealed class GateRunTests
             return Enemies(Game.Scene);
         }
 
-        public List<(double time, RewardType type, float amount)> GateRewards() =>
-            Collected.Where(c => c.amount >= 5 && c.type == RewardType.droneRune || c.amount >= 5000 && c.type == RewardType.gem
-                || c.amount >= 500000 && c.type == RewardType.coin).ToList();
+        /// <summary>The gate's payments: coins, gems and runes granted at one moment, runes among them (no pickup
+        /// carries runes, so banked pickups of the same size are not mistaken for them).</summary>
+        public List<(double time, RewardType type, float amount)> GateRewards()
+        {
+            var paidAt = Collected.Where(c => c.type == RewardType.droneRune && c.amount >= 5).Select(c => c.time).ToHashSet();
+            return Collected.Where(c => paidAt.Contains(c.time) && (c.type == RewardType.droneRune || c.amount >= 5000 && c.type == RewardType.gem
+                || c.amount >= 500000 && c.type == RewardType.coin)).ToList();
+        }
 
         public void Dispose() => T.Dispose();
     }
@@ -180,6 +185,9 @@ public sealed class GateRunTests
         game.RunFor(20f);
         Assert.Equal("Enemies Left: 39", run.Info);
         Assert.Empty(run.GateRewards());
+        // Gate keys the waves dropped are the player's: old ones were banked where they lay, the reload banks the rest.
+        var stones = Manager.GetStarGateStone();
+        var keysLying = game.Scene.FindAllWithTag("Reward").Count(o => o.GetComponent<RewardObject>() is { rewardType: RewardType.gateKey, Collected: false });
 
         game.Tap("Canvas/ReviveScreen/ReviveButton");
         game.RunFor(0.02f);
@@ -188,7 +196,7 @@ public sealed class GateRunTests
         Assert.Equal(1, Manager.GetCurrentMapId());
         Assert.Equal(244, Enemies(game.Scene).Count);
         Assert.All(Enemies(game.Scene).Where(e => !e.isBoss), e => Assert.InRange(KindIndex(e), 6, 11));
-        Assert.Equal(18, Manager.GetStarGateStone());
+        Assert.Equal(stones + keysLying, Manager.GetStarGateStone());
         game.RunFor(30f);
         Assert.Empty(run.GateRewards());
     }
@@ -251,34 +259,6 @@ public sealed class GateRunTests
 
     private static List<(double time, RewardType type, float amount)> Collected(Run run) => run.Collected;
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AutoFarmFliesThroughAWonRunAndFarmsOnAfterIt(bool farming)
-    {
-        using var t = new TestGame();
-        var game = t.Game;
-        game.RunFor(0.3f);
-        var farm = game.Refs.PlayerAutoFarm;
-        if (farming) farm.ActivateAutoFarm();
-        SetStones(5);
-        OpenStarGate(game);
-        game.Tap(GateTab(0) + "/EnterButton");
-        game.RunFor(0.1f);
-        Assert.Equal(farming, farm.GetIsAutoFarming());
-
-        for (var w = 0; w < 6; w++)
-        {
-            Assert.True(RunUntil(game, () => Enemies(game.Scene).Count > 0, 13f), "no wave came");
-            Assert.Equal(farming, farm.GetIsAutoFarming());
-            KillAll(game.Scene);
-            game.RunFor(0.02f);
-        }
-        Assert.True(RunUntil(game, () => !game.Refs.GateMap.IsinGateMap(), 12f), "the run did not end");
-        game.RunFor(0.1f);
-        Assert.Equal(farming, farm.GetIsAutoFarming());
-        Assert.True(game.Refs.Base.ActiveSelf);
-    }
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -23,6 +23,24 @@ public sealed partial class TranslationTableTests
         ["welcomeBackInfo"] = [0],
         ["percent"] = [0],
         ["framesPerSecond"] = [0],
+        ["needMoreCoins"] = [0],
+        ["needMoreGems"] = [0],
+        ["needMoreStones"] = [0],
+        ["needMoreRunes"] = [0],
+        ["needMoreSkillPoints"] = [0],
+        ["confirmSpend"] = [0, 1],
+        ["gemsAmount"] = [0],
+        ["stonesAmount"] = [0],
+        ["spendOnCoins"] = [0],
+        ["spendOnGate"] = [0],
+        ["spendOnShip"] = [0],
+        ["goalStep"] = [0, 1],
+        ["saveFailed"] = [0, 1],
+        ["saveDamagedBackup"] = [0, 1],
+        ["saveDamagedNew"] = [0, 1],
+        ["backupRestoredKept"] = [0, 1],
+        ["backupRow"] = [0, 1, 2],
+        ["backupUnreadable"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
@@ -61,6 +79,15 @@ public sealed partial class TranslationTableTests
         // auto farm
         "activate", "stop", "autoFarmInfoText", "chooseProperties", "reviveOnDeathText", "useSkillsText",
         "minSection", "maxSection", "minSectionError", "minSectionError2", "maxSectionError", "maxSectionError2",
+        "autoFarmOn", "autoFarmBadge",
+        // refusals
+        "needMoreCoins", "needMoreGems", "needMoreStones", "needMoreRunes", "needMoreSkillPoints", "alreadyMaxLevel",
+        "helperNeedsExp", "allDronesOwned", "missionNotDone",
+        // the question before a large spend
+        "confirmSpendTitle", "confirmSpend", "gemsAmount", "stonesAmount", "dontAskAgain", "spend", "spendOnCoins",
+        "spendOnChest", "spendOnHelper", "spendOnGate", "spendOnShip",
+        // the first minutes' goals
+        "firstFlightHint", "goalStep", "goalCollect", "goalUpgrade", "goalFurtherRing", "goalAutoFarm", "skip",
         // shop and helper
         "special", "droneChest", "droneShopInfoText", "petInfoText", "range", "speed",
         // combat field
@@ -68,7 +95,7 @@ public sealed partial class TranslationTableTests
         "coinAdded", "diamondAdded", "gateKeyAdded", "droneRuneAdded", "expAdded",
         // settings panel and pause menu
         "soundSection", "screenSection", "gameSection", "masterVolume", "musicVolume", "effectsVolume", "mute",
-        "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "percent",
+        "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "confirmSpends", "percent",
         "framesPerSecond", "paused", "pausedInfo", "keysTitle", "resume", "quit", "keySteer", "keySkills", "keyEscape",
         "keyPause", "keyMute", "keyFullscreen", "soundOff", "soundOn",
     ];
@@ -215,21 +242,21 @@ public sealed partial class TranslationTableTests
         string format = ReadTable()[language][key];
         CultureInfo culture = CultureInfo.GetCultureInfo("en-US");
 
-        // Skill descriptions get the bonus percentage and the active time; the revive text gets the coins lost.
-        string text = FormatTexts[key].Length == 2
-            ? string.Format(culture, format, "20", 30)
-            : string.Format(culture, format, "1,250");
+        // Skill descriptions get the bonus percentage and the active time; the revive text gets the coins lost; the
+        // backups' row a time, a level and coins.
+        object[] arguments = FormatTexts[key].Length switch
+        {
+            1 => ["1,250"],
+            2 => ["20", 30],
+            _ => ["20", 30, "1,250"],
+        };
+        string text = string.Format(culture, format, arguments);
 
         Assert.DoesNotContain("{", text, StringComparison.Ordinal);
         Assert.DoesNotContain("}", text, StringComparison.Ordinal);
-        if (FormatTexts[key].Length == 2)
+        foreach (object argument in arguments)
         {
-            Assert.Contains("20", text, StringComparison.Ordinal);
-            Assert.Contains("30", text, StringComparison.Ordinal);
-        }
-        else
-        {
-            Assert.Contains("1,250", text, StringComparison.Ordinal);
+            Assert.Contains(Convert.ToString(argument, culture)!, text, StringComparison.Ordinal);
         }
     }
 }
