@@ -14,6 +14,9 @@ public sealed class FramePacer
         next = Stopwatch.GetTimestamp() + period;
     }
 
+    /// <summary>Frames per second it holds now.</summary>
+    public double Rate => (double)Stopwatch.Frequency / period;
+
     /// <summary>Changes the rate from the next frame on.</summary>
     public void SetRate(int framesPerSecond)
     {

@@ -18,6 +18,26 @@ internal static class Charts
         LevelOverTime(r, title, Path.Combine(dir, "level.png"));
         MinutesPerLevel(r, title, Path.Combine(dir, "minutes-per-level.png"));
         Income(r, title, Path.Combine(dir, "income.png"));
+        Voyages(r, title, Path.Combine(dir, "voyages.png"));
+    }
+
+    /// <summary>Level across the voyages (each voyage starts again at 1) above the stardust earned in all.</summary>
+    private static void Voyages(Series r, string title, string path)
+    {
+        var multiplot = new Multiplot();
+        multiplot.AddPlots(2);
+        var hours = r.Rows.Select(row => row.Minute / 60.0).ToArray();
+        var level = multiplot.GetPlot(0);
+        level.Add.ScatterLine(hours, r.Rows.Select(row => (double)row.Level).ToArray());
+        level.Title("Level across voyages: " + title);
+        level.YLabel("level");
+        var dust = multiplot.GetPlot(1);
+        var line = dust.Add.ScatterLine(hours, r.Rows.Select(row => row.StardustEarned).ToArray());
+        line.Color = Colors.MediumPurple;
+        dust.Title("Stardust earned");
+        dust.YLabel("stardust");
+        dust.XLabel("hours played");
+        multiplot.SavePng(path, Width, Height * 2);
     }
 
     /// <summary>The series of a run's minutes.csv (levels to the minute), so a run still going can be charted.</summary>
@@ -38,7 +58,7 @@ internal static class Charts
             levels.TryAdd(level, minute * 60.0);
             rows.Add(new MinuteRow(minute, level, F("exp"), F("coins"), F("gems"), (int)F("stones"), (int)F("runes"), Array.Empty<int>(), 0, 0, 0, 0,
                 (int)F("map"), 0, 0, 0, 0, F("coin_income"), F("gem_income"), F("stone_income"), F("rune_income"), F("exp_income"),
-                F("mission_gems"), F("pack_coins"), 0, ""));
+                F("mission_gems"), F("pack_coins"), 0, "", F("stardust_earned"), (int)F("voyages")));
         }
         return new Series(rows, levels);
     }

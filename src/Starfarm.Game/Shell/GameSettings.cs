@@ -23,6 +23,12 @@ public sealed record GameSettings
     public bool Fullscreen { get; init; }
     public bool ShowFps { get; init; }
 
+    /// <summary>Share of the window's resolution the field is drawn at (1, 0.75 or 0.5), or 0 for the host to choose
+    /// from the frame rate; the UI is drawn sharp at any of them.</summary>
+    public float RenderScale { get; init; }
+
+    public static readonly float[] RenderScales = { 0f, 1f, 0.75f, 0.5f };
+
     /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
     public bool RememberAutoFarm { get; init; } = true;
 
@@ -47,7 +53,8 @@ public sealed record GameSettings
 
     public static readonly string[] Languages = { "en", "tr" };
 
-    /// <summary>The same settings with every value in range: volumes within 0..1, a known language or none, valid
+    /// <summary>The same settings with every value in range: volumes within 0..1, a known language or none, a render
+    /// scale of the list (else automatic), valid
     /// auto-farm choices and a binding for every action.</summary>
     public GameSettings Valid() => this with
     {
@@ -55,6 +62,7 @@ public sealed record GameSettings
         MusicVolume = Volume(MusicVolume, Defaults.MusicVolume),
         EffectsVolume = Volume(EffectsVolume, Defaults.EffectsVolume),
         Language = Languages.Contains(Language) ? Language : null,
+        RenderScale = RenderScales.Contains(RenderScale) ? RenderScale : 0f,
         AutoFarm = AutoFarm?.Valid(),
         FirstGoalsDone = Math.Max(0, FirstGoalsDone),
         Keys = KeyBindings.Complete(Keys),
