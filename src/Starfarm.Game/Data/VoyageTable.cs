@@ -28,7 +28,7 @@ public static class VoyageTable
     {
         new("voyageDamage", 50, 0.25f, 5),
         new("voyageHealth", 50, 0.25f, 5),
-        new("voyageIncome", 40, 0.25f, 5),
+        new("voyageIncome", 40, 0.4f, 5),
         new("voyageStartCoins", 10, 50_000f, 10),
     };
 
