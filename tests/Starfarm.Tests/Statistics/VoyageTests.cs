@@ -135,7 +135,7 @@ public sealed class VoyageTests
         Assert.True(voyage.Buy(VoyageTable.Bonus("voyageIncome")));
         var coins = m.GetCoin();
         m.AddCollectable(RewardType.coin, 100);
-        Assert.Equal(coins + 125, m.GetCoin(), 3);
+        Assert.Equal(coins + 140, m.GetCoin(), 3);
         m.GetBaseStatSteps("attackRadius", ref steps);
         Assert.False(steps.VoyageApplied);
     }
