@@ -26,7 +26,7 @@ public sealed class CommandLine
     private readonly Option<string?> font = new("--font") { Description = "TTF font to use (default: STARFARM_FONT or a system font)" };
     private readonly Option<bool> stats = new("--stats") { Description = "Print the start-up time, the frame rate, the time saves took and when the sounds could be heard, at exit" };
     private readonly Option<string?> size = new("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
-    private readonly Option<string?> fps = new("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default 60); a low value plays like a slow machine" };
+    private readonly Option<string?> fps = new("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default: the settings' frame rate, 60); a low value plays like a slow machine" };
     private readonly Option<string?> artSheet = new("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };
     private readonly Option<string?> soundFiles = new("--sound-files") { Description = "Write every sound effect, the music loops and a mixed fight as WAV files into this folder and exit" };
     // For tests that need saves far more often than a player does; not shown in the help.
@@ -117,6 +117,7 @@ public sealed class CommandLine
             Stats = parse.GetValue(stats),
             Width = w,
             Height = h,
+            SizeGiven = parse.GetValue(size) != null,
             Fps = fpsValue,
             AutosaveSeconds = autosaveSecs,
         };

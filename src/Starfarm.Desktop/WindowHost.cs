@@ -34,8 +34,9 @@ public static class WindowHost
         stats.SpritesWaited(paintClock.Elapsed);
         renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
         CustomDrawers.Register(renderer);
-        var targetFps = options.Fps ?? Math.Max(1, run.Game.Scene.App.TargetFrameRate);
-        new WindowLoop(run, renderer, audio, targetFps, stats).Run();
+        if (!options.SizeGiven) WindowPlacementKeeper.Restore(run.Game.Refs.Settings.Current.Window);
+        var targetFps = options.Fps ?? run.Game.Refs.Settings.Current.FrameRate;
+        new WindowLoop(run, renderer, audio, targetFps, options.Fps, stats).Run();
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));
         var code = run.Finish();

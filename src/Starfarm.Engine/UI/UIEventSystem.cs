@@ -18,7 +18,16 @@ public sealed class UIEventSystem
     private ScrollView? scrollTakeover;
     private Vector2 pressPosition;
 
-    internal UIEventSystem(Scene scene) { this.scene = scene; }
+    internal UIEventSystem(Scene scene)
+    {
+        this.scene = scene;
+        Focus = new UIFocus(this);
+    }
+
+    /// <summary>The keyboard's and the gamepad's focus on this tree.</summary>
+    public UIFocus Focus { get; }
+
+    internal SceneObject? SceneCanvas => scene.Canvas is { } c && c.ActiveSelf ? c : null;
 
     public bool IsPointerDown => pressed != null || scrollTakeover != null;
 
@@ -158,6 +167,7 @@ public sealed class UIEventSystem
     public void PointerDown(Vector2 p)
     {
         Layout();
+        Focus.PointerUsed();
         pressed = HitTest(p);
         pressPosition = p;
         scrollTakeover = null;
@@ -202,6 +212,18 @@ public sealed class UIEventSystem
         var hit = HitTest(p);
         var sv = hit == null ? null : (hit.GetComponent<ScrollView>() ?? FindScroll(hit));
         if (sv != null) Guard.Run("Wheel on a scroll list", sv.ScrollBy, -delta);
+    }
+
+    /// <summary>Scrolls the list an element lies in (if any) just far enough that the element is wholly in view.</summary>
+    public void BringIntoView(SceneObject o)
+    {
+        if (UIFocus.ScrollOf(o) is not { SceneObject.Rect: { } lr } list || o.Rect == null) return;
+        Layout();
+        var view = lr.Computed;
+        var r = o.Rect.Computed;
+        if (r.Y < view.Y) list.ScrollBy(r.Y - view.Y - 8);
+        else if (r.Y + r.Height > view.Y + view.Height) list.ScrollBy(r.Y + r.Height - view.Y - view.Height + 8);
+        Layout();
     }
 
     /// <summary>A full tap (down and up) at the centre of an element, as a finger would do it.</summary>

@@ -23,6 +23,17 @@ public sealed record GameSettings
     public bool Fullscreen { get; init; }
     public bool ShowFps { get; init; }
 
+    /// <summary>How large the texts are drawn, as a share of their own size (0.8 to 1.5); a text that would then leave
+    /// its box still shrinks to fit it.</summary>
+    public float UiScale { get; init; } = 1f;
+
+    /// <summary>Frames per second the window aims at, one of <see cref="FrameRates"/>; 0 is unlimited. The command
+    /// line's --fps, when given, wins for that run.</summary>
+    public int FrameRate { get; init; } = 60;
+
+    /// <summary>The window's place and size when it was last moved or resized (not while fullscreen); null until then.</summary>
+    public WindowPlacement? Window { get; init; }
+
     /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
     public bool RememberAutoFarm { get; init; } = true;
 
@@ -37,8 +48,13 @@ public sealed record GameSettings
 
     public static readonly string[] Languages = { "en", "tr" };
 
+    public static readonly int[] FrameRates = { 30, 60, 120, 0 };
+
+    public const float MinUiScale = 0.8f, MaxUiScale = 1.5f, UiScaleStep = 0.1f;
+
     /// <summary>The same settings with every value in range: volumes within 0..1, a known language or none, valid
-    /// auto-farm choices and a binding for every action.</summary>
+    /// auto-farm choices, a binding for every action, a UI scale within its range, a known frame rate and a window of a
+    /// usable size or none.</summary>
     public GameSettings Valid() => this with
     {
         MasterVolume = Volume(MasterVolume),
@@ -47,7 +63,14 @@ public sealed record GameSettings
         Language = Languages.Contains(Language) ? Language : null,
         AutoFarm = AutoFarm?.Valid(),
         Keys = KeyBindings.Complete(Keys),
+        UiScale = Scale(UiScale),
+        FrameRate = FrameRates.Contains(FrameRate) ? FrameRate : 60,
+        Window = Window?.Valid(),
     };
+
+    // On the tenth, so a hand-edited 1.2345 shows as the 120 % the panel can step to and back.
+    private static float Scale(float v) =>
+        float.IsFinite(v) ? MathF.Round(Math.Clamp(v, MinUiScale, MaxUiScale) * 10f) / 10f : 1f;
 
     private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 }

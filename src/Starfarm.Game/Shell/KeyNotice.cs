@@ -15,6 +15,7 @@ public sealed class KeyNotice : Component
     internal Label text = null!;
 
     private string key = "";
+    private string[] args = Array.Empty<string>();
     private double until = double.NegativeInfinity;
 
     public override bool RunsWhilePaused => true;
@@ -24,16 +25,25 @@ public sealed class KeyNotice : Component
     public override void OnStart()
     {
         box.SetActive(false);
-        LanguageHandler.onLanguageChanged += () => { if (IsShown) text.Text = LanguageHandler.GetTranslation(key); };
+        LanguageHandler.onLanguageChanged += () => { if (IsShown) text.Text = Compose(); };
     }
 
-    /// <summary>Shows the translation of <paramref name="textKey"/>; a new note replaces the one shown.</summary>
-    public void Show(string textKey)
+    /// <summary>Shows the translation of <paramref name="textKey"/>, its {0}, {1}… replaced by <paramref name="values"/>;
+    /// a new note replaces the one shown.</summary>
+    public void Show(string textKey, params string[] values)
     {
         key = textKey;
-        text.Text = LanguageHandler.GetTranslation(key);
+        args = values;
+        text.Text = Compose();
         box.SetActive(true);
         until = Scene.ClockTime + Seconds;
+    }
+
+    private string Compose()
+    {
+        var t = LanguageHandler.GetTranslation(key);
+        for (var i = 0; i < args.Length; i++) t = t.Replace("{" + i + "}", args[i]);
+        return t;
     }
 
     public override void OnUpdate()
