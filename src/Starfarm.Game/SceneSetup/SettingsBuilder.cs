@@ -372,17 +372,26 @@ public static class SettingsBuilder
         pause.overlay = o;
     }
 
-    /// <summary>A small key name in the corner of each skills bar slot, so the keys can be learnt while playing.</summary>
+    /// <summary>A small key name in the corner of each skills bar slot, so the keys can be learnt while playing, kept
+    /// up to date when a key is bound anew; the slot's note names its key too.</summary>
     private static void AddSkillKeyHints(SceneRefs refs)
     {
         var slots = refs.SkillsOnScreenUI.skillsRightHolder;
-        var keys = refs.Settings.Current.Keys;
+        var tips = refs.UI.GetComponent<TipBox>() ?? throw new InvalidOperationException("No shared note box on the main screen.");
+        var hints = new List<(Label label, string action)>();
         for (var i = 0; i < slots.ChildCount && i < KeyBindings.SkillSlots; i++)
         {
-            var names = keys.TryGetValue(KeyBindings.Skill(i), out var n) && n.Length > 0 ? n[0] : "";
             var hint = UiKit.Picture(slots.GetChild(i), "keyHint", UIRect.TopLeft(-6, -6, 44, 44), Sprites.Circle, Color.FromBytes(10, 16, 40, 230));
-            UiKit.Text(hint.SceneObject, "text", UIRect.Fill(3), names, 26, Theme.Gold, bold: true);
+            hints.Add((UiKit.Text(hint.SceneObject, "text", UIRect.Fill(3), "", 26, Theme.Gold, bold: true), KeyBindings.Skill(i)));
+            if (slots.GetChild(i).GetComponent<Button>() is { } slot)
+                ShellBuilder.AddButtonTip(slot, tips, refs.Settings, KeyBindings.Skill(i), KeyRebinding.CaptionKey(KeyBindings.Skill(i)));
         }
+        void Redraw(GameSettings s)
+        {
+            foreach (var (label, action) in hints) label.Text = s.Keys.TryGetValue(action, out var n) && n.Length > 0 ? n[0] : "";
+        }
+        Redraw(refs.Settings.Current);
+        refs.Settings.onSettingsChanged += Redraw;
     }
 
     private static KeyNotice BuildKeyNotice(SceneRefs refs, SceneObject host)

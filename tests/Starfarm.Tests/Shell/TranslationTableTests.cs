@@ -23,6 +23,10 @@ public sealed partial class TranslationTableTests
         ["welcomeBackInfo"] = [0],
         ["percent"] = [0],
         ["framesPerSecond"] = [0],
+        ["keyAlsoUsed"] = [0],
+        ["keyMoved"] = [0, 1],
+        ["tipKeys"] = [0],
+        ["tipExpDetail"] = [0, 1],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
