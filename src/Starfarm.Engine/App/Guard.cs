@@ -7,12 +7,6 @@ namespace Starfarm.Engine;
 /// </summary>
 public static class Guard
 {
-    public static void Run(string what, Action action)
-    {
-        try { action(); }
-        catch (Exception e) { Log.Error($"{what} failed: {e}"); }
-    }
-
     public static void Run<T>(string what, Action<T> action, T argument)
     {
         try { action(argument); }

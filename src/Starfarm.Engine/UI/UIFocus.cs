@@ -158,7 +158,7 @@ public sealed class UIFocus
     {
         if (Focused?.GetComponent<Button>() is not { } b) return false;
         Visible = true;
-        Guard.Run("Key press on " + b.SceneObject.Name, b.Click);
+        Guard.Run("Key press on " + b.SceneObject.Name, static button => button.Click(), b);
         return true;
     }
 
@@ -166,7 +166,7 @@ public sealed class UIFocus
     public bool Nudge(int steps)
     {
         if (Focused?.GetComponent<SliderDrag>() is not { } s) return false;
-        Guard.Run("Key change of " + s.SceneObject.Name, () => s.Nudge(steps));
+        Guard.Run("Key change of " + s.SceneObject.Name, n => s.Nudge(n), steps);
         return true;
     }
 

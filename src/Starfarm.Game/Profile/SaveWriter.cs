@@ -56,7 +56,8 @@ public sealed class SaveWriter
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { onFailure(e); }
     }, isSave: false);
 
-    private void Enqueue(string path, Action write, bool isSave)
+    // Internal so tests can hold the worker with a write of their own.
+    internal void Enqueue(string path, Action write, bool isSave)
     {
         lock (gate)
         {

@@ -57,9 +57,9 @@ public sealed record GameSettings
     /// usable size or none.</summary>
     public GameSettings Valid() => this with
     {
-        MasterVolume = Volume(MasterVolume),
-        MusicVolume = Volume(MusicVolume),
-        EffectsVolume = Volume(EffectsVolume),
+        MasterVolume = Volume(MasterVolume, Defaults.MasterVolume),
+        MusicVolume = Volume(MusicVolume, Defaults.MusicVolume),
+        EffectsVolume = Volume(EffectsVolume, Defaults.EffectsVolume),
         Language = Languages.Contains(Language) ? Language : null,
         AutoFarm = AutoFarm?.Valid(),
         Keys = KeyBindings.Complete(Keys),
@@ -72,5 +72,8 @@ public sealed record GameSettings
     private static float Scale(float v) =>
         float.IsFinite(v) ? MathF.Round(Math.Clamp(v, MinUiScale, MaxUiScale) * 10f) / 10f : 1f;
 
-    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    private static readonly GameSettings Defaults = new();
+
+    // A volume that is no number at all (NaN, or beyond a float, read as infinite) is the default, not full loudness.
+    private static float Volume(float v, float fallback) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : fallback;
 }

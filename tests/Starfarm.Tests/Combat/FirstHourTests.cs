@@ -57,9 +57,10 @@ public sealed class FirstHourTests
         }
         output.WriteLine($"seed {seed}: first kill {firstKill:F1} s, level 2 {levelTwo:F1} s, {price} coins {upgrade:F1} s; gems {f.Stats.GetGem()}, health {f.Health.currentHealth}");
         // The goals are the upper ends: a kill within 5 s, level 2 within 2 minutes, the upgrade within 3; the lower
-        // ends catch a table that hands them out all at once.
+        // ends catch a table that hands them out all at once. The upgrade is measured at about half a minute: its
+        // band is that pace (a ring whose coins were cut tenfold takes about a minute), well inside the goal.
         Assert.InRange(firstKill ?? 999, 0.5, 5);
         Assert.InRange(levelTwo ?? 999, 30, 120);
-        Assert.InRange(upgrade ?? 999, 10, 180);
+        Assert.InRange(upgrade ?? 999, 15, 50);
     }
 }

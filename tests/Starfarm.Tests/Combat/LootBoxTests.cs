@@ -54,6 +54,25 @@ public sealed class LootBoxTests
     }
 
     [Fact]
+    public void CollectedBoxesAreNotReplacedBeforeTheTopUpAt180Seconds()
+    {
+        using var f = new CombatField();
+        f.PlaceShip(CombatField.Away);
+        f.Game.Step(1 / 60f);
+        var box = Boxes(f)[0];
+        f.PlaceShip(box.Transform.Position2);
+        f.Run(0.1f);
+        f.PlaceShip(CombatField.Away);
+        Assert.Equal(39, Boxes(f).Count);
+
+        // Played time, not a timer set by hand: after 170 s the box is still missing, by 181 s it is back.
+        f.Run(170f);
+        Assert.Equal(39, Boxes(f).Count);
+        f.Run(11f);
+        Assert.Equal(40, Boxes(f).Count);
+    }
+
+    [Fact]
     public void ReopeningTheMapClearsTheOldBoxesBeforePlacingNewOnes()
     {
         using var f = new CombatField();

@@ -85,6 +85,23 @@ public sealed class PlayerHealthTests
         Assert.InRange(f.Health.currentHealth, max * 0.53f - 1, max * 0.54f + 1);
     }
 
+    [Theory]
+    // Heals come once the timer is strictly past 0.25 s of physics steps (0.02 s each): at 0.26 s, 0.52 s, 0.78 s...
+    [InlineData(0.5f, 1)]
+    [InlineData(0.52f, 2)]
+    [InlineData(1.04f, 4)]
+    public void DockingHealsAtItsIntervalFromAResetTimer(float seconds, int heals)
+    {
+        using var f = new CombatField();
+        f.Clear(Vector2.Zero);
+        f.Run(0.1f);
+        var max = f.MaxHealth;
+        f.Health.currentHealth = max / 2;
+        f.Health.healTimer = 0;
+        f.Run(seconds);
+        Assert.Equal(heals, (int)MathF.Round((f.Health.currentHealth - max / 2) / (max * 0.01f)));
+    }
+
     [Fact]
     public void TheReviveScreenComesTwoSecondsAfterDeathAndTheRevivedShipIsInertForOneAndAHalf()
     {

@@ -130,6 +130,31 @@ public sealed class PhysicsTests
         Assert.Equal(2, scene.Physics.BodyCount);
     }
 
+    public static TheoryData<string, Action<Scene, SceneObject>, Vector2, int> FixedGridCases => new()
+    {
+        // The base's circle (radius 12) reaches into the cell next to its centre's: a ship at its rim finds it.
+        { "a wide circle centred in the next cell", (_, _) => { }, new Vector2(11.8f, 0), 1 },
+        // Moved into the next cell: a query that spans both cells still finds it once.
+        { "moved: found once at its new place", (scene, o) => { o.Transform.Position = new Vector3(9, 0, 0); scene.Step(0.02f); }, new Vector2(9, 0), 1 },
+        { "moved: gone from its old place", (scene, o) => { o.Transform.Position = new Vector3(9, 0, 0); scene.Step(0.02f); }, new Vector2(-11.8f, 0), 0 },
+        { "destroyed", (scene, o) => { scene.Destroy(o); scene.Step(0.02f); }, Vector2.Zero, 0 },
+        { "inactive", (_, o) => o.SetActive(false), Vector2.Zero, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedGridCases))]
+    public void FixedBodiesAreFoundWhereTheyAreAndOnlyWhileTheyLive(string kind, Action<Scene, SceneObject> change, Vector2 query, int found)
+    {
+        var scene = new Scene(1);
+        var fixedBody = Body(scene, "base", Vector2.Zero, 12, "Reward", "Base");
+        fixedBody.GetComponent<RigidBody>()!.Mode = BodyMode.Fixed;
+        scene.StartUp();
+        scene.Step(0.02f);
+        change(scene, fixedBody);
+        var hits = scene.Physics.OverlapCircleAll(query, 0.5f, scene.Physics.LayerMask("Reward"));
+        Assert.True(found == hits.Count, $"{kind}: {hits.Count} found");
+    }
+
     private sealed class Goal : Component
     {
         public Vector2? Target;

@@ -10,13 +10,23 @@ public sealed class ProgramRun : IDisposable
 
     public ProgramRun(IEnumerable<string> args, IDictionary<string, string>? environment = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(OperatingSystem.IsWindows() ? "dotnet" : "perl")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (!OperatingSystem.IsWindows())
+        {
+            // A child inherits the signals its parent ignores: a test runner started under nohup, or as a background
+            // job, would hand the game an ignored SIGHUP or SIGINT, and the signal tests would wait for nothing. The
+            // game honours an ignored signal (nohup means it), so the child gets the default dispositions back here;
+            // a shell's trap cannot reset a signal ignored on entry, perl can.
+            info.ArgumentList.Add("-e");
+            info.ArgumentList.Add("$SIG{$_} = 'DEFAULT' for qw(HUP INT QUIT TERM); exec { $ARGV[0] } @ARGV or die \"cannot start $ARGV[0]: $!\\n\";");
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "starfarm.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DOTNET_TieredPGO"] = "0";

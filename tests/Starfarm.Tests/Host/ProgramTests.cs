@@ -97,6 +97,8 @@ public sealed class ProgramTests : IDisposable
         { "no number at all", ["--seconds", "soon"], "--seconds expects" },
         { "a huge window", ["--size", "99999x99999"], "--size 99999x99999: each side must be from 100 to 8192 pixels." },
         { "a tiny window", ["--size", "10x960"], "each side must be from 100 to 8192" },
+        { "a window one side too tall", ["--size", "540x9000"], "--size 540x9000: each side must be from 100 to 8192 pixels." },
+        { "seconds past the longest run", ["--seconds", "1e8"], "--seconds expects a number of seconds from 0 to 10000000" },
         { "a window with a negative side", ["--size", "-540x960"], "each side must be" },
         { "a size that is not one", ["--size", "540"], "--size expects WIDTHxHEIGHT" },
         { "a fractional seed", ["--seed", "1.5"], "--seed expects a whole number" },

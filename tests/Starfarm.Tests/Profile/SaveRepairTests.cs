@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Starfarm.Engine;
+using Starfarm.Game.Data;
 using Starfarm.Game.Profile;
 
 namespace Starfarm.Tests.Profile;
@@ -26,6 +27,7 @@ public sealed class SaveRepairTests : IDisposable
     {
         { "map beyond the enterable ones", j => j["currentMapId"] = 7, s => s.currentMapId, 0 },
         { "negative map", j => j["currentMapId"] = -1, s => s.currentMapId, 0 },
+        { "the first map past the enterable ones", j => j["currentMapId"] = RuleLimits.EnterableMaps, s => s.currentMapId, 0 },
         { "unknown mission", j => j["missionsDictionary"]!["fly"] = j["missionsDictionary"]!["boss"]!.DeepClone(),
             s => string.Join(",", s.missionsDictionary.Keys), "enemy,boss,lootBox,dealDamage,healDamage" },
         { "mission on another row", j => j["missionsDictionary"]!["boss"]!["id"] = 9, s => s.missionsDictionary["boss"].id, 1 },

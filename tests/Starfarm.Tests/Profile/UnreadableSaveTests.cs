@@ -56,6 +56,26 @@ public sealed class UnreadableSaveTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableSaveThatCannotBeMovedAsideIsNeverWrittenOver()
+    {
+        var bytes = SaveBytes.Encrypt("coins=77");
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.SavePath, bytes);
+        // Folders where the aside copy would go, for every second this test may take: the move fails.
+        var now = DateTime.Now;
+        for (var s = 0; s < 30; s++)
+            Directory.CreateDirectory(sandbox.SavePath + ".unreadable-" + now.AddSeconds(s).ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture));
+
+        var manager = sandbox.StartManager();
+        manager.Profile.coins = 500;
+        sandbox.LoseFocus();
+        manager.Save();
+
+        Assert.Equal(bytes, File.ReadAllBytes(sandbox.SavePath));
+        Assert.Contains(sandbox.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("not saved over", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NoSaveGivesTheStartingProfileSilently()
     {
         var manager = sandbox.StartManager();
@@ -187,7 +207,8 @@ public sealed class UnreadableSaveTests : IDisposable
         sandbox.StartManager();
 
         var line = Assert.Single(sandbox.LogLines(ProfileSandbox.DeserializationLine));
-        Assert.Matches(new Regex(@"^Error occurred during JSON deserialization: JsonException at line \d+, byte \d+ of the line$"), line);
+        // Every text here is one line, as the game writes its saves: the position counts lines from 1.
+        Assert.Matches(new Regex(@"^Error occurred during JSON deserialization: JsonException at line 1, byte \d+ of the line$"), line);
         Assert.All(sandbox.Lines, l => Assert.DoesNotContain("SECRET", l.Text));
         Assert.All(sandbox.Lines, l => Assert.DoesNotContain("sss", l.Text));
         Assert.True(line.Length < 120, kind);

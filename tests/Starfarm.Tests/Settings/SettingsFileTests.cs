@@ -110,6 +110,11 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"masterVolume\": -2}", "MasterVolume", 0f)]
     [InlineData("{\"musicVolume\": 1.5}", "MusicVolume", 1f)]
     [InlineData("{\"effectsVolume\": -0.1}", "EffectsVolume", 0f)]
+    // No number at all, or one beyond a float: the default, not an end of the range.
+    [InlineData("{\"musicVolume\": \"NaN\"}", "MusicVolume", 0.8f)]
+    [InlineData("{\"musicVolume\": -1e39}", "MusicVolume", 0.8f)]
+    [InlineData("{\"masterVolume\": -1e39}", "MasterVolume", 1f)]
+    [InlineData("{\"musicVolume\": 1e39}", "MusicVolume", 0.8f)]
     public void HandEditedVolumesAreBroughtIntoRange(string json, string property, float expected)
     {
         File.WriteAllText(FilePath, json);

@@ -82,6 +82,20 @@ public sealed class SoundServiceTests
     }
 
     [Theory]
+    // The effect may sound again 0.45 s or 0.55 s after the first: a second request made at once waits that long.
+    [InlineData(0.45f, 2)]
+    [InlineData(0.55f, 1)]
+    public void ARequestStillBlockedAfterItsWaitIsNeverPlayed(float interval, int heardInAll)
+    {
+        var (sound, heard) = Service(new SoundEffect("chime", 0.05f, MaxVoices: 4, MinInterval: interval, Queue: 4));
+        sound.Play("chime");
+        sound.Play("chime");
+        for (var i = 0; i < 200; i++) sound.Update(0.01f);
+        Assert.Equal(heardInAll, heard.Started.Count);
+        Assert.Equal(heardInAll, sound.Recorder.Played("chime"));
+    }
+
+    [Theory]
     [InlineData(1f, 1f, false, 1f)]
     [InlineData(0.5f, 1f, false, 0.25f)]
     [InlineData(1f, 0.5f, false, 0.25f)]

@@ -11,7 +11,7 @@ public sealed class AwayProgressTests
     {
         lastSavedUtc = Saved,
         autoFarmAtSave = autoFarm,
-        autoFarmIncome = new PlayStatistics.Income { seconds = measuredSeconds, coins = coinsPerSecond, gems = 0.01, gateStones = 0.002, exp = 3 },
+        autoFarmIncome = new PlayStatistics.Income { seconds = measuredSeconds, coins = coinsPerSecond, gems = 0.01, gateStones = 0.002, droneRunes = 0.004, exp = 3 },
     };
 
     [Theory]
@@ -29,9 +29,28 @@ public sealed class AwayProgressTests
         Assert.Equal(coins, grant?.Coins);
         if (grant == null) return;
         var credited = Math.Min(awayMinutes * 60, AwayProgress.Cap.TotalSeconds) * AwayProgress.Rate;
+        Assert.Equal((float)Math.Floor(0.01 * credited), grant.Gems);
         Assert.Equal((int)Math.Floor(0.002 * credited), grant.GateStones);
+        Assert.Equal((int)Math.Floor(0.004 * credited), grant.DroneRunes);
         Assert.Equal((float)Math.Floor(3 * credited), grant.Exp);
         Assert.Equal(awayMinutes > 8 * 60, grant.Credited < grant.Away);
+    }
+
+    [Fact]
+    public void NoIncomeOverAnyTimeGrantsNothing()
+    {
+        var statistics = new PlayStatistics { lastSavedUtc = Saved, autoFarmAtSave = true, autoFarmIncome = new PlayStatistics.Income { seconds = 600 } };
+        Assert.Null(AwayProgress.Estimate(statistics, Saved.AddHours(8)));
+    }
+
+    [Fact]
+    public void ASeedMeasuredOverMoreThanTheWindowReportsTheWindowsLength()
+    {
+        var window = new IncomeWindow();
+        window.Seed(new PlayStatistics.Income { seconds = 3600, coins = 7 });
+        var rate = window.Rate();
+        Assert.Equal(IncomeWindow.Minutes * 60, rate.seconds);
+        Assert.Equal(7, rate.coins, 6);
     }
 
     [Fact]

@@ -58,6 +58,64 @@ public sealed class StatisticsTests
     }
 
     [Fact]
+    public void EarningsAfterASpendCountAndALaterMapsBestRingStays()
+    {
+        using var t = new TestGame(clock: () => Start);
+        var manager = StatsManager.instance!;
+        var s = t.Game.Refs.StatisticsTracker.Statistics;
+        var before = s.gemsEarned;
+        manager.UpdateGem(50);
+        manager.UpdateGem(-20);
+        manager.UpdateGem(10);
+        Assert.Equal(before + 60, s.gemsEarned, 3);
+
+        // The best ring was reached on a later map; flying the outer rings of Jupiter does not replace it.
+        s.bestMapId = 1;
+        s.bestRingId = 2;
+        t.Game.Refs.Ship.Transform.Position = new System.Numerics.Vector3(110, 0, 0);
+        t.Game.RunFor(1);
+        Assert.Equal((1, 2), (s.bestMapId, s.bestRingId));
+    }
+
+    [Fact]
+    public void TimeWithAutoFarmOffDoesNotDiluteTheMeasuredIncome()
+    {
+        using var folder = new TempDataFolder();
+        using var t = new TestGame(dataDir: folder.Path, clock: () => Start);
+        var tracker = t.Game.Refs.StatisticsTracker;
+        AutoFarmFor(t.Game, 90);
+        PlayStatistics.Income Saved()
+        {
+            tracker.Save();
+            Assert.True(t.Game.SaveWriter.WaitIdle(TimeSpan.FromSeconds(10)));
+            return StatisticsFile.Load(StatisticsFile.PathIn(folder.Path)).autoFarmIncome;
+        }
+        var farming = Saved();
+        Assert.True(farming.coins > 0, "auto-farm earned coins");
+
+        t.Game.Refs.PlayerAutoFarm.ActivateAutoFarm();
+        Assert.False(t.Game.Refs.PlayerAutoFarm.GetIsAutoFarming());
+        t.Game.RunFor(60);
+        var after = Saved();
+        Assert.Equal(farming.seconds, after.seconds, 3);
+        Assert.Equal(farming.coins, after.coins, 6);
+    }
+
+    [Fact]
+    public void WithProgressWhileAwayOffTheFileSaysAutoFarmWasNotRunning()
+    {
+        using var folder = new TempDataFolder();
+        Starfarm.Game.Shell.SettingsFile.Save(folder.Path, new Starfarm.Game.Shell.GameSettings { AwayProgress = false });
+        using var t = new TestGame(dataDir: folder.Path, clock: () => Start);
+        AutoFarmFor(t.Game, 5);
+        Assert.True(t.Game.Refs.PlayerAutoFarm.GetIsAutoFarming());
+        t.Game.Refs.StatisticsTracker.Save();
+        Assert.True(t.Game.SaveWriter.WaitIdle(TimeSpan.FromSeconds(10)));
+        var written = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, StatisticsFile.FileName)));
+        Assert.False(written.RootElement.GetProperty("autoFarmAtSave").GetBoolean());
+    }
+
+    [Fact]
     public void WelcomeBackGrantsAutoFarmsProgressOnce()
     {
         using (var folder = new TempDataFolder())
