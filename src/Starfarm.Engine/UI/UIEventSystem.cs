@@ -180,7 +180,7 @@ public sealed class UIEventSystem
         var e = new PointerEvent { Position = p, PressPosition = pressPosition };
         if (scrollTakeover != null) { Guard.Run("Drag of a scroll list", scrollTakeover.OnDrag, e); return; }
         if (pressed != null && pressed.GetComponent<ScrollView>() == null && Vector2.Distance(p, pressPosition) > DragThreshold
-            && FindScroll(pressed) is { } sv && pressed.GetComponent<Button>() != null)
+            && FindScroll(pressed) is { } sv && Handler(pressed) is { HandsDragsToScroll: true })
         {
             if (pressed.GetComponent<Button>() is { } b) b.IsPressed = false;
             scrollTakeover = sv;

@@ -40,6 +40,7 @@ public static class GameScene
         SoundBuilder.Build(refs);
         StatisticsPanelBuilder.Build(refs);
         SettingsBuilder.Build(refs);
+        TipsBuilder.Build(refs);
         return refs;
     }
 

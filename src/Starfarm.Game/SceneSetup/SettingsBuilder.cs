@@ -373,18 +373,15 @@ public static class SettingsBuilder
     }
 
     /// <summary>A small key name in the corner of each skills bar slot, so the keys can be learnt while playing, kept
-    /// up to date when a key is bound anew; the slot's note names its key too.</summary>
+    /// up to date when a key is bound anew.</summary>
     private static void AddSkillKeyHints(SceneRefs refs)
     {
         var slots = refs.SkillsOnScreenUI.skillsRightHolder;
-        var tips = refs.UI.GetComponent<TipBox>() ?? throw new InvalidOperationException("No shared note box on the main screen.");
         var hints = new List<(Label label, string action)>();
         for (var i = 0; i < slots.ChildCount && i < KeyBindings.SkillSlots; i++)
         {
             var hint = UiKit.Picture(slots.GetChild(i), "keyHint", UIRect.TopLeft(-6, -6, 44, 44), Sprites.Circle, Color.FromBytes(10, 16, 40, 230));
             hints.Add((UiKit.Text(hint.SceneObject, "text", UIRect.Fill(3), "", 26, Theme.Gold, bold: true), KeyBindings.Skill(i)));
-            if (slots.GetChild(i).GetComponent<Button>() is { } slot)
-                ShellBuilder.AddButtonTip(slot, tips, refs.Settings, KeyBindings.Skill(i), KeyRebinding.CaptionKey(KeyBindings.Skill(i)));
         }
         void Redraw(GameSettings s)
         {

@@ -1,5 +1,4 @@
 using Starfarm.Engine;
-using Starfarm.Game.Profile;
 using Starfarm.Game.SceneSetup.Ui;
 using Starfarm.Game.Shell;
 using Starfarm.Game.Data;
@@ -109,60 +108,6 @@ public static class ShellBuilder
             });
         }
         BuildOverlays(canvas, ui);
-
-        // Every button that opens a panel tells its name in full (the side captions are small) and its key.
-        var tips = BuildTipBox(canvas, ui);
-        for (var i = 0; i < rows.Length; i++)
-            if (openers[i] is { } b) AddButtonTip(b, tips, refs.Settings, rows[i].Key);
-        if (main.Find("SettingsButton")?.GetComponent<Button>() is { } gear) AddButtonTip(gear, tips, refs.Settings, KeyBindings.Settings);
-        AddExperienceTips(canvas, tips);
-    }
-
-    private static TipBox BuildTipBox(SceneObject canvas, UI ui)
-    {
-        var tips = ui.SceneObject.AddComponent<TipBox>();
-        var box = UiKit.Picture(canvas, "TipBox", UIRect.TopLeft(0, 0, 560, 100), null, Theme.DialogBack.WithAlpha(0.96f));
-        box.DrawWithoutSprite = true;
-        box.CornerRadius = 24;
-        tips.box = box.SceneObject;
-        tips.text = UiKit.Text(box.SceneObject, "text", UIRect.Fill(14), "", 36, Theme.Text, bold: true);
-        tips.text.Wrap = true;
-        box.SceneObject.SetActive(false);
-        return tips;
-    }
-
-    /// <summary>A note on a button: its caption, and its keys when an action of the key map presses it.</summary>
-    internal static HoverTip AddButtonTip(Button button, TipBox tips, SettingsManager settings, string? keyAction, string? key = null)
-    {
-        var hover = button.SceneObject.AddComponent<HoverTip>();
-        hover.shared = tips;
-        hover.settings = settings;
-        hover.keyAction = keyAction;
-        if (key != null) hover.key = key;
-        else hover.caption = button.SceneObject.Find("text")?.GetComponent<Label>();
-        return hover;
-    }
-
-    /// <summary>The level badge and the experience bar say what the level is and how much experience the next one needs.</summary>
-    private static void AddExperienceTips(SceneObject canvas, TipBox tips)
-    {
-        static string Detail()
-        {
-            if (StatsManager.instance is not { } m) return "";
-            var level = m.GetCurrentLevel();
-            var need = StatsManager.GetMaxExp(level);
-            var have = m.GetExpPercentage() * need;
-            return LanguageHandler.GetTranslation("tipExpDetail")
-                .Replace("{0}", NumberFormat.N0(Math.Floor(have))).Replace("{1}", NumberFormat.N0(need));
-        }
-        foreach (var (path, key) in new[] { ("TopBar/ExpBar", "tipExp"), ("TopBar/Level", "tipLevel") })
-        {
-            var o = canvas.FindPath(path) ?? throw new InvalidOperationException($"No {path} on the canvas.");
-            var hover = o.AddComponent<HoverTip>();
-            hover.shared = tips;
-            hover.key = key;
-            hover.describe = Detail;
-        }
     }
 
     /// <summary>The body of a panel that its screen fills with rows: the child "Content" of the panel.</summary>

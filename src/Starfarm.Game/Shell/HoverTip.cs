@@ -53,6 +53,8 @@ public sealed class HoverTip : Component, IPointerHandler
         if (tip == null && shared == null) throw new InvalidOperationException($"The note of {SceneObject.Name} has no box to show in.");
     }
 
+    public bool HandsDragsToScroll => true;
+
     public void OnPointerDown(PointerEvent e) => shownUntil = Scene.ClockTime + TapSeconds;
     public void OnDrag(PointerEvent e) { }
     public void OnPointerUp(PointerEvent e) { }
@@ -64,7 +66,7 @@ public sealed class HoverTip : Component, IPointerHandler
         else if (double.IsNaN(hoverSince)) hoverSince = Scene.ClockTime;
         var rested = hovered && (tip != null || Scene.ClockTime - hoverSince >= RestSeconds);
         var focus = Scene.UI.Focus;
-        var show = Scene.ClockTime < shownUntil || rested || (focus.Visible && focus.Focused == SceneObject);
+        var show = Scene.ClockTime < shownUntil || rested || (focus.Visible && IsWithin(focus.Focused));
         if (tip != null)
         {
             if (show && tipText != null) tipText.Text = Text;
@@ -75,6 +77,14 @@ public sealed class HoverTip : Component, IPointerHandler
             if (show) shared.Show(this, Text, SceneObject.Rect!.Computed);
             else shared.Hide(this);
         }
+    }
+
+    // The focus on the element or on something inside it (a stat row's upgrade button) shows the element's note.
+    private bool IsWithin(SceneObject? o)
+    {
+        for (var x = o; x != null; x = x.Parent)
+            if (x == SceneObject) return true;
+        return false;
     }
 
     // Only when nothing lies over the element there: an open dialog's backdrop hides the tip with the element.

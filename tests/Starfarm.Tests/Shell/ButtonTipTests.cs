@@ -60,4 +60,37 @@ public sealed class ButtonTipTests
         game.RunFor(0.05f);
         Assert.False(TipShown(t));
     }
+
+    [Fact]
+    public void AStatRowSaysWhatItsStatDoesOnThePointerOrThroughItsButtonsFocusAndADragOnItStillScrollsTheList()
+    {
+        using var t = new TestGame();
+        var game = t.Game;
+        game.RunFor(0.2f);
+        game.Tap("Canvas/MainScreen/StatisticsButton");
+        game.RunFor(0.1f);
+        var list = game.Find("Canvas/StatisticsScreen/Content/List").GetComponent<ScrollView>()!;
+        var row = game.Find("Canvas/StatisticsScreen/Content/List/Content/damage");
+        var from = row.Rect!.Computed.Center;
+        Assert.Equal(0, list.Scroll);
+        var ui = game.Scene.UI;
+        ui.PointerDown(from);
+        ui.PointerMove(from - new System.Numerics.Vector2(0, 150));
+        ui.PointerMove(from - new System.Numerics.Vector2(0, 300));
+        ui.PointerUp(from - new System.Numerics.Vector2(0, 300));
+        Assert.True(list.Scroll > 100, $"a drag from a stat row scrolled the list by {list.Scroll}");
+
+        game.RunFor(0.05f);
+        ui.Hover(row.Rect!.Computed.Center);
+        game.RunFor(HoverTip.RestSeconds + 0.1f);
+        Assert.Equal("Damage\nTaken off an enemy by each shot of your ship.", TipText(t));
+
+        Key(game, "Escape");
+        game.Tap("Canvas/BottomBar/UpgradesButton");
+        ui.Hover(null);
+        ui.Focus.Focus(game.Find("Canvas/UpgradesScreen/Content/BaseStats/Content/Stat4/UpgradeButton"));
+        game.RunFor(0.05f);
+        Assert.True(TipShown(t));
+        Assert.Equal("Ship Speed\nHow fast your ship flies.", TipText(t));
+    }
 }
