@@ -107,14 +107,21 @@ public sealed class DesktopInput
             }
         }
 
-        // One press of each key this frame, in the order pressed; a repeat of a key already pressed waits a frame.
+        // One named key a frame, in the order pressed: the rest wait for the next frames. On a slow frame keys typed one
+        // after the other (Enter on a key chip, then the new key; Tab, then Enter) would otherwise land in one frame,
+        // and the second would be read before the first had changed what it means.
         pressedThisFrame.Clear();
+        var answered = false;
         while (pendingKeys.TryDequeue(out var press))
         {
-            if (!pressedThisFrame.Add(press.key)) { nextFrames.Enqueue(press); continue; }
+            if (answered || !pressedThisFrame.Add(press.key)) { nextFrames.Enqueue(press); continue; }
             // A held key's repeats only step the menus' focus; a command runs once per press.
             if (press.repeat && !RepeatsWhileHeld(press.key)) continue;
-            if (KeyName(press.key, press.alt, press.shift) is { } name) scene.Input.Press(name);
+            if (KeyName(press.key, press.alt, press.shift) is { } name)
+            {
+                scene.Input.Press(name);
+                answered = true;
+            }
         }
         while (nextFrames.TryDequeue(out var key)) pendingKeys.Enqueue(key);
 

@@ -49,8 +49,16 @@ public sealed class UIEventSystem
     /// <summary>Where the pointer rests (a mouse that hovers), or null when there is none.</summary>
     public Vector2? HoverPosition { get; private set; }
 
-    /// <summary>The pointer moves without a press (or leaves the window, with null).</summary>
-    public void Hover(Vector2? p) => HoverPosition = p;
+    /// <summary>The pointer moves without a press (or leaves the window, with null). A mouse moved on purpose (more
+    /// than a nudge) hands the UI back to the pointer: the keys' focus ring goes, as on a press.</summary>
+    public void Hover(Vector2? p)
+    {
+        if (p is { } now && HoverPosition is { } before && Vector2.Distance(now, before) > PointerMoveToHideFocus) Focus.PointerUsed();
+        HoverPosition = p;
+    }
+
+    /// <summary>Canvas units the pointer must move to hide the focus ring.</summary>
+    public const float PointerMoveToHideFocus = 12;
 
     private bool shownChanged;
     private bool includeHidden;

@@ -64,8 +64,9 @@ public sealed class HoverTip : Component, IPointerHandler
         var hovered = IsHovered();
         if (!hovered) hoverSince = double.NaN;
         else if (double.IsNaN(hoverSince)) hoverSince = Scene.ClockTime;
-        var rested = hovered && (tip != null || Scene.ClockTime - hoverSince >= RestSeconds);
         var focus = Scene.UI.Focus;
+        // While the keys' focus ring shows, a mouse left lying somewhere does not put up the note under it.
+        var rested = hovered && !(focus.Visible && focus.Focused != null) && (tip != null || Scene.ClockTime - hoverSince >= RestSeconds);
         var show = Scene.ClockTime < shownUntil || rested || (focus.Visible && IsWithin(focus.Focused));
         if (tip != null)
         {

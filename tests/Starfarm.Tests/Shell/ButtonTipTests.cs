@@ -93,4 +93,27 @@ public sealed class ButtonTipTests
         Assert.True(TipShown(t));
         Assert.Equal("Ship Speed\nHow fast your ship flies.", TipText(t));
     }
+
+    [Fact]
+    public void WhileTheFocusRingShowsAMouseLyingStillPutsUpNoNoteAndMovedItTakesTheUiBack()
+    {
+        using var t = new TestGame();
+        var game = t.Game;
+        var ui = game.Scene.UI;
+        game.RunFor(0.2f);
+        var drones = game.Find("Canvas/BottomBar/DronesButton").Rect!.Computed.Center;
+        ui.Hover(drones);
+        ui.Focus.Focus(game.Find("Canvas/BottomBar/MapsButton"));
+        game.RunFor(HoverTip.RestSeconds + 0.2f);
+        Assert.StartsWith("Maps\n", TipText(t), StringComparison.Ordinal);
+
+        // A nudge is not a move; a move hides the ring and the note under the pointer shows once it rests.
+        ui.Hover(drones + new System.Numerics.Vector2(UIEventSystem.PointerMoveToHideFocus / 2, 0));
+        game.RunFor(0.05f);
+        Assert.True(ui.Focus.Visible);
+        ui.Hover(drones + new System.Numerics.Vector2(-UIEventSystem.PointerMoveToHideFocus, 0));
+        Assert.False(ui.Focus.Visible);
+        game.RunFor(HoverTip.RestSeconds + 0.1f);
+        Assert.StartsWith("Drones\n", TipText(t), StringComparison.Ordinal);
+    }
 }
