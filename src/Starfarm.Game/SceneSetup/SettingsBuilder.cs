@@ -267,7 +267,8 @@ public static class SettingsBuilder
     private static Action<GameSettings> KeyBindingRow(SceneObject list, KeyRow k, SettingsManager settings, KeyRebinding rebinding)
     {
         var row = UiKit.Picture(list, k.Caption, UiKit.RowRect(RowHeight), Sprites.Row).SceneObject;
-        UiKit.TranslatedText(row, "text", UIRect.TopLeft(24, 4, 560, 46), KeyRebinding.CaptionKey(k.Action), 34, Theme.Text, TextAlign.Left, bold: true);
+        var caption = UiKit.TranslatedText(row, "text", UIRect.TopLeft(24, 8, 560, RowHeight - 16), KeyRebinding.CaptionKey(k.Action), 34,
+            Theme.Text, TextAlign.Left, bold: true);
         // Says what else the key does: another action (a file edited by hand) or steering.
         var note = UiKit.Text(row, "note", UIRect.TopLeft(24, 50, 560, 32), "", 26, Color.FromBytes(255, 120, 110), TextAlign.Left);
         var chip = UiKit.Button(row, "Key", UIRect.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(300, 64)),
@@ -285,6 +286,9 @@ public static class SettingsBuilder
                 .Select(a => LanguageHandler.GetTranslation(KeyRebinding.CaptionKey(a))).ToArray();
             note.Text = others.Length > 0 ? LanguageHandler.GetTranslation("keyAlsoUsed").Replace("{0}", string.Join(", ", others))
                 : keys.Any(KeyBindings.SteeringKeys.Contains) ? LanguageHandler.GetTranslation("keyAlsoSteers") : "";
+            // The caption sits in the middle of its row, and moves up to make room when there is a note under it.
+            var r = caption.SceneObject.Rect!;
+            (r.OffsetMin, r.OffsetMax) = note.Text.Length > 0 ? (new Vector2(24, 4), new Vector2(584, 50)) : (new Vector2(24, 8), new Vector2(584, RowHeight - 8));
         };
     }
 

@@ -18,6 +18,7 @@ public static class TipsBuilder
     {
         var ui = refs.UI;
         var tips = BuildTipBox(refs.Canvas, ui);
+        tips.settings = refs.Settings;
         foreach (var entry in ui.Panels)
             if (entry.Button is { } b) AddButtonTip(b, tips, refs.Settings, entry.KeyAction);
 

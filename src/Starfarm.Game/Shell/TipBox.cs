@@ -10,9 +10,12 @@ namespace Starfarm.Game.Shell;
 public sealed class TipBox : Component
 {
     private const float Width = 560, LineHeight = 50, Padding = 28, Gap = 12;
+    /// <summary>About how many letters of the note's bold text fill one line of the box at the usual text size.</summary>
+    private const int LettersPerLine = 27;
 
     internal SceneObject box = null!;
     internal Label text = null!;
+    internal SettingsManager settings = null!;
 
     public override bool RunsWhilePaused => true;
 
@@ -30,16 +33,22 @@ public sealed class TipBox : Component
 
     public void Show(HoverTip owner, string content, RectF near)
     {
-        var lines = content.Count(c => c == '\n') + 1;
-        var h = Padding + lines * LineHeight;
+        // The box grows with the settings' text size, so a larger text is not shrunk back to fit it; its height
+        // allows for the lines a long sentence wraps into.
         var bounds = Scene.UI.Bounds;
-        var x = Math.Clamp(near.Center.X - Width / 2, 8, MathF.Max(8, bounds.Width - Width - 8));
+        var scale = settings.Current.UiScale;
+        var width = MathF.Min(Width * scale, bounds.Width - 16);
+        var perLine = Math.Max(8, (int)(LettersPerLine * width / (Width * scale)));
+        var lines = 0;
+        foreach (var line in RichText.Plain(content).Split('\n')) lines += Math.Max(1, (line.Length + perLine - 1) / perLine);
+        var h = Padding + lines * LineHeight * scale;
+        var x = Math.Clamp(near.Center.X - width / 2, 8, MathF.Max(8, bounds.Width - width - 8));
         var y = near.Y + near.Height + Gap;
         if (y + h > bounds.Height - 8) y = MathF.Max(8, near.Y - Gap - h);
         var r = box.Rect!;
         r.AnchorMin = r.AnchorMax = System.Numerics.Vector2.Zero;
         r.OffsetMin = new System.Numerics.Vector2(x, y);
-        r.OffsetMax = new System.Numerics.Vector2(x + Width, y + h);
+        r.OffsetMax = new System.Numerics.Vector2(x + width, y + h);
         text.Text = content;
         if (Owner != owner || !box.ActiveSelf)
         {
