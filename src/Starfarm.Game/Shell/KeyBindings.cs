@@ -62,18 +62,24 @@ public static class KeyBindings
                 "PadUp", "PadDown", "PadLeft", "PadRight", "PadA", "PadB", "PadLB", "PadRB", "PadStart",
             }), StringComparer.Ordinal);
 
-    /// <summary>Keys the menus and steering keep for themselves: pressed while a key is being bound, they do not bind.</summary>
-    public static readonly IReadOnlySet<string> Reserved = new HashSet<string>(StringComparer.Ordinal)
+    /// <summary>Keys that always do something of their own (back out, move the focus, steer, the pad's menu buttons): a
+    /// settings file that binds one is logged and the key left out.</summary>
+    public static readonly IReadOnlySet<string> Fixed = new HashSet<string>(StringComparer.Ordinal)
     {
-        "Escape", "Enter", "Space", "Tab", "Shift+Tab", "Up", "Down", "Left", "Right",
+        "Escape", "Tab", "Shift+Tab", "Up", "Down", "Left", "Right",
         "PadUp", "PadDown", "PadLeft", "PadRight", "PadA", "PadB", "PadLB", "PadRB", "PadStart",
     };
+
+    /// <summary>Keys the menus keep for themselves: pressed while a key is being bound, they do not bind. Enter and
+    /// Space are among them (they press the chip itself), but only press a button the focus ring is on, so a file
+    /// edited by hand may still give them to an action.</summary>
+    public static readonly IReadOnlySet<string> Reserved = new HashSet<string>(Fixed.Append("Enter").Append("Space"), StringComparer.Ordinal);
 
     /// <summary>The steering letters: a binding may use them, but the row then says they also steer.</summary>
     public static readonly IReadOnlySet<string> SteeringKeys = new HashSet<string>(StringComparer.Ordinal) { "W", "A", "S", "D" };
 
     /// <summary>The bindings of a file with every missing or empty action given its default keys; unknown actions and
-    /// key names are logged and left out (a name differing only in case is taken as the known one).</summary>
+    /// key names, and the menus' own keys, are logged and left out (a name differing only in case is taken as the known one).</summary>
     public static Dictionary<string, string[]> Complete(Dictionary<string, string[]>? fromFile)
     {
         var keys = Defaults();
@@ -89,8 +95,11 @@ public static class KeyBindings
             foreach (var raw in names ?? Array.Empty<string>())
             {
                 if (string.IsNullOrWhiteSpace(raw)) continue;
-                if (Known(raw.Trim()) is { } name) { if (!clean.Contains(name)) clean.Add(name); }
-                else Log.Warning($"The settings file binds \"{raw}\" to {action}: no key has that name; it is left out.");
+                if (Known(raw.Trim()) is not { } name)
+                    Log.Warning($"The settings file binds \"{raw}\" to {action}: no key has that name; it is left out.");
+                else if (Fixed.Contains(name))
+                    Log.Warning($"The settings file binds \"{name}\" to {action}: that key belongs to the menus or steering; it is left out.");
+                else if (!clean.Contains(name)) clean.Add(name);
             }
             if (clean.Count > 0) keys[action] = clean.ToArray();
         }

@@ -17,13 +17,17 @@ public sealed class KeyBindingTests
     [InlineData("F13", "F11,Alt+Enter", true)]
     [InlineData("Ctrl+Q", "F11,Alt+Enter", true)]
     [InlineData("", "F11,Alt+Enter", false)]
+    // Keys that always do something of their own: Tab moves the focus, Up steers.
+    [InlineData("Tab", "F11,Alt+Enter", true)]
+    [InlineData("up", "F11,Alt+Enter", true)]
     public void KeyNamesFromTheFileAreCheckedAndAnUnknownOneIsLoggedAndLeftOut(string name, string expected, bool logged)
     {
         using var log = new OwnLog();
         var keys = KeyBindings.Complete(new Dictionary<string, string[]> { [KeyBindings.Fullscreen] = new[] { name } });
 
         Assert.Equal(expected, string.Join(",", keys[KeyBindings.Fullscreen]));
-        Assert.Equal(logged, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(name.Trim()) && l.Text.Contains("no key")));
+        Assert.Equal(logged, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(name.Trim(), StringComparison.OrdinalIgnoreCase)
+            && (l.Text.Contains("no key") || l.Text.Contains("belongs to the menus"))));
     }
 
     [Fact]
