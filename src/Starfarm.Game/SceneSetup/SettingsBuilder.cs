@@ -275,7 +275,7 @@ public static class SettingsBuilder
             "darkblue", size: 30);
         chip.Face!.Sprite = Sprites.Slot;
         var text = chip.SceneObject.Find("text")!.GetComponent<Label>()!;
-        chip.OnClick.Add(() => rebinding.Begin(k.Action));
+        chip.OnClick.Add(() => rebinding.Begin(k.Action, row));
         return s =>
         {
             var waiting = rebinding.Waiting == k.Action;

@@ -16,6 +16,7 @@ public sealed class KeyRebinding : Component
     internal KeyNotice notice = null!;
 
     private long startedFrame = -1, endedFrame = -1;
+    private SceneObject? row;
 
     /// <summary>The action waiting for its key, or null.</summary>
     public string? Waiting { get; private set; }
@@ -27,9 +28,12 @@ public sealed class KeyRebinding : Component
 
     public override bool RunsWhilePaused => true;
 
-    public void Begin(string action)
+    /// <summary>Waits for <paramref name="action"/>'s key; <paramref name="from"/> is its row, which a note about the
+    /// key taken from another action is shown by.</summary>
+    public void Begin(string action, SceneObject? from = null)
     {
         Waiting = action;
+        row = from;
         startedFrame = Scene.FrameCount;
         onWaitingChanged?.Invoke();
     }
@@ -58,7 +62,12 @@ public sealed class KeyRebinding : Component
             var before = settings.Current.Keys;
             var took = KeyBindings.ConflictsOf(before, action, key).FirstOrDefault();
             settings.Change(s => s with { Keys = KeyBindings.Bind(s.Keys, action, key) });
-            if (took != null) notice.Show("keyMoved", key, ActionCaption(took));
+            if (took != null)
+            {
+                var now = settings.Current.Keys.TryGetValue(took, out var left) ? string.Join(" / ", left) : "";
+                if (row?.Rect is { } at) notice.ShowNear(at.Computed, "keyMoved", key, ActionCaption(took), now);
+                else notice.Show("keyMoved", key, ActionCaption(took), now);
+            }
             End();
             return;
         }

@@ -81,7 +81,10 @@ public sealed class KeyBindingTests
             Assert.Equal("M", game.Text(Row("Key_pause") + "/Key/text"));
             Assert.Equal("P / Pause", game.Text(Row("Key_mute") + "/Key/text"));
             Assert.Equal("P / Pause", game.Text(Row("mute") + "/Key"));
-            Assert.Equal("M taken from Sound off and on", game.Text("Canvas/KeyNotice/text"));
+            Assert.Equal("M taken from Sound off and on, whose key is now P / Pause", game.Text("Canvas/KeyNotice/text"));
+            // Drawn over the settings panel it speaks of.
+            var canvas = game.Find("Canvas");
+            Assert.True(canvas.Children.ToList().IndexOf(game.Find("Canvas/KeyNotice")) > canvas.Children.ToList().IndexOf(game.Find(Panel)));
             Assert.True(Shown(game, Panel));
 
             Key(game, "Escape");

@@ -24,7 +24,7 @@ public sealed partial class TranslationTableTests
         ["percent"] = [0],
         ["framesPerSecond"] = [0],
         ["keyAlsoUsed"] = [0],
-        ["keyMoved"] = [0, 1],
+        ["keyMoved"] = [0, 1, 2],
         ["tipKeys"] = [0],
         ["tipExpDetail"] = [0, 1],
     };
@@ -220,16 +220,21 @@ public sealed partial class TranslationTableTests
         CultureInfo culture = CultureInfo.GetCultureInfo("en-US");
 
         // Skill descriptions get the bonus percentage and the active time; the revive text gets the coins lost.
-        string text = FormatTexts[key].Length == 2
-            ? string.Format(culture, format, "20", 30)
-            : string.Format(culture, format, "1,250");
+        // A text of three (a key moved between actions) gets three key names.
+        string text = FormatTexts[key].Length switch
+        {
+            3 => string.Format(culture, format, "20", 30, "F4"),
+            2 => string.Format(culture, format, "20", 30),
+            _ => string.Format(culture, format, "1,250"),
+        };
 
         Assert.DoesNotContain("{", text, StringComparison.Ordinal);
         Assert.DoesNotContain("}", text, StringComparison.Ordinal);
-        if (FormatTexts[key].Length == 2)
+        if (FormatTexts[key].Length >= 2)
         {
             Assert.Contains("20", text, StringComparison.Ordinal);
             Assert.Contains("30", text, StringComparison.Ordinal);
+            if (FormatTexts[key].Length == 3) Assert.Contains("F4", text, StringComparison.Ordinal);
         }
         else
         {
