@@ -314,7 +314,7 @@ public static class SettingsBuilder
         var back = UiKit.Picture(refs.Canvas, "PauseScreen", UIRect.Fill(), Sprites.White, Color.FromBytes(0, 0, 0, 185));
         back.BlocksPointer = true;
         var o = back.SceneObject;
-        const float w = 960, h = 1360;
+        const float w = 960, h = 1426;
         // The window's face is slightly see-through, as on the panels; a solid back keeps the field out of the text.
         var solid = UiKit.Picture(o, "WindowBack", UIRect.Centered(w - 8, h - 8), null, Color.FromBytes(14, 20, 44));
         solid.DrawWithoutSprite = true;
@@ -337,6 +337,7 @@ public static class SettingsBuilder
             ("Maps", "maps", k => KeyNames(k, KeyBindings.Maps)),
             ("Upgrades", "upgrades", k => KeyNames(k, KeyBindings.Upgrades)),
             ("Ships", "ships", k => KeyNames(k, KeyBindings.Ships)),
+            ("Menus", "keyMenus", _ => "Tab / Enter"),
             ("Escape", "keyEscape", _ => "Esc"),
             ("Pause", "keyPause", k => KeyNames(k, KeyBindings.Pause)),
             ("Mute", "keyMute", k => KeyNames(k, KeyBindings.Mute)),
