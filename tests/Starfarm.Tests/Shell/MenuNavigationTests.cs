@@ -119,9 +119,9 @@ public sealed class MenuNavigationTests
 
     private static string PathOf(SceneObject o)
     {
-        var parts = new List<string>();
-        for (var x = o; x != null; x = x.Parent) parts.Add(x.Name);
-        parts.Reverse();
-        return string.Join("/", parts);
+        var names = new List<string>();
+        for (var x = o; x != null; x = x.Parent) names.Add(x.Name);
+        names.Reverse();
+        return string.Join("/", names);
     }
 }
