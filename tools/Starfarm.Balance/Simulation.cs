@@ -22,7 +22,7 @@ internal static class Simulation
         Directory.CreateDirectory(options.OutDir);
         var data = Path.Combine(options.OutDir, "data");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        var game = StarfarmGame.Start(new GameOptions { DataDir = data, Language = "en", Seed = options.Seed, LogToFile = false });
+        var game = StarfarmGame.Start(new GameOptions { DataDir = data, Language = "en", Seed = options.Seed, LogToFile = false, ConfirmSpends = false });
         Recorder? recorder = null;
         SimulatedPlayer player = options.Policy == "idle"
             ? new IdlePlayer(game, what => recorder!.Bought(what))

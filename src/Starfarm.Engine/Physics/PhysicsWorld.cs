@@ -25,6 +25,8 @@ public sealed class PhysicsWorld
     private const float FixedCellSize = 8f;
     private readonly Dictionary<long, List<CircleCollider>> fixedCells = new();
     private float largestFixedRadius;
+    // Fixed colliders filed in the grid, so a query can walk them instead of the cells when that is less work.
+    private int fixedFiled;
     // Categories of every fixed collider there has been, so moving bodies that touch none of them skip the grid.
     private int fixedCategories;
     private readonly List<(CircleCollider moving, CircleCollider still)> fixedPairs = new();
@@ -110,11 +112,12 @@ public sealed class PhysicsWorld
         cc.FixedCell = cell;
         if (!fixedCells.TryGetValue(cell, out var list)) fixedCells[cell] = list = new List<CircleCollider>();
         list.Add(cc);
+        fixedFiled++;
     }
 
     private void Unfile(CircleCollider cc)
     {
-        if (fixedCells.TryGetValue(cc.FixedCell, out var list)) list.Remove(cc);
+        if (fixedCells.TryGetValue(cc.FixedCell, out var list) && list.Remove(cc)) fixedFiled--;
     }
 
     internal void MoveFixed(RigidBody rb)
@@ -128,24 +131,37 @@ public sealed class PhysicsWorld
             }
     }
 
-    /// <summary>Every fixed collider on the given categories whose circle overlaps the one given, into the list.</summary>
+    /// <summary>Every fixed collider on the given categories whose circle overlaps the one given, into the list. A wide
+    /// circle (a huge attack radius) covers more cells than there are fixed colliders, and then the colliders are
+    /// walked instead, so a query never costs more than the fewer of the two.</summary>
     private void FixedOverlaps(Vector2 center, float radius, int categories, List<CircleCollider> into, bool liveOnly)
     {
+        if ((categories & fixedCategories) == 0) return;
         var reach = radius + largestFixedRadius;
-        int x0 = (int)MathF.Floor((center.X - reach) / FixedCellSize), x1 = (int)MathF.Floor((center.X + reach) / FixedCellSize);
-        int y0 = (int)MathF.Floor((center.Y - reach) / FixedCellSize), y1 = (int)MathF.Floor((center.Y + reach) / FixedCellSize);
+        double fx0 = Math.Floor((center.X - reach) / FixedCellSize), fx1 = Math.Floor((center.X + reach) / FixedCellSize);
+        double fy0 = Math.Floor((center.Y - reach) / FixedCellSize), fy1 = Math.Floor((center.Y + reach) / FixedCellSize);
+        var cells = (fx1 - fx0 + 1) * (fy1 - fy0 + 1);
+        // Also taken for a reach that is not a number or lies beyond the grid's int coordinates.
+        if (!(cells <= fixedFiled) || fx0 < int.MinValue || fx1 > int.MaxValue - 1 || fy0 < int.MinValue || fy1 > int.MaxValue - 1)
+        {
+            foreach (var list in fixedCells.Values) Overlapping(list, center, radius, categories, into, liveOnly);
+            return;
+        }
+        int x0 = (int)fx0, x1 = (int)fx1, y0 = (int)fy0, y1 = (int)fy1;
         for (var x = x0; x <= x1; x++)
         for (var y = y0; y <= y1; y++)
+            if (fixedCells.TryGetValue(((long)x << 32) | (uint)y, out var list)) Overlapping(list, center, radius, categories, into, liveOnly);
+    }
+
+    private static void Overlapping(List<CircleCollider> list, Vector2 center, float radius, int categories, List<CircleCollider> into, bool liveOnly)
+    {
+        for (var i = 0; i < list.Count; i++)
         {
-            if (!fixedCells.TryGetValue(((long)x << 32) | (uint)y, out var list)) continue;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var cc = list[i];
-                if ((cc.FixedCategory & categories) == 0) continue;
-                if (liveOnly && (!cc.SceneObject.IsAlive || !cc.SceneObject.ActiveInHierarchy)) continue;
-                var r = radius + cc.Radius;
-                if (Vector2.DistanceSquared(cc.Center, center) < r * r) into.Add(cc);
-            }
+            var cc = list[i];
+            if ((cc.FixedCategory & categories) == 0) continue;
+            if (liveOnly && (!cc.SceneObject.IsAlive || !cc.SceneObject.ActiveInHierarchy)) continue;
+            var r = radius + cc.Radius;
+            if (Vector2.DistanceSquared(cc.Center, center) < r * r) into.Add(cc);
         }
     }
 

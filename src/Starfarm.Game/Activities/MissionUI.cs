@@ -17,6 +17,9 @@ namespace Starfarm.Game.Activities;
 /// </remarks>
 public sealed class MissionUI : Component
 {
+    // One action for every unfinished row, made once: the list is redrawn on every mission step.
+    private Action? refuseUnfinished;
+
     // Wired in the scene.
     internal SceneObject missionsTransform = null!;
     internal SceneObject parentScreen = null!;
@@ -77,7 +80,11 @@ public sealed class MissionUI : Component
                 row.Face.Sprite = ui.GetButtonSprite("blue");
                 row.Button.OnClick.Add(row.CollectFor(key, collectAction ??= Collect));
             }
-            else row.Face.Sprite = ui.GetButtonSprite("grey");
+            else
+            {
+                row.Face.Sprite = ui.GetButtonSprite("grey");
+                row.Button.OnClick.Add(refuseUnfinished ??= () => ui.Refuse("missionNotDone"));
+            }
         }
     }
 

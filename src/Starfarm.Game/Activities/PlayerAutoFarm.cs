@@ -10,7 +10,8 @@ namespace Starfarm.Game.Activities;
 /// by itself, firing skills by itself and flying home to heal when health runs low. It moves nothing: the ship's
 /// movement, health and skills bar read its flags and ask it for roaming points. The options are not in the save; a new
 /// game starts with section 1 to 1, every option off, unless the settings file remembers the choices of the last
-/// session (<see cref="GameSettings.RememberAutoFarm"/>).
+/// session (<see cref="GameSettings.RememberAutoFarm"/>); the switch itself is remembered there too, so auto-farm that
+/// was on at the close flies on after the start, and after a star-gate run it is on again as it was before.
 /// </summary>
 public sealed class PlayerAutoFarm : Component
 {
@@ -24,6 +25,12 @@ public sealed class PlayerAutoFarm : Component
     /// <summary>Where the choices are remembered between sessions; none in a bare test scene.</summary>
     internal SettingsManager? settings;
     internal bool isAutoFarming;
+    /// <summary>Auto-farm was on when a star-gate run cleared the field; the return to the map switches it on again.</summary>
+    private bool resumeAfterRun;
+    /// <summary>Shown on the field while auto-farm flies the ship; optional in a bare test scene.</summary>
+    internal SceneObject? fieldIndicator;
+    /// <summary>The "on" badge of the side button that opens the panel; optional.</summary>
+    internal SceneObject? sideButtonBadge;
     private bool reviveOnDeath;
     private bool useSkills;
     private bool healAtBase;
@@ -51,6 +58,7 @@ public sealed class PlayerAutoFarm : Component
     {
         AssignFarmSections();
         if (settings?.Current is { RememberAutoFarm: true, AutoFarm: { } remembered }) ApplyChoices(remembered);
+        ShowState();
         LanguageHandler.onLanguageChanged += () => { if (ui.AutoFarmScreen.ActiveInHierarchy) UpdateUI(); };
     }
 
@@ -99,8 +107,53 @@ public sealed class PlayerAutoFarm : Component
 
     public void ActivateAutoFarm()
     {
-        isAutoFarming = !isAutoFarming;
+        SetAutoFarming(!isAutoFarming);
         UpdateUI();
+    }
+
+    /// <summary>Switches auto-farm and keeps the switch in the settings, so a closed game flies on at the next start.</summary>
+    private void SetAutoFarming(bool on)
+    {
+        isAutoFarming = on;
+        resumeAfterRun = false;
+        settings?.Change(s => s with { AutoFarmOn = on });
+        ShowState();
+    }
+
+    /// <summary>
+    /// Called once the start has loaded the map: auto-farm that was on when the game closed is on again, with the
+    /// remembered range and options. While the player wants no choices remembered, it starts off as a new game does.
+    /// </summary>
+    public void ResumeRemembered()
+    {
+        if (settings?.Current is { RememberAutoFarm: true, AutoFarmOn: true }) SetAutoFarming(true);
+    }
+
+    /// <summary>A star-gate run clears the field and flies the ship by hand; the switch is kept for the return.</summary>
+    public void SuspendForGateRun()
+    {
+        var wasOn = isAutoFarming;
+        isAutoFarming = false;
+        resumeAfterRun = wasOn;
+        ShowState();
+    }
+
+    /// <summary>Whether the map being returned to should switch auto-farm back on (a run suspended it); asks once.</summary>
+    public bool TakeResumeAfterRun()
+    {
+        var resume = resumeAfterRun;
+        resumeAfterRun = false;
+        return resume;
+    }
+
+    /// <summary>Auto-farm switched back on after a star-gate run.</summary>
+    public void ResumeAfterRun() => SetAutoFarming(true);
+
+    private void ShowState()
+    {
+        fieldIndicator?.SetActive(isAutoFarming);
+        sideButtonBadge?.SetActive(isAutoFarming);
+        if (ui != null && ui.AutoFarmScreen != null && ui.AutoFarmScreen.ActiveInHierarchy) UpdateUI();
     }
 
     public void ReviveActivate()
@@ -196,6 +249,7 @@ public sealed class PlayerAutoFarm : Component
     public void DeactivateAutoFarmForMapChange(bool shipDown)
     {
         if (reviveOnDeath && shipDown) return;
-        isAutoFarming = false;
+        if (isAutoFarming) SetAutoFarming(false);
+        resumeAfterRun = false;
     }
 }

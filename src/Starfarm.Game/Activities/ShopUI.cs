@@ -40,6 +40,7 @@ public sealed class ShopUI : Component
     public override void OnStart()
     {
         StatsManager.onGemUpdated += UpdateUI;
+        CheckNotification();
         LanguageHandler.onLanguageChanged += () => { if (shopParentBackground.ActiveInHierarchy) InstantiateUI(); };
     }
 
@@ -60,10 +61,22 @@ public sealed class ShopUI : Component
         screenChooseImages[i].Sprite = ui.GetButtonSprite("blue");
     }
 
+    /// <summary>On every gem change: the packs and the chest offer while the panel is shown (a chest bought with the
+    /// last gems must not stay lit), and the shop button's dot always.</summary>
     public void UpdateUI()
     {
-        if (shopParentBackground.ActiveInHierarchy) UpdateCoinBuyScreen();
+        CheckNotification();
+        if (!shopParentBackground.ActiveInHierarchy) return;
+        UpdateCoinBuyScreen();
+        CheckDroneChestButtonSprite();
     }
+
+    /// <summary>The dot on the shop's button: lit while the gems open the drone chest and a drone is still missing.
+    /// Coin packs do not light it; they are always on offer.</summary>
+    internal SceneObject? notification;
+
+    public void CheckNotification() => notification?.SetActive(
+        !DroneChest.AllOwned(StatsManager.instance!.GetAllDrones().Count) && StatsManager.instance!.GetGem() >= DroneChest.Price);
 
     /// <summary>Redraws the six packs and arms the ones the player's gems can pay for.</summary>
     public void UpdateCoinBuyScreen()
@@ -94,15 +107,33 @@ public sealed class ShopUI : Component
                 face.Sprite = ui.GetButtonSprite("purple");
                 button.OnClick.Add(buyActions[k]);
             }
-            else face.Sprite = ui.GetButtonSprite("grey");
+            else
+            {
+                face.Sprite = ui.GetButtonSprite("grey");
+                var price = coinPrices[k];
+                button.OnClick.Add(() => ui.RefuseShortOf("needMoreGems", price, StatsManager.instance!.GetGem()));
+            }
         }
     }
 
-    // A stale button may still be armed, so the price is checked again here.
-    private void AddCoin(int k)
+    private void AddCoin(int k) => AddCoin(k, confirmed: false);
+
+    // A stale button may still be armed, and the gems may change while the question is open, so the price is
+    // checked on both passes.
+    private void AddCoin(int k, bool confirmed)
     {
         var manager = StatsManager.instance!;
-        if (manager.GetGem() < coinPrices[k]) return;
+        if (manager.GetGem() < coinPrices[k])
+        {
+            ui.RefuseShortOf("needMoreGems", coinPrices[k], manager.GetGem());
+            return;
+        }
+        if (!confirmed)
+        {
+            var coins = coinAmounts[k];
+            ui.ConfirmSpend(RewardType.gem, coinPrices[k], () => string.Format(LanguageHandler.GetTranslation("spendOnCoins"), NumberFormat.N0(coins)), () => AddCoin(k, confirmed: true));
+            return;
+        }
         manager.UpdateGem(-coinPrices[k]);
         Scene.App.Sound.Play(Sfx.Buy);
         manager.UpdateCoin(coinAmounts[k]);

@@ -18,6 +18,7 @@ public sealed class EnemyDeath : Component
     public Template gateKeyCollectParticle = null!;
     public Transform rewardSpawnParent = null!;
     public GameEvents events = null!;
+    public PickupMagnet magnet = null!;
 
     private CameraFollow? cameraFollow;
 
@@ -77,6 +78,8 @@ public sealed class EnemyDeath : Component
             RewardType.gateKey => gateKeyCollectParticle,
             _ => coinCollectParticle,
         };
-        pickup.GetComponent<RewardObject>()!.Init(rewardType, amount, particle);
+        var reward = pickup.GetComponent<RewardObject>()!;
+        reward.Init(rewardType, amount, particle);
+        magnet.Track(reward);
     }
 }

@@ -31,7 +31,7 @@ public sealed class LootBoxSpawner : Component
     {
         if (events.InGateRun) return;
         timer += Scene.DeltaTime;
-        if (timer >= 180)
+        if (timer >= RuleLimits.LootBoxTopUpSeconds)
         {
             SpawnLootBox(lootBoxCount);
             lootBoxCount = 0;

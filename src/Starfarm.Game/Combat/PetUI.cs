@@ -35,12 +35,18 @@ public sealed class PetUI : Component
 
     public static float GetUpgradePrice(int level) => (level + 1) * PETUPGRADECOSTGEMSMULTIPLIER;
 
+    /// <summary>The dot on the helper's button: lit while the button would buy something (see <see cref="CanBuy"/>).</summary>
+    public SceneObject? notification;
+
     public override void OnStart()
     {
         upgradeButton.OnClick.RemoveAll();
         upgradeButton.OnClick.Add(UpgradePet);
         InstantiateUI();
+        CheckNotification();
         StatsManager.onPetExpUpdated += UpdateUI;
+        StatsManager.onPetExpUpdated += CheckNotification;
+        StatsManager.onGemUpdated += CheckNotification;
         LanguageHandler.onLanguageChanged += UpdateUI;
     }
 
@@ -89,16 +95,45 @@ public sealed class PetUI : Component
         else SetFace("purple");
     }
 
-    public void UpgradePet()
+    /// <summary>Whether a tap on the button now unlocks or levels the helper: below the last level, the gems cover the
+    /// price and, once unlocked, the experience bar is full. The button's colour and the dot both follow it.</summary>
+    public static bool CanBuy(Pet pet, float gems)
+    {
+        if (pet.petCurrentLevel >= PETMAXLEVEL || gems < GetUpgradePrice(pet.petCurrentLevel)) return false;
+        return !pet.isPetOpened || pet.petCurrentExp >= Stats.PetGetMaxExp(pet.petCurrentLevel);
+    }
+
+    private void CheckNotification() => notification?.SetActive(CanBuy(Stats.GetOwnedPet(), Stats.GetGem()));
+
+    public void UpgradePet() => UpgradePet(confirmed: false);
+
+    private void UpgradePet(bool confirmed)
     {
         var pet = Stats.GetOwnedPet();
         var level = pet.petCurrentLevel;
-        if (level >= PETMAXLEVEL) return;
+        if (level >= PETMAXLEVEL)
+        {
+            ui.Refuse("alreadyMaxLevel");
+            return;
+        }
         var price = GetUpgradePrice(level);
-        if (Stats.GetGem() < price) return;
+        if (Stats.GetGem() < price)
+        {
+            ui.RefuseShortOf("needMoreGems", price, Stats.GetGem());
+            return;
+        }
+        if (pet.isPetOpened && pet.petCurrentExp < Stats.PetGetMaxExp(level))
+        {
+            ui.Refuse("helperNeedsExp");
+            return;
+        }
+        if (!confirmed)
+        {
+            ui.ConfirmSpend(RewardType.gem, price, () => LanguageHandler.GetTranslation("spendOnHelper"), () => UpgradePet(confirmed: true));
+            return;
+        }
         if (pet.isPetOpened)
         {
-            if (pet.petCurrentExp < Stats.PetGetMaxExp(level)) return;
             Stats.UpdateGem(-price);
             Scene.App.Sound.Play(Sfx.Buy);
             pet.petCurrentExp = 0;
@@ -115,6 +150,7 @@ public sealed class PetUI : Component
             petMovement.CheckIfPetActive();
         }
         InstantiateUI();
+        CheckNotification();
     }
 
     // Range and speed against what they will be at the last level.

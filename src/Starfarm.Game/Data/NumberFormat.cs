@@ -32,6 +32,8 @@ public static class NumberFormat
         var shown = value / 1000;
         // Rounded to three figures first, so 999,999 reads 1.00M and never 1000K.
         while (scale < ShortScales.Length - 1 && Math.Abs(Round3(shown)) >= 999.5) { shown /= 1000; scale++; }
+        // Past a million of the largest scale (or not finite) the figures stop meaning much: three of them and a power.
+        if (!double.IsFinite(shown) || Math.Abs(shown) >= 999_999.5) return value.ToString("0.00E+0", CultureInfo.CurrentCulture);
         var magnitude = Math.Abs(shown);
         var digits = magnitude >= 99.95 ? "n0" : magnitude >= 9.995 ? "f1" : "f2";
         return shown.ToString(digits, CultureInfo.CurrentCulture) + LanguageHandler.GetTranslation(ShortScales[scale]);

@@ -19,6 +19,12 @@ public static class RuleLimits
     /// <summary>Drones that can fly at once; also the size of a full element set.</summary>
     public const int MaxEquippedDrones = 5;
 
+    /// <summary>Loot boxes laid on a map when it opens, and to which each top-up brings it back.</summary>
+    public const int LootBoxesPerMap = 40;
+
+    /// <summary>Seconds between two loot-box top-ups.</summary>
+    public const float LootBoxTopUpSeconds = 180;
+
     /// <summary>The maps in travel order, and the player level each opens at.</summary>
     public static readonly string[] MapNames = { "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet" };
     public static readonly int[] MapLevels = { 0, 25, 50, 75, 100, 125, 150, 175 };

@@ -23,6 +23,10 @@ public sealed record GameOptions
     /// <summary>Encrypt and write saves on a worker thread (the desktop hosts), so a save never holds up a frame.</summary>
     public bool SaveInBackground { get; init; }
 
+    /// <summary>Ask before large spends of gems and stones as the setting says; a host that drives the game by its
+    /// buttons (most tests, the balance simulator) turns the question off and pays at the first tap.</summary>
+    public bool ConfirmSpends { get; init; } = true;
+
     /// <summary>Runs between building the scene and checking its wiring; tests take a reference away here to see
     /// start-up refuse it.</summary>
     internal Action<SceneSetup.SceneRefs>? AfterBuild { get; init; }

@@ -41,11 +41,12 @@ public sealed class StarfarmGame
         };
         Directory.CreateDirectory(app.PersistentDataPath);
         app.ResourceAssemblies.Add(typeof(StarfarmGame).Assembly);
-        if (options.LogToFile) Log.OpenFile(Path.Combine(app.PersistentDataPath, "starfarm.log"));
+        if (options.LogToFile) Log.OpenFile(Path.Combine(app.PersistentDataPath, "starfarm.log"), GameInfo.LogFileLimit, GameInfo.LogFilesKept);
 
         var scene = new Scene(options.Seed, app);
         var refs = GameScene.Build(scene, new SaveSchedule(new SaveWriter(), options.AutosaveSeconds, options.SaveInBackground));
         if (options.WallClock != null) refs.StatisticsTracker.clock = options.WallClock;
+        refs.UI.confirmation.hostAsks = options.ConfirmSpends;
         options.AfterBuild?.Invoke(refs);
         // Before any creation step: a reference a builder forgot stops the game here, naming it, not at its first use.
         GameScene.CheckWiring(refs);

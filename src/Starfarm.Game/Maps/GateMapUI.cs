@@ -33,10 +33,17 @@ public sealed class GateMapUI : Component
 
     private static StatsManager Stats => StatsManager.instance!;
 
+    /// <summary>The dot on the star gate's button: lit while the stones open the cheapest gate.</summary>
+    public SceneObject? notification;
+
+    private void CheckNotification() => notification?.SetActive(Stats.GetStarGateStone() >= gatePrices.Min());
+
     public override void OnStart()
     {
         InfoScreenClose();
         ApplyButtons();
+        StatsManager.onStarGateStoneUpdated += CheckNotification;
+        CheckNotification();
         LanguageHandler.onLanguageChanged += RedrawTexts;
     }
 
@@ -107,10 +114,21 @@ public sealed class GateMapUI : Component
     private void Look(int k, TabState state) => tabsParent.GetChild(k).GetComponent<TabLook>()?.Show(state);
 
     /// <summary>Pays the gate's price in gate stones and starts the run; short of stones nothing happens.</summary>
-    private void EnteraGate(int i)
+    private void EnteraGate(int i) => EnteraGate(i, confirmed: false);
+
+    private void EnteraGate(int i, bool confirmed)
     {
         var price = gatePrices[i];
-        if (Stats.GetStarGateStone() < price) return;
+        if (Stats.GetStarGateStone() < price)
+        {
+            ui.RefuseShortOf("needMoreStones", price, Stats.GetStarGateStone());
+            return;
+        }
+        if (!confirmed)
+        {
+            ui.ConfirmSpend(RewardType.gateKey, price, () => string.Format(LanguageHandler.GetTranslation("spendOnGate"), gateNames[i]), () => EnteraGate(i, confirmed: true));
+            return;
+        }
         Stats.UpdateStarGateStone(-price);
         Scene.App.Sound.Play(Sfx.Buy);
         gateMap.EnterGateMap(i);

@@ -16,7 +16,7 @@ namespace Starfarm.Game.Maps;
 public sealed class MapsHolder : Component
 {
     public const int EnterableMaps = RuleLimits.EnterableMaps;
-    public const int EnemiesPerSection = 40, Bosses = 4, LootBoxes = 40;
+    public const int EnemiesPerSection = 40, Bosses = 4, LootBoxes = RuleLimits.LootBoxesPerMap;
     public const float LoadingSeconds = 1.5f;
 
     private static readonly string[] mapNames = RuleLimits.MapNames;
@@ -30,6 +30,7 @@ public sealed class MapsHolder : Component
     internal PlayerAutoFarm playerAutoFarm = null!;
     internal EnemySpawner enemySpawner = null!;
     internal LootBoxSpawner lootBoxSpawner = null!;
+    internal PickupMagnet pickupMagnet = null!;
     internal GateMap gateMap = null!;
     internal GateMapUI gateMapUI = null!;
     internal SceneObject baseObject = null!;
@@ -55,8 +56,14 @@ public sealed class MapsHolder : Component
         return map;
     }
 
-    /// <summary>Reloads the map the player is on, or the one they may enter instead (see <see cref="ReturnMapFor"/>).</summary>
-    public void ReturnToMap() => ChangeMap(ReturnMapFor(Stats.GetCurrentMapId(), Stats.GetCurrentLevel()));
+    /// <summary>Reloads the map the player is on, or the one they may enter instead (see <see cref="ReturnMapFor"/>).
+    /// After a star-gate run, auto-farm that flew before it flies on.</summary>
+    public void ReturnToMap()
+    {
+        var resume = playerAutoFarm.TakeResumeAfterRun();
+        ChangeMap(ReturnMapFor(Stats.GetCurrentMapId(), Stats.GetCurrentLevel()));
+        if (resume) playerAutoFarm.ResumeAfterRun();
+    }
 
     private static StatsManager Stats => StatsManager.instance!;
 
@@ -64,6 +71,7 @@ public sealed class MapsHolder : Component
     {
         baseObject.SetActive(true);
         OpenaMap(Stats.GetCurrentMapId());
+        playerAutoFarm.ResumeRemembered();
         ApplyButtons();
         events.onShipRevived += ReturnToMap;
         LanguageHandler.onLanguageChanged += () => { if (ui.MapsScreen.ActiveInHierarchy) UpdateUI(); };
@@ -150,7 +158,7 @@ public sealed class MapsHolder : Component
         baseObject.SetActive(false);
         PaintBackground(MapHolderSpriteRenderers, gateMapUI.GetGateMapSprites(gateId));
         if (gateId < GateTints.Length) Tint(GateTints[gateId]);
-        playerAutoFarm.DeactivateAutoFarmForMapChange(playerHealth.IsDead());
+        playerAutoFarm.SuspendForGateRun();
         enemySpawner.DestroyAllEnemies();
         DestroyAllRewardObjects();
     }
@@ -182,8 +190,11 @@ public sealed class MapsHolder : Component
         renderer.Color = color;
     }
 
+    /// <summary>Clears the field's pickups and loot boxes. Pickups still lying are banked first: they were earned,
+    /// and leaving the map must not cost them.</summary>
     private void DestroyAllRewardObjects()
     {
+        pickupMagnet.BankAll();
         foreach (var reward in Scene.FindAllWithTag("Reward")) Scene.Destroy(reward);
     }
 }

@@ -37,7 +37,7 @@ internal static class ProfileRepair
         stats.droneRune = r.AtLeast("droneRune", stats.droneRune, 0, start.droneRune);
         // A map above the player's level is still opened as saved; a revive or a run's end then goes where they may.
         if (stats.currentMapId < 0 || stats.currentMapId >= RuleLimits.EnterableMaps)
-            r.Set("currentMapId", stats.currentMapId, start.currentMapId, "is not a map that can be entered", v => stats.currentMapId = v);
+            r.Set("currentMapId", start.currentMapId, "is not a map that can be entered", v => stats.currentMapId = v);
 
         RepairStats(r, stats, start);
         RepairSkills(r, stats, start);
@@ -49,7 +49,7 @@ internal static class ProfileRepair
         stats.droneElementBonusAmount = r.Amount("droneElementBonusAmount", stats.droneElementBonusAmount, start.droneElementBonusAmount);
         if (stats.droneElementBonusString != null && !ElementSetKeys.Contains(stats.droneElementBonusString))
         {
-            r.Note("droneElementBonusString " + Text(stats.droneElementBonusString) + " is not a bonus an element set gives; set to null");
+            r.Note("droneElementBonusString is not a bonus an element set gives; set to " + Text(start.droneElementBonusString));
             stats.droneElementBonusString = start.droneElementBonusString;
             dronesChanged = true;
         }
@@ -64,16 +64,45 @@ internal static class ProfileRepair
         foreach (var (key, stat) in stats.baseStats)
         {
             var table = start.baseStats[key];
-            var at = "baseStats." + Short(key) + ".";
+            var at = "baseStats." + key + ".";
             stat.id = r.Exactly(at + "id", stat.id, table.id);
             stat.statTitle = r.Title(at + "statTitle", stat.statTitle, table.statTitle);
             stat.baseAmount = r.Finite(at + "baseAmount", stat.baseAmount, table.baseAmount);
             stat.upgradeAmount = r.Finite(at + "upgradeAmount", stat.upgradeAmount, table.upgradeAmount);
             stat.basePrice = r.Amount(at + "basePrice", stat.basePrice, table.basePrice);
             stat.maxLevel = r.AtLeast(at + "maxLevel", stat.maxLevel, 1, table.maxLevel);
+            // Levels beyond the table's last one cannot be bought.
+            if (stat.maxLevel > table.maxLevel) r.Set(at + "maxLevel", table.maxLevel, "is beyond the upgrades' last level", v => stat.maxLevel = v);
             stat.baseLevel = r.InRange(at + "baseLevel", stat.baseLevel, 1, stat.maxLevel);
             stat.statType = r.Defined(at + "statType", stat.statType, table.statType);
+            // The upgrades only ever move a stat between its table's values at level 1 and at the last level; amounts
+            // that put it outside (an attack radius of 100,000, a shot every millisecond) come from no play.
+            if (!WithinTable(key, stat, table))
+            {
+                r.Note(at + "baseAmount and upgradeAmount give a value the upgrades cannot reach; set to the table's");
+                stat.baseAmount = table.baseAmount;
+                stat.upgradeAmount = table.upgradeAmount;
+            }
+            // A price below the table's would sell the levels cheaper than the game does.
+            if (stat.basePrice < table.basePrice)
+            {
+                r.Note(at + "basePrice is below the table's; set to the table's");
+                stat.basePrice = table.basePrice;
+            }
         }
+    }
+
+    /// <summary>Whether the stat's value at its level lies between the table's values at level 1 and at its last level,
+    /// with the formula the bonuses use (<see cref="StatsManager.GetBaseStatValueAfterAllBonuses"/>).</summary>
+    private static bool WithinTable(string key, Stat stat, Stat table)
+    {
+        static float At(string key, float baseAmount, float upgradeAmount, int level) => key == "attackSpeed"
+            ? baseAmount / (upgradeAmount * level + 1)
+            : baseAmount + upgradeAmount * level;
+        var value = At(key, stat.baseAmount, stat.upgradeAmount, stat.baseLevel);
+        float first = At(key, table.baseAmount, table.upgradeAmount, 1), last = At(key, table.baseAmount, table.upgradeAmount, table.maxLevel);
+        var slack = 1e-5f * MathF.Max(MathF.Abs(first), MathF.Abs(last));
+        return float.IsFinite(value) && value >= MathF.Min(first, last) - slack && value <= MathF.Max(first, last) + slack;
     }
 
     private static void RepairSkills(Repairs r, Stats stats, Stats start)
@@ -82,7 +111,7 @@ internal static class ProfileRepair
         foreach (var (key, skill) in stats.activeSkills)
         {
             var table = start.activeSkills[key];
-            var at = "activeSkills." + Short(key) + ".";
+            var at = "activeSkills." + key + ".";
             skill.id = r.Exactly(at + "id", skill.id, table.id);
             skill.skillName = r.Title(at + "skillName", skill.skillName, table.skillName);
             skill.skillLevel = r.InRange(at + "skillLevel", skill.skillLevel, 0, RuleLimits.MaxSkillLevel);
@@ -101,7 +130,7 @@ internal static class ProfileRepair
         foreach (var (key, mission) in stats.missionsDictionary)
         {
             var table = start.missionsDictionary[key];
-            var at = "missionsDictionary." + Short(key) + ".";
+            var at = "missionsDictionary." + key + ".";
             mission.id = r.Exactly(at + "id", mission.id, table.id);
             mission.title = r.Title(at + "title", mission.title, table.title);
             mission.level = r.AtLeast(at + "level", mission.level, 1, table.level);
@@ -116,7 +145,7 @@ internal static class ProfileRepair
     {
         pet.petCurrentLevel = r.InRange("ownedPet.petCurrentLevel", pet.petCurrentLevel, 0, RuleLimits.PetMaxLevel);
         // An unlocked pet starts at level 1; level 0 would price and fill its next level as a locked one.
-        if (pet.isPetOpened && pet.petCurrentLevel == 0) r.Set("ownedPet.petCurrentLevel", 0, 1, "belongs to a locked pet", v => pet.petCurrentLevel = v);
+        if (pet.isPetOpened && pet.petCurrentLevel == 0) r.Set("ownedPet.petCurrentLevel", 1, "is 0, a locked pet's, for an unlocked pet", v => pet.petCurrentLevel = v);
         var steps = Math.Max(pet.petCurrentLevel - 1, 0) * RuleLimits.PetLevelStep;
         var start = StartingProfile.NewPet();
         pet.petRange = r.Positive("ownedPet.petRange", pet.petRange, start.petRange + steps);
@@ -129,19 +158,22 @@ internal static class ProfileRepair
         // One entry per ship id; of two with the same id the one under the hangar's own key stays, since that key
         // is what the hangar asks for (the other would let the ship be bought again).
         var keep = new Dictionary<int, string>();
+        var place = 0;
         foreach (var (key, ship) in stats.ownedShips)
         {
             var listed = CatalogueId(key);
-            if (listed >= 0) ship.id = r.Exactly("ownedShips." + Short(key) + ".id", ship.id, listed);
+            if (listed >= 0) ship.id = r.Exactly(ShipEntry(key, place) + ".id", ship.id, listed);
+            place++;
             if (ship.id < 0 || ship.id >= ShipCatalogue.Offers.Count) continue;
             if (!keep.ContainsKey(ship.id) || key == ShipCatalogue.Offers[ship.id].Key) keep[ship.id] = key;
         }
         var ships = new Dictionary<string, Ship>();
+        place = 0;
         foreach (var (key, ship) in stats.ownedShips)
         {
-            var at = "ownedShips." + Short(key);
+            var at = ShipEntry(key, place++);
             if (ship.id < 0 || ship.id >= ShipCatalogue.Offers.Count)
-                r.Note(at + " has the ship id " + Int(ship.id) + ", which no ship has; dropped");
+                r.Note(at + " has a ship id no ship has; dropped");
             else if (keep[ship.id] != key)
                 r.Note(at + " is a second ship of id " + Int(ship.id) + "; dropped");
             else
@@ -170,17 +202,19 @@ internal static class ProfileRepair
         else
         {
             var replacement = ships.Values.FirstOrDefault(s => s.isEquipped) ?? ships[StartingProfile.FirstShipKey];
-            r.Note("equippedShip " + (equipped == null ? "is missing" : "has the id " + Int(equipped.id) + ", which is not an owned ship")
+            r.Note("equippedShip " + (equipped == null ? "is missing" : "is not an owned ship")
                 + "; set to the owned ship " + Int(replacement.id));
             stats.equippedShip = replacement;
             owned = replacement;
         }
+        place = 0;
         foreach (var (key, ship) in ships)
         {
             var shouldBe = ship == owned;
+            var at = ShipEntry(key, place++);
             if (ship.isEquipped != shouldBe)
             {
-                r.Note("ownedShips." + Short(key) + ".isEquipped " + (ship.isEquipped ? "true" : "false") + " disagrees with the equipped ship; set to " + (shouldBe ? "true" : "false"));
+                r.Note(at + ".isEquipped disagrees with the equipped ship; set to " + (shouldBe ? "true" : "false"));
                 ship.isEquipped = shouldBe;
             }
         }
@@ -204,12 +238,12 @@ internal static class ProfileRepair
         {
             if (!BonusKeys.Contains(key))
             {
-                r.Note(at + "percentageBonuses." + Short(key) + " is not a stat a bonus can raise; dropped");
+                r.Note(at + "percentageBonuses has an entry that is not a stat a bonus can raise; dropped");
                 continue;
             }
             if (float.IsFinite(amount)) bonuses.Add(key, amount);
-            else if (table.percentageBonuses.TryGetValue(key, out var listed)) bonuses.Add(key, r.Finite(at + "percentageBonuses." + Short(key), amount, listed));
-            else r.Note(at + "percentageBonuses." + Short(key) + " " + Float(amount) + " is not a finite number; dropped");
+            else if (table.percentageBonuses.TryGetValue(key, out var listed)) bonuses.Add(key, r.Finite(at + "percentageBonuses." + key, amount, listed));
+            else r.Note(at + "percentageBonuses." + key + " is not a finite number; dropped");
         }
         ship.percentageBonuses = bonuses;
     }
@@ -220,12 +254,14 @@ internal static class ProfileRepair
         var drones = new Dictionary<string, Drone>();
         var equipped = 0;
         var changed = false;
+        var place = 0;
         foreach (var (key, drone) in stats.ownedDrones)
         {
-            var at = "ownedDrones." + Short(key);
+            var at = IsChestKey(key) ? "ownedDrones." + key : "ownedDrones entry " + Int(place + 1);
+            place++;
             if (drone.id < 0 || drone.id >= DroneChest.Count)
             {
-                r.Note(at + " has the drone id " + Int(drone.id) + ", which no drone has; dropped");
+                r.Note(at + " has a drone id no drone has; dropped");
                 changed |= drone.isEquipped;
                 continue;
             }
@@ -276,7 +312,7 @@ internal static class ProfileRepair
         foreach (var (key, value) in found)
         {
             if (table.ContainsKey(key)) kept.Add(key, value);
-            else r.Note(map + "." + Short(key) + " is not a known entry; dropped");
+            else r.Note(map + " has an entry the game does not know; dropped");
         }
         return kept;
     }
@@ -285,34 +321,45 @@ internal static class ProfileRepair
 
     private static string Float(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
-    // Shortened, so a hand-edited text never fills the log.
-    private static string Text(string? v) => v == null ? "null" : "\"" + Short(v) + "\"";
+    // Only texts of the game's own tables are ever quoted: a repair line names the field, never what the file held
+    // there, so the log shows nothing of a decrypted save and a hand-made key cannot forge a line.
+    private static string Text(string? v) => v == null ? "null" : "\"" + v + "\"";
 
-    private static string Short(string v) => v.Length > 40 ? v[..40] + "…" : v;
+    /// <summary>An owned ship by its key when that is one of the hangar's, otherwise by its place among the entries.</summary>
+    private static string ShipEntry(string key, int place) =>
+        CatalogueId(key) >= 0 ? "ownedShips." + key : "ownedShips entry " + Int(place + 1);
 
+    private static bool IsChestKey(string key)
+    {
+        for (var id = 0; id < DroneChest.Count; id++) if (DroneChest.Key(id) == key) return true;
+        return false;
+    }
+
+    /// <summary>The lines of one load's repairs. Each names the field and what it was set to, never the value the
+    /// file held there.</summary>
     private sealed class Repairs
     {
         public List<string> Lines { get; } = new();
 
         public void Note(string line) => Lines.Add("Repaired the save: " + line);
 
-        public void Set(string field, int was, int now, string why, Action<int> apply)
+        public void Set(string field, int now, string why, Action<int> apply)
         {
-            Note(field + " " + Int(was) + " " + why + "; set to " + Int(now));
+            Note(field + " " + why + "; set to " + Int(now));
             apply(now);
         }
 
         public int Exactly(string field, int value, int table)
         {
             if (value == table) return value;
-            Note(field + " " + Int(value) + " is not its row's; set to " + Int(table));
+            Note(field + " is not its row's; set to " + Int(table));
             return table;
         }
 
         public int AtLeast(string field, int value, int min, int fallback)
         {
             if (value >= min) return value;
-            Note(field + " " + Int(value) + " is below " + Int(min) + "; set to " + Int(fallback));
+            Note(field + " is below " + Int(min) + "; set to " + Int(fallback));
             return fallback;
         }
 
@@ -321,14 +368,14 @@ internal static class ProfileRepair
         {
             if (value >= min && value <= max) return value;
             var now = value < min ? min : max;
-            Note(field + " " + Int(value) + " is outside " + Int(min) + " to " + Int(max) + "; set to " + Int(now));
+            Note(field + " is outside " + Int(min) + " to " + Int(max) + "; set to " + Int(now));
             return now;
         }
 
         public float Finite(string field, float value, float fallback)
         {
             if (float.IsFinite(value)) return value;
-            Note(field + " " + Float(value) + " is not a finite number; set to " + Float(fallback));
+            Note(field + " is not a finite number; set to " + Float(fallback));
             return fallback;
         }
 
@@ -336,14 +383,14 @@ internal static class ProfileRepair
         public float Amount(string field, float value, float fallback)
         {
             if (float.IsFinite(value) && value >= 0) return value;
-            Note(field + " " + Float(value) + (float.IsFinite(value) ? " is below 0" : " is not a finite number") + "; set to " + Float(fallback));
+            Note(field + (float.IsFinite(value) ? " is below 0" : " is not a finite number") + "; set to " + Float(fallback));
             return fallback;
         }
 
         public float Positive(string field, float value, float fallback)
         {
             if (float.IsFinite(value) && value > 0) return value;
-            Note(field + " " + Float(value) + (float.IsFinite(value) ? " is not above 0" : " is not a finite number") + "; set to " + Float(fallback));
+            Note(field + (float.IsFinite(value) ? " is not above 0" : " is not a finite number") + "; set to " + Float(fallback));
             return fallback;
         }
 
@@ -352,7 +399,7 @@ internal static class ProfileRepair
         {
             if (float.IsFinite(value) && value >= 0 && value <= max) return value;
             var now = float.IsNaN(value) || value < 0 ? 0 : max;
-            Note(field + " " + Float(value) + " is outside 0 to " + Float(max) + "; set to " + Float(now));
+            Note(field + " is outside 0 to " + Float(max) + "; set to " + Float(now));
             return now;
         }
 
@@ -367,7 +414,7 @@ internal static class ProfileRepair
         public T Defined<T>(string field, T value, T table) where T : struct, Enum
         {
             if (Enum.IsDefined(value)) return value;
-            Note(field + " " + Convert.ToInt32(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture) + " is not one of its kind; set to " + Convert.ToInt32(table, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+            Note(field + " is not one of its kind; set to " + Convert.ToInt32(table, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
             return table;
         }
     }

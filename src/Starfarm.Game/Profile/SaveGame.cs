@@ -87,6 +87,8 @@ public sealed class SaveGame
         return fromBackup;
     }
 
+    private const int RepairLinesShown = 10;
+
     private Stats? TryLoad(string path)
     {
         Stats stats;
@@ -104,7 +106,8 @@ public sealed class SaveGame
         var repairs = ProfileRepair.Repair(stats);
         if (repairs.Count > 0)
         {
-            foreach (var line in repairs) Log.Warning(line);
+            // A file with thousands of bad entries says so in a few lines, not thousands.
+            Log.Warnings(repairs, RepairLinesShown);
             KeepAsRead(path);
         }
         return stats;

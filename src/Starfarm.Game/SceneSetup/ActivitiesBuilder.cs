@@ -37,6 +37,8 @@ public static class ActivitiesBuilder
 
         var shopUI = BuildShop(ShellBuilder.ContentOf(ui.ShopScreen), ui.ShopScreen, ui, refs.DroneAdd, refs.DronesUI);
         ui.AddOpenAction(ui.ShopScreen, shopUI.InstantiateUI);
+        shopUI.notification = UpgradesBuilder.Dot(refs.Canvas.FindPath("MainScreen/ShopButton")
+            ?? throw new InvalidOperationException("The main screen has no shop button."));
         refs.ShopUI = shopUI;
     }
 

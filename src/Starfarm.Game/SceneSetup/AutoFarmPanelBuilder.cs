@@ -44,6 +44,32 @@ public static class AutoFarmPanelBuilder
         farm.activateButtonImage = activate.Face!;
 
         ui.AddOpenAction(ui.AutoFarmScreen, farm.UpdateUI);
+        BuildStateMarks(ui, farm);
+    }
+
+    /// <summary>
+    /// What shows auto-farm is on without opening its panel: a pill at the top of the field, under the top bar and
+    /// between the minimap and the side buttons (under the panels, so an open panel covers it), and an "on" badge on
+    /// the side button.
+    /// </summary>
+    private static void BuildStateMarks(Shell.UI ui, PlayerAutoFarm farm)
+    {
+        var main = ui.SceneObject;
+        var top = ShellBuilder.TopBarHeight + 14;
+        var pill = UiKit.Picture(main, "AutoFarmIndicator", UiKit.Centred(540 - 200, top, 540 + 200, top + 72), Sprites.Slot, RingChosen);
+        UiKit.Picture(pill.SceneObject, "icon", UIRect.TopLeft(12, 8, 56, 56), Sprites.IconAutoFarm);
+        UiKit.TranslatedText(pill.SceneObject, "text", UIRect.TopLeft(72, 4, 316, 64), "autoFarmOn", 36, Theme.Text, bold: true);
+        farm.fieldIndicator = pill.SceneObject;
+        pill.SceneObject.SetActive(false);
+
+        if (main.Find("AutoFarmButton") is { } button)
+        {
+            var badge = UiKit.Picture(button, "OnBadge", UIRect.At(new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(14, 14), new Vector2(76, 44)),
+                Sprites.Slot, Color.FromBytes(255, 150, 40));
+            UiKit.TranslatedText(badge.SceneObject, "text", UIRect.Fill(), "autoFarmBadge", 26, Theme.Text, bold: true);
+            farm.sideButtonBadge = badge.SceneObject;
+            badge.SceneObject.SetActive(false);
+        }
     }
 
     /// <summary>The rings drawn as discs from the outside in, each edge a thin dark line, the base in the middle.</summary>

@@ -3,6 +3,8 @@ using Starfarm.Engine;
 using Starfarm.Game.Combat;
 using Starfarm.Game.SceneSetup.Ui;
 using Starfarm.Game.Data;
+using Starfarm.Game.Profile;
+using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.SceneSetup;
 
@@ -29,7 +31,7 @@ public static class CombatHudBuilder
         BuildMinimap(refs, hud);
         BuildMessages(refs, hud);
         BuildStick(refs, hud);
-        BuildFirstFlightHint(refs, hud);
+        BuildFirstGoals(refs, hud);
         BuildHealthBar(health, hud);
         BuildReviveScreen(refs, hud);
     }
@@ -82,15 +84,37 @@ public static class CombatHudBuilder
         refs.RewardInfoTextUI = messages;
     }
 
-    /// <summary>Between the base and the stick, where a new player looks first.</summary>
-    private static void BuildFirstFlightHint(SceneRefs refs, SceneObject hud)
+    /// <summary>Distance from the base at which the player has plainly found the controls.</summary>
+    public const float LeftBaseDistance = 12f;
+
+    /// <summary>The first minutes' goals, between the base and the stick, where a new player looks first.</summary>
+    private static void BuildFirstGoals(SceneRefs refs, SceneObject hud)
     {
-        var box = UiKit.Picture(hud, "FirstFlightHint", UIRect.Centered(700, 132, -20, 196), Sprites.PanelDark);
-        var hint = box.SceneObject.AddComponent<FirstFlightHint>();
-        hint.hint = box.SceneObject;
-        hint.ship = refs.Ship.Transform;
-        hint.text = UiKit.Text(box.SceneObject, "text", UIRect.Fill(14), "", 32, Theme.Text, bold: true);
-        hint.text.Wrap = true;
+        const float w = 720, h = 190;
+        var box = UiKit.Picture(hud, "FirstGoals", UIRect.Centered(w, h, -20, 210), Sprites.PanelDark);
+        var o = box.SceneObject;
+        var goals = o.AddComponent<FirstGoals>();
+        goals.card = o;
+        goals.settings = refs.Settings;
+        goals.stepText = UiKit.Text(o, "step", UIRect.TopLeft(22, 10, 420, 40), "", 28, Theme.Gold, TextAlign.Left, bold: true);
+        goals.goalText = UiKit.Text(o, "text", UIRect.TopLeft(22, 52, w - 44, h - 62), "", 32, Theme.Text, TextAlign.Left, bold: true);
+        goals.goalText.Wrap = true;
+        goals.doneTick = UiKit.Picture(o, "tick", UIRect.TopLeft(w - 190, 8, 44, 44), Sprites.IconTick).SceneObject;
+        goals.doneTick.SetActive(false);
+        goals.skipButton = UiKit.Button(o, "SkipButton", UIRect.TopLeft(w - 136, 8, 120, 44), "darkblue", caption: "skip");
+        goals.skipButton.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = "skip";
+
+        var ship = refs.Ship.Transform;
+        var farm = refs.PlayerAutoFarm;
+        goals.goals = new FirstGoals.Goal[]
+        {
+            new("firstFlightHint", () => ship.Position2.Length() >= LeftBaseDistance || StatsManager.instance!.Profile.currentExp > 0),
+            new("goalCollect", () => StatsManager.instance!.GetCoin() > 0),
+            new("goalUpgrade", () => StatsManager.instance!.GetAllBaseStats().Values.Any(s => s.baseLevel > 1)),
+            new("goalFurtherRing", () => FarmRings.RingAt(ship.Position2.Length()) >= 1),
+            new("goalAutoFarm", farm.GetIsAutoFarming),
+        };
+        refs.FirstGoals = goals;
     }
 
     private static void BuildStick(SceneRefs refs, SceneObject hud)

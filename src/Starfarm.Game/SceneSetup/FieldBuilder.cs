@@ -65,6 +65,11 @@ public static class FieldBuilder
         death.gemCollectParticle = templates.GemCollect;
         death.gateKeyCollectParticle = templates.GateKeyCollect;
         death.rewardSpawnParent = rewards.Transform;
+        var magnet = deathObject.AddComponent<PickupMagnet>();
+        magnet.ship = refs.Ship.Transform;
+        magnet.playerHealth = refs.PlayerHealth;
+        death.magnet = magnet;
+        refs.PickupMagnet = magnet;
         refs.EnemyDeath = death;
 
         spawner.enemyTemplates = templates.Enemies;
@@ -103,6 +108,7 @@ public static class FieldBuilder
         maps.playerAutoFarm = autoFarm;
         maps.enemySpawner = spawner;
         maps.lootBoxSpawner = boxes;
+        maps.pickupMagnet = refs.PickupMagnet;
         maps.gateMap = gateMap;
         maps.events = refs.Events;
         maps.baseObject = refs.Base;

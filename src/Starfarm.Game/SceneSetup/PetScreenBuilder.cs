@@ -18,6 +18,8 @@ public static class PetScreenBuilder
         pet.ui = ui;
         pet.petMovement = refs.PetMovement;
         pet.parentScreen = ui.PetScreen;
+        pet.notification = UpgradesBuilder.Dot(ui.SceneObject.Find("PetButton")
+            ?? throw new InvalidOperationException("The main screen has no helper button."));
 
         var portrait = UiKit.Element(content, "Portrait", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(320, 320)));
         UiKit.Picture(portrait, "halo", UIRect.Fill(), Sprites.Glow, new Color(1f, 0.55f, 0.9f, 0.55f));

@@ -18,6 +18,8 @@ public sealed partial class SceneRefs
     public CameraFollow CameraFollow { get; set; } = null!;
     public EnemySpawner EnemySpawner { get; set; } = null!;
     public EnemyDeath EnemyDeath { get; set; } = null!;
+    public PickupMagnet PickupMagnet { get; set; } = null!;
+    public Shell.FirstGoals FirstGoals { get; set; } = null!;
     public LootBoxSpawner LootBoxSpawner { get; set; } = null!;
     public PetMovement PetMovement { get; set; } = null!;
     public LevelUpHandler LevelUpHandler { get; set; } = null!;

@@ -61,6 +61,7 @@ public static class SettingsBuilder
         yield return new Toggle("rememberAutoFarm", s => s.RememberAutoFarm,
             (s, v) => s with { RememberAutoFarm = v, AutoFarm = v ? farm.Choices : null });
         yield return new Toggle("awayProgress", s => s.AwayProgress, (s, v) => s with { AwayProgress = v });
+        yield return new Toggle("confirmSpends", s => s.ConfirmSpends, (s, v) => s with { ConfirmSpends = v });
         yield return new Header("keysSection");
         foreach (var action in KeyBindings.Actions) yield return new KeyRow("Key_" + action, action);
         yield return new ResetKeys("resetKeys");

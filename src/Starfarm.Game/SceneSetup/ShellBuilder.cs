@@ -107,7 +107,7 @@ public static class ShellBuilder
                 Open = () => ui.OpenPanel(frame, true), Button = openers[i], KeyAction = rows[i].Key,
             });
         }
-        BuildOverlays(canvas, ui);
+        BuildOverlays(canvas, ui, refs.Settings);
     }
 
     /// <summary>The body of a panel that its screen fills with rows: the child "Content" of the panel.</summary>
@@ -261,7 +261,7 @@ public static class ShellBuilder
         }
     }
 
-    private static void BuildOverlays(SceneObject canvas, UI ui)
+    private static void BuildOverlays(SceneObject canvas, UI ui, SettingsManager settings)
     {
         // A toast over the upper field; it lets taps through.
         var error = UiKit.Picture(canvas, "ErrorMessage", UiKit.Centred(70, 560, 1010, 730), Sprites.Button("darkred")).SceneObject;
@@ -291,5 +291,39 @@ public static class ShellBuilder
         t.SetActive(false);
         ui.buyThanksScreen = t;
         ui.AddPopup(t, () => ui.OpenBuyThanksScreen(false));
+        BuildSpendConfirmation(canvas, ui, settings);
+    }
+
+    private static void BuildSpendConfirmation(SceneObject canvas, UI ui, SettingsManager settings)
+    {
+        var back = UiKit.Picture(canvas, "SpendConfirmation", UIRect.Fill(), Sprites.White, Theme.Dim);
+        back.BlocksPointer = true;
+        var o = back.SceneObject;
+        var confirm = o.AddComponent<SpendConfirmation>();
+        confirm.dialog = o;
+        confirm.settings = settings;
+        const float w = 900, h = 640;
+        UiKit.DialogWindow(o, "Window", w, h);
+        UiKit.Picture(o, "icon", UIRect.Centered(130, 130, 0, -h / 2 + 100), Sprites.IconGem);
+        UiKit.TranslatedText(o, "TitleText", UIRect.Centered(w - 80, 70, 0, -h / 2 + 210), "confirmSpendTitle", 52, Theme.Gold, bold: true);
+        confirm.questionText = UiKit.Text(o, "QuestionText", UIRect.Centered(w - 100, 120, 0, -h / 2 + 320), "", 38, Theme.Text);
+        confirm.questionText.Wrap = true;
+
+        var dontAsk = UiKit.Button(o, "DontAskButton", UIRect.Centered(640, 76, 0, h / 2 - 200), "darkblue", captionName: null);
+        dontAsk.Face!.Sprite = Sprites.Row;
+        var box = UiKit.Picture(dontAsk.SceneObject, "Box", UIRect.TopLeft(10, 6, 64, 64), Sprites.Slot).SceneObject;
+        confirm.dontAskTick = UiKit.Picture(box, "Tick", UIRect.Fill(6), Sprites.IconTick).SceneObject;
+        UiKit.TranslatedText(dontAsk.SceneObject, "text", UIRect.TopLeft(90, 6, 540, 64), "dontAskAgain", 32, Theme.Text, TextAlign.Left);
+        dontAsk.OnClick.Add(confirm.ToggleDontAsk);
+
+        var yes = UiKit.Button(o, "SpendButton", UIRect.Centered(330, 110, -180, h / 2 - 90), "green", caption: "spend");
+        yes.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = "spend";
+        yes.OnClick.Add(confirm.Confirm);
+        var no = UiKit.Button(o, "CancelButton", UIRect.Centered(330, 110, 180, h / 2 - 90), "red", caption: "cancel");
+        no.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = "cancel";
+        no.OnClick.Add(confirm.Close);
+        o.SetActive(false);
+        ui.confirmation = confirm;
+        ui.AddPopup(o, confirm.Close);
     }
 }

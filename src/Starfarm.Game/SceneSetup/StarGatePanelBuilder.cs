@@ -30,6 +30,8 @@ public static class StarGatePanelBuilder
         var gateUI = content.AddComponent<GateMapUI>();
         gateUI.ui = ui;
         gateUI.gateMap = refs.GateMap;
+        gateUI.notification = UpgradesBuilder.Dot(refs.Canvas.FindPath("MainScreen/StarGateButton")
+            ?? throw new InvalidOperationException("The main screen has no star gate button."));
         gateUI.GateSprites = Enumerable.Range(0, Sprites.GateCount).Select(Sprites.GatePicture).ToArray();
         gateUI.tabsParent = BuildTabs(content, gateUI.GateSprites.Length);
         refs.GateTabs = gateUI.tabsParent;

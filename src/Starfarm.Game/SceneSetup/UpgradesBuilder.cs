@@ -66,7 +66,9 @@ public static partial class UpgradesBuilder
         refs.PlayerBaseStatsUI = BuildBaseStats(host);
         refs.SkillTreeUI = BuildSkillTree(host);
         (refs.ShipsShopUI, refs.PlayerShipSpriteHandler) = BuildHangar(host);
+        refs.ShipsShopUI.notification = Dot(Required(refs.Canvas, "BottomBar/ShipsButton"));
         (refs.DronesUI, refs.DronePositions) = BuildDroneBay(refs.Scene, host, refs.PlayerShipSpriteHandler);
+        refs.DronesUI.notification = Dot(Required(refs.Canvas, "BottomBar/DronesButton"));
         refs.DroneAdd = BuildDroneChest(host, refs.DronesUI);
         ui.AddPopup(refs.DroneAdd.droneAddUI, refs.DroneAdd.CloseDroneUI);
 
@@ -80,7 +82,7 @@ public static partial class UpgradesBuilder
         root.FindPath(path) ?? throw new InvalidOperationException($"No {path} under {root.Name}.");
 
     /// <summary>A red dot at a button's top-right corner, hidden until its screen's rule lights it.</summary>
-    private static SceneObject Dot(SceneObject button)
+    internal static SceneObject Dot(SceneObject button)
     {
         var dot = UiKit.Picture(button, "notification", UIRect.At(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-18, 18), new Vector2(54, 54)), Sprites.IconDot);
         dot.SceneObject.SetActive(false);

@@ -37,6 +37,16 @@ public sealed record GameSettings
     /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
     public bool RememberAutoFarm { get; init; } = true;
 
+    /// <summary>Auto-farm was on at the last change of its switch; with <see cref="RememberAutoFarm"/> on it is on
+    /// again after the next start.</summary>
+    public bool AutoFarmOn { get; init; }
+
+    /// <summary>How many of the first minutes' goals are met or skipped; see <see cref="FirstGoals"/>.</summary>
+    public int FirstGoalsDone { get; init; }
+
+    /// <summary>Ask before a large spend of gems or gate stones; see <see cref="SpendConfirmation"/>.</summary>
+    public bool ConfirmSpends { get; init; } = true;
+
     /// <summary>Grant auto-farm's progress made while the game was closed, at the next start.</summary>
     public bool AwayProgress { get; init; } = true;
 
@@ -62,6 +72,7 @@ public sealed record GameSettings
         EffectsVolume = Volume(EffectsVolume, Defaults.EffectsVolume),
         Language = Languages.Contains(Language) ? Language : null,
         AutoFarm = AutoFarm?.Valid(),
+        FirstGoalsDone = Math.Max(0, FirstGoalsDone),
         Keys = KeyBindings.Complete(Keys),
         UiScale = Scale(UiScale),
         FrameRate = FrameRates.Contains(FrameRate) ? FrameRate : 60,

@@ -30,6 +30,9 @@ public static class SettingsFile
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
+    /// <summary>The settings of the file in <paramref name="folder"/>. A value that cannot be read or used takes its
+    /// default and the rest are kept; a file that needed that is kept as it was read
+    /// ("settings.json.repaired-&lt;time&gt;") and written back mended, so a later write cannot lose it.</summary>
     public static GameSettings Load(string folder)
     {
         var path = PathIn(folder);
@@ -38,17 +41,43 @@ public static class SettingsFile
             Log.Info("No settings file " + path + " yet; using the default settings");
             return new GameSettings();
         }
+        GameSettings read;
+        var bad = new List<string>();
+        string? unreadable = null;
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path, Encoding.UTF8), Json)
-                ?? throw new JsonException("the file holds null");
-            return settings.Valid();
+            using var document = JsonDocument.Parse(File.ReadAllText(path, Encoding.UTF8), TolerantJson.DocumentOptions(Json));
+            read = TolerantJson.Read<GameSettings>(document.RootElement, Json, bad);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Warning("The settings file " + path + " could not be read (" + e.Message + "); using the default settings");
-            return new GameSettings();
+            // The error's kind only: a parser's message quotes the file.
+            unreadable = e.GetType().Name;
+            read = new GameSettings();
         }
+        var valid = read.Valid();
+        foreach (var name in Mended(read, valid)) if (!bad.Contains(name)) bad.Add(name);
+        if (unreadable == null && bad.Count == 0) return valid;
+
+        // A file that could not even be opened cannot be copied either; it stays where it is.
+        string? copy = null, keepFailure = "it could not be opened";
+        if (unreadable is not (nameof(IOException) or nameof(UnauthorizedAccessException))) copy = RepairedCopy.Keep(path, out keepFailure);
+        var kept = copy != null ? "the file as read is kept as " + copy : "the file as read could not be kept aside (" + keepFailure + ")";
+        Log.Warning(bad.Count == 0
+            ? "The settings file " + path + " could not be read (" + unreadable + "); using the default settings; " + kept
+            : "The settings file " + path + " held values the game cannot use (" + string.Join(", ", bad) + "); they take their defaults and the other settings are kept; " + kept);
+        if (copy != null) Save(folder, valid);
+        return valid;
+    }
+
+    /// <summary>The names of the settings that <see cref="GameSettings.Valid"/> had to change.</summary>
+    private static IEnumerable<string> Mended(GameSettings read, GameSettings valid)
+    {
+        if (!read.MasterVolume.Equals(valid.MasterVolume)) yield return "masterVolume";
+        if (!read.MusicVolume.Equals(valid.MusicVolume)) yield return "musicVolume";
+        if (!read.EffectsVolume.Equals(valid.EffectsVolume)) yield return "effectsVolume";
+        if (read.Language != valid.Language) yield return "language";
+        if (read.AutoFarm != valid.AutoFarm) yield return "autoFarm";
     }
 
     /// <summary>Writes the settings; false, after one log line, when the file could not be written.</summary>

@@ -45,6 +45,7 @@ public sealed class UI : Component
     internal SceneObject buyThanksScreen = null!;
     internal Label thankSupportText = null!;
     internal Label successText = null!;
+    public SpendConfirmation confirmation = null!;
 
     /// <summary>The palette's colour names; a name's position is its index in <see cref="ButtonSprites"/>.</summary>
     public static readonly string[] ColorNames =
@@ -114,7 +115,7 @@ public sealed class UI : Component
         UpdateExpBar();
         if (buyThanksScreen.ActiveSelf) OpenBuyThanksScreen(true);
         if (errorObject.ActiveSelf && errorObject.GetComponentsInChildren<Label>().FirstOrDefault() is { } label)
-            label.Text = LanguageHandler.TranslateAgain(label.Text);
+            label.Text = errorRedraw?.Invoke() ?? LanguageHandler.TranslateAgain(label.Text);
     }
 
     private PanelEntry BottomPanelOf(Button button)
@@ -246,8 +247,37 @@ public sealed class UI : Component
     {
         Scene.App.Sound.Play(Sfx.Error);
         if (errorObject.ActiveSelf) return;
+        errorRedraw = null;
         StartRoutine(ShowError(errorMessage));
     }
+
+    // A refusal built from a format says it again in a new language from its parts, not by looking its text up.
+    private Func<string>? errorRedraw;
+
+    private void Refuse(Func<string> message)
+    {
+        Scene.App.Sound.Play(Sfx.Error);
+        if (errorObject.ActiveSelf) return;
+        errorRedraw = message;
+        StartRoutine(ShowError(message()));
+    }
+
+    /// <summary>
+    /// Refuses a spend the wallet does not cover: names how much more is needed ("Need 692 more coins") with the error
+    /// sound. <paramref name="needKey"/> is the currency's message, one of the "needMore…" keys; the shortfall is rounded
+    /// up, so a message never says 0 while a fraction of a coin is missing.
+    /// </summary>
+    public void RefuseShortOf(string needKey, double price, double have)
+    {
+        var missing = Math.Max(1, Math.Ceiling(price - have));
+        Refuse(() => string.Format(LanguageHandler.GetTranslation(needKey), NumberFormat.N0(missing)));
+    }
+
+    /// <summary>Pays at once, or after the player confirms a large spend of gems or stones (see <see cref="SpendConfirmation"/>).</summary>
+    public void ConfirmSpend(RewardType currency, float amount, Func<string> what, Action pay) => confirmation.Spend(currency, amount, what, pay);
+
+    /// <summary>Refuses an action with a translated reason and the error sound.</summary>
+    public void Refuse(string reasonKey) => Refuse(() => LanguageHandler.GetTranslation(reasonKey));
 
     private IEnumerator ShowError(string errorMessage)
     {

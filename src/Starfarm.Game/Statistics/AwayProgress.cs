@@ -17,22 +17,35 @@ public static class AwayProgress
     }
 
     /// <summary>The grant for coming back at <paramref name="now"/>, or null when nothing is owed: auto-farm was off at
-    /// the last save, the absence is short, the clock went backwards, or too little income was measured.</summary>
-    public static Grant? Estimate(PlayStatistics statistics, DateTimeOffset now)
+    /// the last save, the absence is short, the clock went backwards, or too little income was measured. Each rate is
+    /// the measured one, at most <paramref name="best"/>'s (what the profile could earn at all, <see cref="BestRates"/>),
+    /// and each amount is whole, finite and within what its currency can hold.</summary>
+    public static Grant? Estimate(PlayStatistics statistics, DateTimeOffset now, PlayStatistics.Income? best = null)
     {
         if (!statistics.autoFarmAtSave || statistics.lastSavedUtc is not { } saved) return null;
         var away = now - saved;
         if (away < MinimumAway) return null;
         var income = statistics.autoFarmIncome;
-        if (income.seconds < MinimumMeasuredSeconds) return null;
+        if (income == null || !(income.seconds >= MinimumMeasuredSeconds)) return null;
         var credited = away < Cap ? away : Cap;
         var seconds = credited.TotalSeconds * Rate;
+        double Earned(double measured, double? most) => Math.Floor(Bounded(measured, most) * seconds);
         var grant = new Grant(away, credited,
-            (float)Math.Floor(income.coins * seconds),
-            (float)Math.Floor(income.gems * seconds),
-            (int)Math.Floor(income.gateStones * seconds),
-            (int)Math.Floor(income.droneRunes * seconds),
-            (float)Math.Floor(income.exp * seconds));
+            AsFloat(Earned(income.coins, best?.coins)),
+            AsFloat(Earned(income.gems, best?.gems)),
+            AsInt(Earned(income.gateStones, best?.gateStones)),
+            AsInt(Earned(income.droneRunes, best?.droneRunes)),
+            AsFloat(Earned(income.exp, best?.exp)));
         return grant.IsEmpty ? null : grant;
     }
+
+    private static double Bounded(double measured, double? most)
+    {
+        var rate = double.IsFinite(measured) && measured > 0 ? measured : 0;
+        return most is { } m ? Math.Min(rate, double.IsFinite(m) && m > 0 ? m : 0) : rate;
+    }
+
+    private static float AsFloat(double v) => (float)Math.Min(v, float.MaxValue);
+
+    private static int AsInt(double v) => (int)Math.Min(v, int.MaxValue);
 }

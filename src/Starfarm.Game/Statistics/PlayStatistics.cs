@@ -26,24 +26,67 @@ public sealed class PlayStatistics
     /// <summary>Auto-farm's measured income over the last minutes of play, per second of auto-farming.</summary>
     public Income autoFarmIncome = new();
 
-    /// <summary>Replaces what a hand-edited or damaged file holds that no session could have written.</summary>
-    public void Repair()
+    /// <summary>Replaces what a hand-edited or damaged file holds that no session could have written; returns the
+    /// names of the fields it changed.</summary>
+    public List<string> Repair()
     {
-        secondsPlayed = NonNegative(secondsPlayed);
-        coinsEarned = NonNegative(coinsEarned);
-        gemsEarned = NonNegative(gemsEarned);
-        kills = Math.Max(0, kills);
-        bossKills = Math.Max(0, bossKills);
-        deaths = Math.Max(0, deaths);
-        gateStonesEarned = Math.Max(0, gateStonesEarned);
-        droneRunesEarned = Math.Max(0, droneRunesEarned);
-        gateRunsWon = Math.Max(0, gateRunsWon);
-        if (bestMapId < 0 || bestRingId < 0) (bestMapId, bestRingId) = (-1, -1);
-        autoFarmIncome ??= new Income();
-        autoFarmIncome.Repair();
+        var changed = new List<string>();
+        secondsPlayed = NonNegative(secondsPlayed, nameof(secondsPlayed), changed);
+        coinsEarned = NonNegative(coinsEarned, nameof(coinsEarned), changed);
+        gemsEarned = NonNegative(gemsEarned, nameof(gemsEarned), changed);
+        kills = NonNegative(kills, nameof(kills), changed);
+        bossKills = NonNegative(bossKills, nameof(bossKills), changed);
+        deaths = NonNegative(deaths, nameof(deaths), changed);
+        gateStonesEarned = NonNegative(gateStonesEarned, nameof(gateStonesEarned), changed);
+        droneRunesEarned = NonNegative(droneRunesEarned, nameof(droneRunesEarned), changed);
+        gateRunsWon = NonNegative(gateRunsWon, nameof(gateRunsWon), changed);
+        if ((bestMapId < 0 || bestRingId < 0) && (bestMapId, bestRingId) != (-1, -1))
+        {
+            (bestMapId, bestRingId) = (-1, -1);
+            changed.Add(nameof(bestMapId));
+        }
+        if (autoFarmIncome == null)
+        {
+            autoFarmIncome = new Income();
+            changed.Add(nameof(autoFarmIncome));
+        }
+        changed.AddRange(autoFarmIncome.Repair());
+        return changed;
     }
 
+    /// <summary>Keeps every figure finite before a write: one that grew past the largest double (it would make the
+    /// write throw at every save) stays at the largest, one that is not a number goes to 0.</summary>
+    public void MakeFinite()
+    {
+        secondsPlayed = Finite(secondsPlayed);
+        coinsEarned = Finite(coinsEarned);
+        gemsEarned = Finite(gemsEarned);
+        autoFarmIncome ??= new Income();
+        autoFarmIncome.seconds = Finite(autoFarmIncome.seconds);
+        autoFarmIncome.coins = Finite(autoFarmIncome.coins);
+        autoFarmIncome.gems = Finite(autoFarmIncome.gems);
+        autoFarmIncome.gateStones = Finite(autoFarmIncome.gateStones);
+        autoFarmIncome.droneRunes = Finite(autoFarmIncome.droneRunes);
+        autoFarmIncome.exp = Finite(autoFarmIncome.exp);
+    }
+
+    private static double Finite(double v) => double.IsNaN(v) ? 0 : Math.Clamp(v, -double.MaxValue, double.MaxValue);
+
     internal static double NonNegative(double v) => double.IsFinite(v) && v > 0 ? v : 0;
+
+    private static double NonNegative(double v, string name, List<string> changed)
+    {
+        var now = NonNegative(v);
+        if (!now.Equals(v)) changed.Add(name);
+        return now;
+    }
+
+    private static long NonNegative(long v, string name, List<string> changed)
+    {
+        if (v >= 0) return v;
+        changed.Add(name);
+        return 0;
+    }
 
     /// <summary>Amounts per second of auto-farming, and over how many seconds they were measured.</summary>
     public sealed class Income
@@ -55,14 +98,16 @@ public sealed class PlayStatistics
         public double droneRunes;
         public double exp;
 
-        public void Repair()
+        public List<string> Repair()
         {
-            seconds = NonNegative(seconds);
-            coins = NonNegative(coins);
-            gems = NonNegative(gems);
-            gateStones = NonNegative(gateStones);
-            droneRunes = NonNegative(droneRunes);
-            exp = NonNegative(exp);
+            var changed = new List<string>();
+            seconds = NonNegative(seconds, "autoFarmIncome.seconds", changed);
+            coins = NonNegative(coins, "autoFarmIncome.coins", changed);
+            gems = NonNegative(gems, "autoFarmIncome.gems", changed);
+            gateStones = NonNegative(gateStones, "autoFarmIncome.gateStones", changed);
+            droneRunes = NonNegative(droneRunes, "autoFarmIncome.droneRunes", changed);
+            exp = NonNegative(exp, "autoFarmIncome.exp", changed);
+            return changed;
         }
     }
 }

@@ -14,21 +14,52 @@ public static class StatisticsFile
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
+    /// <summary>The statistics of the file at <paramref name="path"/>. A value that cannot be read or used takes its
+    /// default and the rest are kept; a file that needed that is kept as it was read
+    /// ("statistics.json.repaired-&lt;time&gt;") and written back mended at once, so no later write can lose it and no
+    /// later start repairs it again.</summary>
     public static PlayStatistics Load(string path)
     {
         if (!File.Exists(path)) return new PlayStatistics();
+        PlayStatistics read;
+        var bad = new List<string>();
+        string? unreadable = null;
         try
         {
-            var read = JsonSerializer.Deserialize<PlayStatistics>(File.ReadAllBytes(path), Json) ?? new PlayStatistics();
-            read.Repair();
-            return read;
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), TolerantJson.DocumentOptions(Json));
+            read = TolerantJson.Read<PlayStatistics>(document.RootElement, Json, bad);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             // The error's kind is enough: the parser's message may quote the file.
-            Log.Warning($"The statistics file {path} could not be read ({e.GetType().Name}); starting new statistics.");
-            return new PlayStatistics();
+            unreadable = e.GetType().Name;
+            read = new PlayStatistics();
         }
+        foreach (var name in read.Repair()) if (!bad.Contains(name)) bad.Add(name);
+        if (unreadable == null && bad.Count == 0) return read;
+
+        string? copy = null, keepFailure = "it could not be opened";
+        if (unreadable is not (nameof(IOException) or nameof(UnauthorizedAccessException))) copy = RepairedCopy.Keep(path, out keepFailure);
+        var kept = copy != null ? "the file as read is kept as " + copy : "the file as read could not be kept aside (" + keepFailure + ")";
+        Log.Warning(bad.Count == 0
+            ? "The statistics file " + path + " could not be read (" + unreadable + "); starting new statistics; " + kept
+            : "The statistics file " + path + " held values the game cannot use (" + string.Join(", ", bad) + "); they take their defaults and the other figures are kept; " + kept);
+        if (copy != null)
+        {
+            try { AtomicFile.Write(path, Serialize(read)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Log.Warning("The statistics file " + path + " could not be written back mended (" + e.GetType().Name + ")");
+            }
+        }
+        return read;
+    }
+
+    /// <summary>The file's bytes; every figure is made finite first, so no write can throw on one that overflowed.</summary>
+    internal static byte[] Serialize(PlayStatistics statistics)
+    {
+        statistics.MakeFinite();
+        return JsonSerializer.SerializeToUtf8Bytes(statistics, Json);
     }
 
     /// <summary>Writes the file on the worker of the game's <paramref name="writer"/>, so a slow disk never holds up a
@@ -36,7 +67,7 @@ public static class StatisticsFile
     /// the file is on disk (or after <see cref="WaitLimit"/>), for a game that may be about to end.</summary>
     public static void Save(SaveWriter writer, string path, PlayStatistics statistics, bool wait)
     {
-        var content = JsonSerializer.SerializeToUtf8Bytes(statistics, Json);
+        var content = Serialize(statistics);
         writer.SubmitFile(path, content, e => Log.Warning($"The statistics file {path} could not be written: {e.Message}"));
         if (wait) writer.WaitIdle(WaitLimit);
     }

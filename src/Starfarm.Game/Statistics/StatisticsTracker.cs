@@ -70,19 +70,25 @@ public sealed class StatisticsTracker : Component
 
     private void GrantAwayProgress()
     {
-        var grant = AwayProgress.Estimate(Statistics, clock());
+        var stats = Manager;
+        var grant = AwayProgress.Estimate(Statistics, clock(), BestRates.For(stats));
         // Whatever happens next, this absence is settled: a crash before the next save must not grant it twice.
         Statistics.autoFarmAtSave = false;
         if (grant == null) return;
+        // On disk, settled, before anything is granted: a crash during the grant loses it rather than repeating it.
+        Save();
         LastGrant = grant;
-        var stats = Manager;
-        if (grant.Coins > 0) stats.UpdateCoin(grant.Coins);
-        if (grant.Gems > 0) stats.UpdateGem(grant.Gems);
-        if (grant.GateStones > 0) stats.UpdateStarGateStone(grant.GateStones);
-        if (grant.DroneRunes > 0) stats.UpdateDroneRune(grant.DroneRunes);
+        // Within what each balance can hold, so no balance overflows (an int wraps to below 0).
+        var coins = Math.Min(grant.Coins, float.MaxValue - Math.Max(stats.GetCoin(), 0));
+        var gems = Math.Min(grant.Gems, float.MaxValue - Math.Max(stats.GetGem(), 0));
+        var stones = Math.Min(grant.GateStones, int.MaxValue - Math.Max(stats.GetStarGateStone(), 0));
+        var runes = Math.Min(grant.DroneRunes, int.MaxValue - Math.Max(stats.GetDroneRune(), 0));
+        if (coins > 0) stats.UpdateCoin(coins);
+        if (gems > 0) stats.UpdateGem(gems);
+        if (stones > 0) stats.UpdateStarGateStone(stones);
+        if (runes > 0) stats.UpdateDroneRune(runes);
         GrantExp(stats, grant.Exp);
         Log.Info($"Welcome back after {grant.Away.TotalMinutes:f0} min: granted auto-farm's progress for {grant.Credited.TotalMinutes:f0} min.");
-        Save();
         welcomeBack?.Show(grant);
     }
 

@@ -61,11 +61,12 @@ public sealed class StatisticsUI : Component
             totalCaptions[i].Text = T(TotalKeys[i]);
             if (amounts[i] is { } amount)
             {
-                totalValues[i].Text = NumberFormat.N0(Math.Round(amount));
+                // Beyond a billion billions a grouped figure would run to hundreds of digits.
+                totalValues[i].Text = Math.Abs(amount) < 1e18 ? NumberFormat.N0(Math.Round(amount)) : NumberFormat.Compact(amount);
                 // A cell is narrow: a big total reads short (1.23B) rather than shrinking past reading.
                 totalValues[i].CompactText = NumberFormat.Compact(amount);
             }
-            else totalValues[i].Text = TotalKeys[i] == "statTimePlayed" ? Duration(TimeSpan.FromSeconds(s.secondsPlayed)) : BestRing(s);
+            else totalValues[i].Text = TotalKeys[i] == "statTimePlayed" ? Duration(s.secondsPlayed) : BestRing(s);
         }
 
         powerTitle.Text = T("statPowerTitle");
@@ -117,14 +118,19 @@ public sealed class StatisticsUI : Component
     };
 
     /// <summary>"2 h 05 min", "12 min", "40 s".</summary>
-    public static string Duration(TimeSpan t)
+    public static string Duration(TimeSpan t) => Duration(t.TotalSeconds);
+
+    /// <summary>The same from seconds, of any size: a hand-edited file may hold more than a TimeSpan can.</summary>
+    public static string Duration(double seconds)
     {
-        if (t.TotalMinutes < 1) return NumberFormat.F0((float)Math.Floor(t.TotalSeconds)) + " " + T("secondsShort");
-        var hours = (int)t.TotalHours;
-        var minutes = t.Minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-        return hours > 0
-            ? NumberFormat.N0(hours) + " " + T("hoursShort") + " " + minutes + " " + T("minutesShort")
-            : t.Minutes + " " + T("minutesShort");
+        if (!(seconds >= 0)) seconds = 0;
+        if (seconds < 60) return NumberFormat.F0((float)Math.Floor(seconds)) + " " + T("secondsShort");
+        var hours = Math.Floor(seconds / 3600);
+        var minutes = double.IsFinite(seconds) ? (int)Math.Floor(seconds % 3600 / 60) : 0;
+        if (hours <= 0) return minutes + " " + T("minutesShort");
+        // Past a billion hours the minutes are below a double's precision: hours alone, in short form.
+        if (hours >= 1e9) return NumberFormat.Compact(hours) + " " + T("hoursShort");
+        return NumberFormat.N0(hours) + " " + T("hoursShort") + " " + minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + " " + T("minutesShort");
     }
 
     private string BestRing(PlayStatistics s)

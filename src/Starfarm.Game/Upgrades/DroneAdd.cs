@@ -31,11 +31,27 @@ public sealed class DroneAdd : Component
         for (var id = 0; id < DroneChest.Count; id++) dronesChest.Add(DroneChest.Key(id), DroneChest.NewDrone(id));
     }
 
-    /// <summary>Too few gems or a full collection: nothing is spent and nothing is shown.</summary>
-    public void OpenaChest()
+    /// <summary>Too few gems or a full collection: nothing is spent and the refusal says which.</summary>
+    public void OpenaChest() => OpenaChest(confirmed: false);
+
+    private void OpenaChest(bool confirmed)
     {
         var manager = StatsManager.instance!;
-        if (manager.GetGem() < CHESTPRICE || isMaxDronesOwned() || !AnyChestDroneMissing()) return;
+        if (isMaxDronesOwned() || !AnyChestDroneMissing())
+        {
+            dronesUI.ui.Refuse("allDronesOwned");
+            return;
+        }
+        if (manager.GetGem() < CHESTPRICE)
+        {
+            dronesUI.ui.RefuseShortOf("needMoreGems", CHESTPRICE, manager.GetGem());
+            return;
+        }
+        if (!confirmed)
+        {
+            dronesUI.ui.ConfirmSpend(RewardType.gem, CHESTPRICE, () => LanguageHandler.GetTranslation("spendOnChest"), () => OpenaChest(confirmed: true));
+            return;
+        }
         manager.UpdateGem(-CHESTPRICE);
         Scene.App.Sound.Play(Sfx.Buy);
         AddaDroneToPlayer();

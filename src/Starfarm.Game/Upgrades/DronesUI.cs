@@ -51,7 +51,25 @@ public sealed class DronesUI : Component
     private (string key, int index)? chosen;
     private Drone? levelUpShown;
 
-    public override void OnStart() => LanguageHandler.onLanguageChanged += RedrawTexts;
+    /// <summary>The dot on the drones button: lit while the runes pay for the next level of an owned drone.</summary>
+    public SceneObject? notification;
+
+    public override void OnStart()
+    {
+        LanguageHandler.onLanguageChanged += RedrawTexts;
+        StatsManager.onDroneRuneUpdated += CheckNotification;
+        // A drone from the chest is announced with the gems.
+        StatsManager.onGemUpdated += CheckNotification;
+        CheckNotification();
+    }
+
+    internal void CheckNotification()
+    {
+        if (notification == null) return;
+        var manager = StatsManager.instance!;
+        var runes = manager.GetDroneRune();
+        notification.SetActive(manager.GetAllDrones().Values.Any(d => runes >= GetUpgradePrice(d.level)));
+    }
 
     private void RedrawTexts()
     {
@@ -120,6 +138,7 @@ public sealed class DronesUI : Component
             upgradeButton.OnClick.Add(() => Upgrade(droneKey, i, price, drone));
             upgrade.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("green");
         }
+        else upgradeButton.OnClick.Add(() => ui.RefuseShortOf("needMoreRunes", price, StatsManager.instance!.GetDroneRune()));
 
         var equip = droneInfoUITab.Find("EquipButton")!;
         var equipButton = equip.GetComponent<Button>()!;
@@ -141,10 +160,15 @@ public sealed class DronesUI : Component
     public void Upgrade(string droneKey, int i, int price, Drone drone)
     {
         var manager = StatsManager.instance!;
-        if (manager.GetDroneRune() < price) return;
+        if (manager.GetDroneRune() < price)
+        {
+            ui.RefuseShortOf("needMoreRunes", price, manager.GetDroneRune());
+            return;
+        }
         manager.UpdateDroneRune(-price);
         Scene.App.Sound.Play(Sfx.Buy);
         manager.UpgradeaDrone(droneKey);
+        CheckNotification();
         OpenDroneUpgradedUI(drone);
         ChooseDrone(droneKey, i);
     }
@@ -171,7 +195,7 @@ public sealed class DronesUI : Component
 
     public int GetUpgradePrice(int level) => level * RunesPerLevel;
 
-    /// <summary>The panel with no drone chosen: both buttons inert.</summary>
+    /// <summary>The panel with no drone chosen: both buttons grey, and a tap asks for a drone first.</summary>
     public void EmptyDroneInfo()
     {
         chosen = null;
@@ -186,13 +210,15 @@ public sealed class DronesUI : Component
 
         var upgrade = droneInfoUITab.Find("UpgradeButton")!;
         upgrade.GetComponent<Button>()!.OnClick.RemoveAll();
-        upgrade.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("green");
+        upgrade.GetComponent<Button>()!.OnClick.Add(() => ui.Refuse("chooseaDrone"));
+        upgrade.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("grey");
         upgrade.FindDeep("priceText")!.GetComponent<Label>()!.Text = "";
         upgrade.FindDeep("upgradeText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("upgrade");
 
         var equip = droneInfoUITab.Find("EquipButton")!;
         equip.GetComponent<Button>()!.OnClick.RemoveAll();
-        equip.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("orange");
+        equip.GetComponent<Button>()!.OnClick.Add(() => ui.Refuse("chooseaDrone"));
+        equip.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("grey");
         equip.GetComponentInChildren<Label>()!.Text = LanguageHandler.GetTranslation("equip");
     }
 

@@ -20,8 +20,8 @@ public sealed class PlayerBaseStatsUI : Component
     {
         ApplyButtons();
         InstantiateUI();
-        // The manager's own first coin announcement came before this, so the dot keeps its scene state until the
-        // first coin change.
+        // The manager's own first coin announcement came before this, so the dot is worked out here once.
+        CheckNotification();
         StatsManager.onCoinUpdated += UpdateUI;
         StatsManager.onCoinUpdated += CheckNotification;
         LanguageHandler.onLanguageChanged += UpdateUI;
@@ -69,9 +69,17 @@ public sealed class PlayerBaseStatsUI : Component
     {
         var manager = StatsManager.instance!;
         var stat = manager.GetStat(statName);
-        if (stat.baseLevel >= stat.maxLevel) return;
+        if (stat.baseLevel >= stat.maxLevel)
+        {
+            ui.Refuse("alreadyMaxLevel");
+            return;
+        }
         var price = GetPrice(stat);
-        if (manager.GetCoin() < price) return;
+        if (manager.GetCoin() < price)
+        {
+            ui.RefuseShortOf("needMoreCoins", price, manager.GetCoin());
+            return;
+        }
         manager.UpgradeBaseStat(statName);
         manager.UpdateCoin(-price);
         Scene.App.Sound.Play(Sfx.Buy);
@@ -82,14 +90,15 @@ public sealed class PlayerBaseStatsUI : Component
         if (parentScreen.ActiveSelf) InstantiateUI();
     }
 
-    /// <summary>Lit by coins strictly above some stat's price, maxed stats included; equal coins do not light it.</summary>
+    /// <summary>Lit while the coins buy a level of some stat below its last level: the same test the upgrade makes,
+    /// so the dot never promises a purchase the button refuses, nor hides one it allows.</summary>
     private void CheckNotification()
     {
         var manager = StatsManager.instance!;
         var coins = manager.GetCoin();
         foreach (var pair in manager.GetAllBaseStats())
         {
-            if (coins > GetPrice(pair.Value))
+            if (pair.Value.baseLevel < pair.Value.maxLevel && coins >= GetPrice(pair.Value))
             {
                 notification.SetActive(true);
                 return;

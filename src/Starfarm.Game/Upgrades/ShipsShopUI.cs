@@ -29,10 +29,16 @@ public sealed class ShipsShopUI : Component
             marketShips.Add(ShipCatalogue.Offers[id].Key, ShipCatalogue.NewShip(id, shipSprites[id]));
     }
 
+    /// <summary>The dot on the ships button: lit while the wallet buys a ship not owned yet.</summary>
+    public SceneObject? notification;
+
     public override void OnStart()
     {
         // Rows are drawn when the screen opens, not here; coin changes do not redraw the hangar.
         StatsManager.onGemUpdated += UpdateUI;
+        StatsManager.onGemUpdated += CheckNotification;
+        StatsManager.onCoinUpdated += CheckNotification;
+        CheckNotification();
         LanguageHandler.onLanguageChanged += UpdateUI;
     }
 
@@ -95,24 +101,41 @@ public sealed class ShipsShopUI : Component
     }
 
     /// <summary>Buys a ship the wallet covers; the catalogue record itself becomes the owned ship, unequipped.</summary>
-    public void BuyaShip(string shipName)
+    public void BuyaShip(string shipName) => BuyaShip(shipName, confirmed: false);
+
+    private void BuyaShip(string shipName, bool confirmed)
     {
         var manager = StatsManager.instance!;
         var ship = marketShips[shipName];
         if (ship.shipCurrency == ShipCurrency.gem)
         {
-            if (manager.GetGem() < ship.shipPrice) return;
+            if (manager.GetGem() < ship.shipPrice)
+            {
+                ui.RefuseShortOf("needMoreGems", ship.shipPrice, manager.GetGem());
+                return;
+            }
+            if (!confirmed)
+            {
+                ui.ConfirmSpend(RewardType.gem, ship.shipPrice,
+                    () => string.Format(LanguageHandler.GetTranslation("spendOnShip"), LanguageHandler.GetTranslation(ship.title)), () => BuyaShip(shipName, confirmed: true));
+                return;
+            }
             manager.UpdateGem(-ship.shipPrice);
         }
         else if (ship.shipCurrency == ShipCurrency.coin)
         {
-            if (manager.GetCoin() < ship.shipPrice) return;
+            if (manager.GetCoin() < ship.shipPrice)
+            {
+                ui.RefuseShortOf("needMoreCoins", ship.shipPrice, manager.GetCoin());
+                return;
+            }
             manager.UpdateCoin(-ship.shipPrice);
         }
         else return;
         Scene.App.Sound.Play(Sfx.Buy);
         manager.AddaShip(shipName, ship);
         InstantiateUI();
+        CheckNotification();
     }
 
     public void EquipaShip(string shipName)
@@ -145,6 +168,14 @@ public sealed class ShipsShopUI : Component
     };
 
     public string GetShipSprite(int id) => shipSprites[id];
+
+    private void CheckNotification()
+    {
+        if (notification == null) return;
+        var manager = StatsManager.instance!;
+        notification.SetActive(marketShips.Any(p => !CheckIfOwned(p.Key)
+            && (p.Value.shipCurrency == ShipCurrency.gem ? manager.GetGem() : manager.GetCoin()) >= p.Value.shipPrice));
+    }
 
     private void UpdateUI()
     {

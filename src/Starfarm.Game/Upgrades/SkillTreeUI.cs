@@ -43,7 +43,9 @@ public sealed class SkillTreeUI : Component
     {
         AssignSkillTemplates();
         InstantiateUI();
+        CheckNotification();
         StatsManager.onSkillPointsUpdated += CheckNotification;
+        StatsManager.onSkillPointsUpdated += RedrawPoints;
         LanguageHandler.onLanguageChanged += RedrawTexts;
     }
 
@@ -53,6 +55,15 @@ public sealed class SkillTreeUI : Component
         var shown = chosen;
         InstantiateUI();
         if (shown != null) OpenInfoUI(shown);
+    }
+
+    /// <summary>Points gained or spent while the tree is shown: the count and the chosen skill's button follow at once,
+    /// so a button never stays grey over points that pay for it.</summary>
+    private void RedrawPoints()
+    {
+        if (!ui.SkillsScreen.ActiveInHierarchy) return;
+        skillPointsText.Text = LanguageHandler.GetTranslation("skillPoints") + ": " + StatsManager.instance!.GetSkillPoints().ToString("f0");
+        if (chosen != null) OpenInfoUI(chosen);
     }
 
     public void InstantiateUI()
@@ -68,9 +79,11 @@ public sealed class SkillTreeUI : Component
         descriptionText.Text = LanguageHandler.GetTranslation("chooseaSkill");
         cooldownText.Text = "";
         // With no skill chosen the panel's button is inert and grey: a tap must not upgrade the skill shown before.
+        // A blank grey button reads as broken, so it is hidden until a skill is chosen.
         upgradeButton.OnClick.RemoveAll();
         upgradeButton.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("grey");
         ButtonLabel("buyText").Text = "";
+        upgradeButton.SceneObject.SetActive(false);
 
         foreach (var pair in skills)
         {
@@ -86,8 +99,7 @@ public sealed class SkillTreeUI : Component
         }
     }
 
-    /// <summary>Fills the panel for one skill and arms its button once; points gained while it stays open do not arm
-    /// it until it is filled again.</summary>
+    /// <summary>Fills the panel for one skill: its button buys a level, or is grey and says what is missing.</summary>
     public void OpenInfoUI(string key)
     {
         var manager = StatsManager.instance!;
@@ -103,6 +115,7 @@ public sealed class SkillTreeUI : Component
         skillIconHolder.Sprite = skill.skillIcon;
 
         upgradeButton.OnClick.RemoveAll();
+        upgradeButton.SceneObject.SetActive(true);
         ButtonLabel("priceText").Text = getPrice(skill.skillLevel).ToString("f0");
         var buyText = ButtonLabel("buyText");
         var face = upgradeButton.GetComponent<Image>()!;
@@ -112,12 +125,16 @@ public sealed class SkillTreeUI : Component
         {
             buyText.Text = LanguageHandler.GetTranslation("maxLevel");
             face.Sprite = ui.GetButtonSprite("grey");
+            upgradeButton.OnClick.Add(() => ui.Refuse("alreadyMaxLevel"));
             return;
         }
 
-        if (manager.GetSkillPoints() < getPrice(skill.skillLevel))
+        var price = getPrice(skill.skillLevel);
+        if (manager.GetSkillPoints() < price)
         {
             face.Sprite = ui.GetButtonSprite("grey");
+            // Grey says it cannot be bought now; a tap says what is missing.
+            upgradeButton.OnClick.Add(() => ui.RefuseShortOf("needMoreSkillPoints", price, StatsManager.instance!.GetSkillPoints()));
             return;
         }
         face.Sprite = ui.GetButtonSprite("purple");
@@ -149,22 +166,29 @@ public sealed class SkillTreeUI : Component
     {
         var manager = StatsManager.instance!;
         var price = getPrice(manager.GetASkill(skillName).skillLevel);
-        if (manager.GetSkillPoints() < price) return;
+        if (manager.GetSkillPoints() < price)
+        {
+            ui.RefuseShortOf("needMoreSkillPoints", price, manager.GetSkillPoints());
+            return;
+        }
         manager.UpgradeSkill(skillName);
         manager.UpdateSkillPoints(-price);
         Scene.App.Sound.Play(Sfx.Buy);
         InstantiateUI();
         OpenInfoUI(skillName);
+        CheckNotification();
         onSkillIconsAssigned?.Invoke();
     }
 
     public int getPrice(int level) => SkillPrice;
 
-    /// <summary>Lit by 5 or more points whatever the levels; computed only on point changes after start.</summary>
-    private void CheckNotification()
+    /// <summary>Lit while the points buy a level of some skill below the last level; computed at start and on every
+    /// change of the points or the levels, so it is right from the first frame.</summary>
+    internal void CheckNotification()
     {
         var manager = StatsManager.instance!;
-        notification.SetActive(manager.GetAllSkills().Count > 0 && manager.GetSkillPoints() >= SkillPrice);
+        notification.SetActive(manager.GetSkillPoints() >= SkillPrice
+            && manager.GetAllSkills().Values.Any(s => s.skillLevel < MaxSkillLevel));
     }
 
     private void AssignSkillTemplates()

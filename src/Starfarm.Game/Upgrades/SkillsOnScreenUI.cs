@@ -41,8 +41,9 @@ public sealed class SkillsOnScreenUI : Component
         {
             var key = pair.Key;
             var skill = pair.Value;
-            if (skill.skillcurrentCooldown > 0) skill.skillcurrentCooldown -= 1;
-            if (skill.skillCurrentActiveTimer > 0) skill.skillCurrentActiveTimer -= 1;
+            // Stopped at 0: a timer left at a part of a second would otherwise be saved below 0 and need repair at load.
+            if (skill.skillcurrentCooldown > 0) skill.skillcurrentCooldown = MathF.Max(0, skill.skillcurrentCooldown - 1);
+            if (skill.skillCurrentActiveTimer > 0) skill.skillCurrentActiveTimer = MathF.Max(0, skill.skillCurrentActiveTimer - 1);
             if (skill.skillCurrentActiveTimer <= 0) skill.isSkillActive = false;
             if (skill.skillLevel >= 1) CheckTimers(key, skill.skillcurrentCooldown);
             if (skill.skillcurrentCooldown <= 0 && skill.skillLevel >= 1
@@ -83,7 +84,8 @@ public sealed class SkillsOnScreenUI : Component
         Scene.App.Sound.Play(Sfx.Skill);
         skill.isSkillActive = true;
         skill.skillCurrentActiveTimer += skill.skillBaseActiveTimer;
-        skill.skillcurrentCooldown = GetSkillCooldownAfterBonuses(skill.skillBaseCooldown);
+        // Bonuses beyond the whole cooldown leave none, never a negative one.
+        skill.skillcurrentCooldown = MathF.Max(0, GetSkillCooldownAfterBonuses(skill.skillBaseCooldown));
         CheckTimers(skillKey, skill.skillcurrentCooldown);
         CheckAbsorbEffect();
     }

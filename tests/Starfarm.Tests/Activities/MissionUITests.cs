@@ -147,6 +147,13 @@ public sealed class MissionUITests
     {
         var button = f.MissionButton(id);
         Assert.Equal(Sprites.Button(complete ? "blue" : "grey"), button.Face!.Sprite);
-        Assert.Equal(complete ? 1 : 0, button.OnClick.Count);
+        Assert.Equal(1, button.OnClick.Count);
+        if (complete) return;
+        // An unfinished mission's tap pays nothing and says why.
+        var coins = f.Manager.GetCoin();
+        f.Ui.errorObject.SetActive(false);
+        button.Click();
+        Assert.Equal(coins, f.Manager.GetCoin());
+        Assert.Equal("Finish the mission first", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
     }
 }

@@ -116,7 +116,7 @@ public sealed class ShopUITests
     }
 
     [Fact]
-    public void TheChestButtonBuysAChestAndKeepsItsFaceUntilTheShopIsFilledAgain()
+    public void TheChestButtonBuysAChestAndTurnsGreyWhenTheGemsLeftAreTooFew()
     {
         using var f = new ActivitiesFixture();
         f.SetGems(10_000);
@@ -127,12 +127,13 @@ public sealed class ShopUITests
         Assert.True(f.Reveal.ActiveSelf);
         f.Tap(f.Reveal.FindDeep("CloseButton")!);
         Assert.False(f.Reveal.ActiveSelf);
-        Assert.Equal(Sprites.Button("darkpurple"), f.ChestButton.GetComponent<Image>()!.Sprite);
 
-        // With no gems left the stale button buys nothing.
+        // With no gems left the button turns grey at once, and a tap buys nothing and says what is missing.
+        Assert.Equal(Sprites.Button("grey"), f.ChestButton.GetComponent<Image>()!.Sprite);
         f.Tap(f.ChestButton);
         Assert.Single(f.Manager.GetAllDrones());
         Assert.False(f.Reveal.ActiveSelf);
+        Assert.Equal("Need 10,000 more gems", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
         f.OpenShop();
         Assert.Equal(Sprites.Button("grey"), f.ChestButton.GetComponent<Image>()!.Sprite);
     }
@@ -161,11 +162,20 @@ public sealed class ShopUITests
         Assert.Equal(Sprites.Button(coin ? "grey" : "blue"), f.Tab("SpecialTab").GetComponent<Image>()!.Sprite);
     }
 
+    /// <summary>An armed pack is purple; a grey one, tapped, spends nothing and says how many gems are missing.</summary>
     private static void AssertPack(ActivitiesFixture f, int k, bool armed)
     {
         var button = f.PackButton(k);
         Assert.Equal(Sprites.Button(armed ? "purple" : "grey"), button.Face!.Sprite);
-        Assert.Equal(armed ? 1 : 0, button.OnClick.Count);
+        Assert.Equal(1, button.OnClick.Count);
+        if (armed) return;
+        var (gems, coins) = (f.Manager.GetGem(), f.Manager.GetCoin());
+        f.Ui.errorObject.SetActive(false);
+        button.Click();
+        Assert.Equal((gems, coins), (f.Manager.GetGem(), f.Manager.GetCoin()));
+        Assert.True(f.Ui.errorObject.ActiveSelf);
+        Assert.StartsWith("Need ", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
+        Assert.EndsWith(" more gems", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
     }
 
     private static string Label(SceneObject o) => o.GetComponentInChildren<Label>()!.Text;

@@ -31,6 +31,7 @@ public sealed class FolderDependencyTests
         new("Maps/MapsHolder", "Combat.PlayerHealth", "a map load sends the ship home first, bringing a destroyed one back"),
         new("Maps/MapsHolder", "Combat.EnemySpawner", "a map load clears the field of enemies and fills it with the map's kinds and bosses"),
         new("Maps/MapsHolder", "Combat.LootBoxSpawner", "a map load lays out the map's loot boxes"),
+        new("Maps/MapsHolder", "Combat.PickupMagnet", "a map load banks the pickups still lying before it clears the field"),
         new("Maps/MapsHolder", "Activities.PlayerAutoFarm", "a map load switches auto-farm off, but for the revive's own reload"),
         new("Maps/GateMap", "Combat.EnemySpawner", "a star-gate run spawns its waves around the ship through the field's spawner"),
         new("Shell/KeyCommands", "Combat.PlayerHealth", "the skill keys stand still while the ship is down, as the revive window covers their slots"),

@@ -65,11 +65,10 @@ public sealed class WeaponTests
     [InlineData(1f, true)]
     public void CritChanceZeroNeverCritsAndOneAlwaysDoes(float chance, bool crit)
     {
-        using var f = new CombatField(profile: s =>
-        {
-            s.baseStats["critChance"].baseAmount = chance;
-            s.baseStats["critChance"].upgradeAmount = 0;
-        });
+        // On the live profile: a save holding a chance the upgrades cannot reach is repaired at load.
+        using var f = new CombatField();
+        f.Stats.Profile.baseStats["critChance"].baseAmount = chance;
+        f.Stats.Profile.baseStats["critChance"].upgradeAmount = 0;
         f.Clear(At);
         var enemy = f.SpawnEnemy(At + new Vector2(0, 6), index: 5);
         CombatField.Hold(enemy);

@@ -200,4 +200,32 @@ public sealed class PhysicsTests
         if (how == "push") Assert.True(rester.Transform.Position.X > 0.5f, $"not pushed: {rester.Transform.Position}");
         else Assert.Equal(2f, rester.Transform.Position.Y, 3);
     }
+
+    // A hand-edited attack radius reaches the fixed-body grid: each query must cost no more than walking the bodies.
+    [Theory]
+    [InlineData(5f, 1)]
+    [InlineData(1e4f, 40)]
+    [InlineData(1e5f, 40)]
+    [InlineData(3e38f, 40)]
+    [InlineData(float.PositiveInfinity, 40)]
+    [InlineData(float.NaN, 0)]
+    public void AWideQueryFindsTheFixedBodiesInBoundedTime(float radius, int expected)
+    {
+        var scene = new Scene(1);
+        for (var i = 0; i < 40; i++)
+        {
+            var coin = Body(scene, "coin" + i, new Vector2(i % 2 == 0 ? i * 50 : -i * 50, i * 3), 0.5f, "Reward", "Reward");
+            coin.GetComponent<RigidBody>()!.Mode = BodyMode.Fixed;
+        }
+        scene.StartUp();
+        var p = scene.Physics;
+        var mask = p.LayerMask("Reward");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var into = new List<CircleCollider>();
+        for (var n = 0; n < 1000; n++) p.OverlapCircleAll(new Vector2(0, 0.25f), radius, mask, into);
+        watch.Stop();
+        Assert.Equal(expected, into.Count);
+        // Walking the cells of a radius of 1e4 a thousand times took minutes; the bodies take microseconds.
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), watch.Elapsed.ToString());
+    }
 }

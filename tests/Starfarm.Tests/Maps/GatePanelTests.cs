@@ -74,7 +74,7 @@ public sealed class GatePanelTests
     [InlineData(0, 4)]
     [InlineData(1, 7)]
     [InlineData(2, 11)]
-    public void OneStoneShortChangesNothing(int gate, int stones)
+    public void OneStoneShortChangesNothingButSaysWhatIsMissing(int gate, int stones)
     {
         using var t = new TestGame();
         t.Game.RunFor(0.2f);
@@ -90,7 +90,8 @@ public sealed class GatePanelTests
         Assert.True(t.Game.Refs.UI.StarGateScreen.ActiveSelf);
         Assert.True(t.Game.Refs.Base.ActiveSelf);
         Assert.True(enemies.SetEquals(Enemies(t.Game.Scene)));
-        Assert.False(t.Game.Find("Canvas/ErrorMessage").ActiveSelf);
+        Assert.True(t.Game.Find("Canvas/ErrorMessage").ActiveSelf);
+        Assert.Equal("Need 1 more gate stones", t.Game.Text("Canvas/ErrorMessage"));
     }
 
     [Theory]

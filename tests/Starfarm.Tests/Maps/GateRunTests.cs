@@ -48,9 +48,14 @@ public sealed class GateRunTests
             return Enemies(Game.Scene);
         }
 
-        public List<(double time, RewardType type, float amount)> GateRewards() =>
-            Collected.Where(c => c.amount >= 5 && c.type == RewardType.droneRune || c.amount >= 5000 && c.type == RewardType.gem
-                || c.amount >= 500000 && c.type == RewardType.coin).ToList();
+        /// <summary>The gate's payments: coins, gems and runes granted at one moment, runes among them (no pickup
+        /// carries runes, so banked pickups of the same size are not mistaken for them).</summary>
+        public List<(double time, RewardType type, float amount)> GateRewards()
+        {
+            var paidAt = Collected.Where(c => c.type == RewardType.droneRune && c.amount >= 5).Select(c => c.time).ToHashSet();
+            return Collected.Where(c => paidAt.Contains(c.time) && (c.type == RewardType.droneRune || c.amount >= 5000 && c.type == RewardType.gem
+                || c.amount >= 500000 && c.type == RewardType.coin)).ToList();
+        }
 
         public void Dispose() => T.Dispose();
     }
@@ -178,6 +183,9 @@ public sealed class GateRunTests
         game.RunFor(20f);
         Assert.Equal("Enemies Left: 39", run.Info);
         Assert.Empty(run.GateRewards());
+        // Gate keys the waves dropped are the player's: old ones were banked where they lay, the reload banks the rest.
+        var stones = Manager.GetStarGateStone();
+        var keysLying = game.Scene.FindAllWithTag("Reward").Count(o => o.GetComponent<RewardObject>() is { rewardType: RewardType.gateKey, Collected: false });
 
         game.Tap("Canvas/ReviveScreen/ReviveButton");
         game.RunFor(0.02f);
@@ -186,7 +194,7 @@ public sealed class GateRunTests
         Assert.Equal(1, Manager.GetCurrentMapId());
         Assert.Equal(244, Enemies(game.Scene).Count);
         Assert.All(Enemies(game.Scene).Where(e => !e.isBoss), e => Assert.InRange(KindIndex(e), 6, 11));
-        Assert.Equal(18, Manager.GetStarGateStone());
+        Assert.Equal(stones + keysLying, Manager.GetStarGateStone());
         game.RunFor(30f);
         Assert.Empty(run.GateRewards());
     }

@@ -109,7 +109,7 @@ public sealed class MapChangeTests
     }
 
     [Fact]
-    public void AMapLoadSwitchesAutoFarmOffWhileItsPanelStillShowsStop()
+    public void AMapLoadSwitchesAutoFarmOffAndItsOpenPanelSaysSoAtOnce()
     {
         using var t = new TestGame();
         var game = t.Game;
@@ -122,7 +122,8 @@ public sealed class MapChangeTests
         game.RunFor(3f);
 
         Assert.False(game.Refs.PlayerAutoFarm.GetIsAutoFarming());
-        Assert.Equal("Stop", game.Text(AutoFarm + "ActivateButton"));
+        // A panel still saying "Stop" would tell the player it flies on.
+        Assert.Equal("Activate", game.Text(AutoFarm + "ActivateButton"));
         // The ship no longer roams: it stays at the base it was sent to.
         Assert.Equal(Vector2.Zero, ShipPosition(game));
         game.Tap("Canvas/AutoFarmScreen/CloseButton");

@@ -80,6 +80,9 @@ public sealed class SaveFuzzTests
                 var errors = log.Errors.Where(e => !e.StartsWith(ProfileSandbox.DeserializationLine, StringComparison.Ordinal)).ToList();
                 if (errors.Count > 0) throw new InvalidOperationException("logged an error: " + errors[0]);
                 if (log.Lines.Any(l => l.Text.Length > 1000)) throw new InvalidOperationException("logged a line of more than 1000 characters");
+                // The mutator's own key names: a repair line names the field, never what the file held there.
+                if (log.Lines.Any(l => l.Text.Contains("ÇĞİÖŞÜ", StringComparison.Ordinal) || l.Text.Contains("kkkkkkkk", StringComparison.Ordinal)))
+                    throw new InvalidOperationException("the log quotes the save");
             }
 
             var pattern = outcome switch { 2 => "stats.json.unreadable-*", 1 => "stats.json.repaired-*", _ => null };

@@ -66,6 +66,12 @@ public sealed class SaveRepairTests : IDisposable
         { "gems below zero", j => j["gems"] = -5, s => s.gems, 0f },
         { "experience beyond single precision", j => j["currentExp"] = -1e39, s => s.currentExp, 0f },
         { "stat amount beyond single precision", j => j["baseStats"]!["damage"]!["baseAmount"] = 1e39, s => s.baseStats["damage"].baseAmount, 55f },
+        { "attack radius beyond the upgrades", j => j["baseStats"]!["attackRadius"]!["baseAmount"] = 100000, s => s.baseStats["attackRadius"].baseAmount, 8f },
+        { "stat step beyond the upgrades", j => j["baseStats"]!["damage"]!["upgradeAmount"] = 1e30, s => s.baseStats["damage"].upgradeAmount, 15f },
+        { "shots faster than the upgrades give", j => j["baseStats"]!["attackSpeed"]!["baseAmount"] = 0.0001, s => s.baseStats["attackSpeed"].baseAmount, 0.5f },
+        { "stat levels beyond the upgrades", j => { j["baseStats"]!["shipSpeed"]!["maxLevel"] = 100000; j["baseStats"]!["shipSpeed"]!["baseLevel"] = 100000; },
+            s => s.baseStats["shipSpeed"].maxLevel + " " + s.baseStats["shipSpeed"].baseLevel, "100 100" },
+        { "stat price below the table's", j => j["baseStats"]!["critDamage"]!["basePrice"] = 0, s => s.baseStats["critDamage"].basePrice, 12000f },
         { "mission progress below zero", j => j["missionsDictionary"]!["healDamage"]!["currentAmount"] = -5, s => s.missionsDictionary["healDamage"].currentAmount, 0f },
         { "mission progress beyond its target", j => j["missionsDictionary"]!["healDamage"]!["currentAmount"] = 1e30, s => s.missionsDictionary["healDamage"].currentAmount, 15000f },
         { "mission target of zero", j => j["missionsDictionary"]!["healDamage"]!["maxAmount"] = 0, s => s.missionsDictionary["healDamage"].maxAmount, 15000f },
@@ -141,6 +147,32 @@ public sealed class SaveRepairTests : IDisposable
         Assert.Empty(sandbox.Lines);
         ProfileAssert.SameValues(SaveFileTests.PlayedProfile(), manager.Profile);
         Assert.Empty(Directory.GetFiles(sandbox.DataPath, "*.repaired-*"));
+    }
+
+    [Fact]
+    public void RepairLinesNameFieldsNeverQuoteTheFileAndAFloodIsAFewLines()
+    {
+        const string secret = "my-secret-text";
+        var json = Played();
+        var missions = json["missionsDictionary"]!.AsObject();
+        for (var i = 0; i < 50_000; i++) missions[secret + i] = new JsonObject { ["id"] = 0 };
+        missions["x\n2026-01-01 00:00:00 [ERROR] forged " + secret] = new JsonObject();
+        json["ownedDrones"]!.AsObject()[secret + "\u001b[31m"] = Drone(99, false);
+        json["ownedShips"]!.AsObject()[secret + "\nship"] = new JsonObject { ["id"] = 77 };
+        json["droneElementBonusString"] = secret;
+        json["baseStats"]!["damage"]!["statTitle"] = null;
+        Directory.CreateDirectory(sandbox.DataPath);
+        File.WriteAllBytes(sandbox.SavePath, SaveBytes.Encrypt(json.ToJsonString()));
+
+        var stats = sandbox.StartManager().Profile;
+
+        Assert.Equal(5, stats.missionsDictionary.Count);
+        var repairs = sandbox.Lines.Where(l => l.Text.StartsWith(RepairLine, StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        Assert.InRange(repairs.Count, 4, 11);
+        Assert.Contains(RepairLine + "missionsDictionary has an entry the game does not know; dropped (50,001 times)", repairs);
+        Assert.Contains(RepairLine + "ownedShips entry 3 has a ship id no ship has; dropped", repairs);
+        Assert.Contains(RepairLine + "baseStats.damage.statTitle is null; set to \"attackDamage\"", repairs);
+        Assert.DoesNotContain(sandbox.Lines, l => l.Text.Contains(secret, StringComparison.Ordinal) || l.Text.Contains('\n') || l.Text.Contains('\u001b'));
     }
 
     [Fact]

@@ -48,8 +48,8 @@ public sealed class AutoFarmMemoryTests : IDisposable
         {
             var farm = t.Game.Refs.PlayerAutoFarm;
             Assert.Equal(expected, farm.Choices);
-            // The switch itself is not a choice kept: a new session starts with auto-farm off.
-            Assert.False(farm.GetIsAutoFarming());
+            // The switch is kept with the choices: auto-farm on at the close flies on after the start.
+            Assert.True(farm.GetIsAutoFarming());
             OpenAutoFarm(t.Game);
             Assert.Equal("Inner Section: 3", t.Game.Text(AutoFarm + "MinSection/text"));
             Assert.Equal("Outer Section: 5", t.Game.Text(AutoFarm + "MaxSection/text"));

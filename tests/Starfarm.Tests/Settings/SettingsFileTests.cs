@@ -18,7 +18,7 @@ public sealed class SettingsFileTests : IDisposable
     private string FilePath => SettingsFile.PathIn(folder);
 
     /// <summary>Every setting away from its default, so a field that is not written or not read shows.</summary>
-    private static readonly GameSettings Changed = new()
+    internal static readonly GameSettings Changed = new()
     {
         MasterVolume = 0.35f,
         MusicVolume = 0.1f,

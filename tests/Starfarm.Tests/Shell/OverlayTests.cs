@@ -69,8 +69,8 @@ public sealed class OverlayTests
     }
 
     [Theory]
-    [InlineData("en", "Thank you for your support!", "Purchase successful!", "OK")]
-    [InlineData("tr", "Desteğin için teşekkürler!", "Satın alma başarılı!", "Tamam")]
+    [InlineData("en", "Your gems became coins!", "Purchase successful!", "OK")]
+    [InlineData("tr", "Elmasların altına dönüştü!", "Satın alma başarılı!", "Tamam")]
     public void ThePurchaseConfirmationShowsItsTextsAndClosesWithItsButton(string language, string thanks, string success, string ok)
     {
         using var t = new TestGame(language: language);

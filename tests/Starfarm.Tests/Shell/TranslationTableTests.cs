@@ -27,6 +27,18 @@ public sealed partial class TranslationTableTests
         ["keyMoved"] = [0, 1, 2],
         ["tipKeys"] = [0],
         ["tipExpDetail"] = [0, 1],
+        ["needMoreCoins"] = [0],
+        ["needMoreGems"] = [0],
+        ["needMoreStones"] = [0],
+        ["needMoreRunes"] = [0],
+        ["needMoreSkillPoints"] = [0],
+        ["confirmSpend"] = [0, 1],
+        ["gemsAmount"] = [0],
+        ["stonesAmount"] = [0],
+        ["spendOnCoins"] = [0],
+        ["spendOnGate"] = [0],
+        ["spendOnShip"] = [0],
+        ["goalStep"] = [0, 1],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
@@ -65,6 +77,15 @@ public sealed partial class TranslationTableTests
         // auto farm
         "activate", "stop", "autoFarmInfoText", "chooseProperties", "reviveOnDeathText", "useSkillsText",
         "minSection", "maxSection", "minSectionError", "minSectionError2", "maxSectionError", "maxSectionError2",
+        "autoFarmOn", "autoFarmBadge",
+        // refusals
+        "needMoreCoins", "needMoreGems", "needMoreStones", "needMoreRunes", "needMoreSkillPoints", "alreadyMaxLevel",
+        "helperNeedsExp", "allDronesOwned", "missionNotDone",
+        // the question before a large spend
+        "confirmSpendTitle", "confirmSpend", "gemsAmount", "stonesAmount", "dontAskAgain", "spend", "spendOnCoins",
+        "spendOnChest", "spendOnHelper", "spendOnGate", "spendOnShip",
+        // the first minutes' goals
+        "firstFlightHint", "goalStep", "goalCollect", "goalUpgrade", "goalFurtherRing", "goalAutoFarm", "skip",
         // shop and helper
         "special", "droneChest", "droneShopInfoText", "petInfoText", "range", "speed",
         // combat field
@@ -72,7 +93,7 @@ public sealed partial class TranslationTableTests
         "coinAdded", "diamondAdded", "gateKeyAdded", "droneRuneAdded", "expAdded",
         // settings panel and pause menu
         "soundSection", "screenSection", "gameSection", "masterVolume", "musicVolume", "effectsVolume", "mute",
-        "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "percent",
+        "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "confirmSpends", "percent",
         "framesPerSecond", "paused", "pausedInfo", "keysTitle", "resume", "quit", "keySteer", "keySkills", "keyEscape",
         "keyPause", "keyMute", "keyFullscreen", "soundOff", "soundOn",
     ];

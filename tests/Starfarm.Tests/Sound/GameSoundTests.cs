@@ -68,9 +68,6 @@ public sealed class GameSoundTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         using var f = new CombatField(profile: s =>
         {
-            s.baseStats["attackSpeed"].baseAmount = 0.02f;
-            s.baseStats["attackSpeed"].upgradeAmount = 0;
-            s.baseStats["attackRadius"].baseAmount = 30;
             foreach (var key in new[] { "projectile", "damage" })
             {
                 s.activeSkills[key].skillLevel = 5;
@@ -78,6 +75,11 @@ public sealed class GameSoundTests(Xunit.Abstractions.ITestOutputHelper output)
                 s.activeSkills[key].skillCurrentActiveTimer = 999;
             }
         });
+        // Beyond what the upgrades reach, so set on the live profile: a save holding them is repaired at load.
+        var live = f.Stats.Profile.baseStats;
+        live["attackSpeed"].baseAmount = 0.02f;
+        live["attackSpeed"].upgradeAmount = 0;
+        live["attackRadius"].baseAmount = 30;
         f.Clear(At);
         var sound = f.Scene.App.Sound;
         var enemies = new List<EnemyHealth>();

@@ -141,9 +141,12 @@ public sealed class StatisticsTests
                 Assert.Equal("+" + grant.Coins.ToString("n0") + " Coins", back.Game.Text("Canvas/WelcomeBackScreen/Amounts/Coins/text"));
                 back.Game.Tap("Canvas/WelcomeBackScreen/CloseButton");
                 Assert.False(back.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);
+                // As the dialog says, auto-farm kept flying; this session switches it off before closing.
+                Assert.True(back.Game.Refs.PlayerAutoFarm.GetIsAutoFarming());
+                back.Game.Refs.PlayerAutoFarm.ActivateAutoFarm();
             }
 
-            // That absence is settled, and this session never switched auto-farm on.
+            // That absence is settled, and the last session closed with auto-farm off.
             using var later = new TestGame(dataDir: dir, clock: () => Start.AddHours(5));
             Assert.Null(later.Game.Refs.StatisticsTracker.LastGrant);
             Assert.False(later.Game.Find("Canvas/WelcomeBackScreen").ActiveSelf);

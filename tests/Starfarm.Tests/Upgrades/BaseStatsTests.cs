@@ -58,7 +58,7 @@ public sealed class BaseStatsTests
     }
 
     [Fact]
-    public void CoinsEqualToAPriceMakeItOrangeAndBuyableWhileTheDotStaysDark()
+    public void CoinsEqualToAPriceMakeItOrangeAndBuyableAndLightTheDot()
     {
         using var f = new UpgradesFixture();
         var dot = f.Refs.PlayerBaseStatsUI.notification;
@@ -70,13 +70,11 @@ public sealed class BaseStatsTests
         f.Tap(Button(f, 0));
         Assert.Equal(1, f.Profile.baseStats["damage"].baseLevel);
         Assert.Equal(999, f.Profile.coins);
+        Assert.Equal("Need 1 more coins", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
 
         f.Manager.UpdateCoin(1);
         Assert.Equal(Sprites.Button("orange"), Face(Button(f, 0)));
         Assert.Equal(Sprites.Button("grey"), Face(Button(f, 1)));
-        Assert.False(dot.ActiveSelf);
-
-        f.Manager.UpdateCoin(1);
         Assert.True(dot.ActiveSelf);
     }
 
@@ -103,16 +101,18 @@ public sealed class BaseStatsTests
     }
 
     [Fact]
-    public void AMaxedStatStillLightsTheDotWhenTheCoinsPassItsPrice()
+    public void AMaxedStatDoesNotLightTheDotAndAnAffordableOneDoesFromTheStart()
     {
         // Every other stat costs more than the coins; only the maxed damage stat (300 × 1000) is passed.
         using var f = new UpgradesFixture(s =>
         {
             s.baseStats["damage"].baseLevel = 300;
             foreach (var stat in s.baseStats.Values) stat.basePrice = stat.basePrice == 1000 ? 1000 : 1e7f;
+            s.coins = 300001;
         });
-        f.Manager.UpdateCoin(300001);
-        Assert.True(f.Refs.PlayerBaseStatsUI.notification.ActiveSelf);
+        Assert.False(f.Refs.PlayerBaseStatsUI.notification.ActiveSelf);
+        using var g = new UpgradesFixture(s => s.coins = 1000);
+        Assert.True(g.Refs.PlayerBaseStatsUI.notification.ActiveSelf);
     }
 
     [Fact]

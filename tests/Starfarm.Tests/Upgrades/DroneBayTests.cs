@@ -39,7 +39,7 @@ public sealed class DroneBayTests
     }
 
     [Fact]
-    public void WithNoDronesTheBayShowsTheEmptyPanelTheShipAndEmptySlots()
+    public void WithNoDronesTheBayShowsTheEmptyPanelGreyButtonsTheShipAndEmptySlots()
     {
         using var f = new UpgradesFixture();
         OpenBay(f);
@@ -49,11 +49,15 @@ public sealed class DroneBayTests
         Assert.Equal("", Text(Info(f), "damageText"));
         Assert.Equal("", Text(Info(f), "elementText"));
         Assert.Equal(Sprites.ElementIconBase, InfoChild(f, "elementIcon").GetComponent<Image>()!.Sprite);
-        Assert.Equal(Sprites.Button("green"), Face(InfoChild(f, "UpgradeButton")));
-        Assert.Equal(Sprites.Button("orange"), Face(InfoChild(f, "EquipButton")));
+        // Nothing chosen: both buttons grey, and a tap asks for a drone.
+        foreach (var name in new[] { "UpgradeButton", "EquipButton" })
+        {
+            Assert.Equal(Sprites.Button("grey"), Face(InfoChild(f, name)));
+            f.Ui.errorObject.SetActive(false);
+            f.Tap(InfoChild(f, name));
+            Assert.Equal("Choose a drone", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
+        }
         Assert.Equal("Equip", InfoChild(f, "EquipButton").GetComponentInChildren<Label>()!.Text);
-        Assert.Equal(0, InfoChild(f, "UpgradeButton").GetComponent<Button>()!.OnClick.Count);
-        Assert.Equal(0, InfoChild(f, "EquipButton").GetComponent<Button>()!.OnClick.Count);
         Assert.Equal(Sprites.Ship(0), bay.shipSprite.Sprite);
         Assert.All(bay.droneIcons, slot => Assert.False(slot.Find("droneIcon")!.ActiveSelf));
         Assert.All(bay.elementBackgrounds, b => Assert.False(b.GetChild(0).ActiveSelf));

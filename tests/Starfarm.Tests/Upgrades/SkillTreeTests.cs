@@ -97,50 +97,59 @@ public sealed class SkillTreeTests
     }
 
     [Fact]
-    public void ASkillAtLevelFiveShowsMaxLevelOnAnInertGreyButton()
+    public void ASkillAtLevelFiveShowsMaxLevelOnAGreyButtonThatSaysSo()
     {
         using var f = new UpgradesFixture(s => { s.activeSkills["damage"].skillLevel = 5; s.skillPoints = 20; });
         f.Open(f.Ui.SkillsScreen);
         f.Tap(Row(f, 0));
         Assert.Equal("Max Level", ButtonText(f, "buyText"));
         Assert.Equal(Sprites.Button("grey"), Face(PanelButton(f)));
-        Assert.Equal(0, f.Refs.SkillTreeUI.upgradeButton.OnClick.Count);
         f.Tap(PanelButton(f));
         Assert.Equal(5, f.Profile.activeSkills["damage"].skillLevel);
         Assert.Equal(20, f.Profile.skillPoints);
+        Assert.Equal("Already at the highest level", f.Refs.UI.errorObject.GetComponentInChildren<Label>()!.Text);
     }
 
-    [Fact]
-    public void TheDotFollowsFivePointsFromTheFirstChangeOn()
+    [Theory]
+    [InlineData(9, 0, true)]
+    [InlineData(4, 0, false)]
+    [InlineData(5, 0, true)]
+    [InlineData(20, 5, false)]
+    public void TheDotIsRightFromTheStartAndFollowsThePoints(int points, int everyLevel, bool lit)
     {
-        using var f = new UpgradesFixture(s => s.skillPoints = 9);
+        using var f = new UpgradesFixture(s =>
+        {
+            s.skillPoints = points;
+            foreach (var skill in s.activeSkills.Values) skill.skillLevel = everyLevel;
+        });
         var dot = f.Refs.SkillTreeUI.notification;
-        // Not computed at start: it keeps its scene state until the points change.
-        Assert.False(dot.ActiveSelf);
-        f.Manager.UpdateSkillPoints(-5);
+        Assert.Equal(lit, dot.ActiveSelf);
+        if (everyLevel >= 5) return;
+        f.Manager.UpdateSkillPoints(4 - points);
         Assert.False(dot.ActiveSelf);
         f.Manager.UpdateSkillPoints(1);
         Assert.True(dot.ActiveSelf);
     }
 
     [Fact]
-    public void PointsGainedWhileThePanelIsOpenArmTheButtonOnlyWhenItIsFilledAgain()
+    public void PointsGainedWhileThePanelIsOpenArmTheButtonAtOnce()
     {
         using var f = new UpgradesFixture(s => s.skillPoints = 4);
         f.Open(f.Ui.SkillsScreen);
         f.Tap(Row(f, 0));
-        f.Manager.UpdateSkillPoints(1);
-        Assert.Equal(Sprites.Button("grey"), Face(PanelButton(f)));
         f.Tap(PanelButton(f));
         Assert.Equal(0, f.Profile.activeSkills["damage"].skillLevel);
+        Assert.Equal("Need 1 more skill points", f.Refs.UI.errorObject.GetComponentInChildren<Label>()!.Text);
 
-        f.Tap(Row(f, 0));
+        f.Manager.UpdateSkillPoints(1);
+        Assert.Equal(Sprites.Button("purple"), Face(PanelButton(f)));
+        Assert.Equal("Skill Points: 5", f.Refs.SkillTreeUI.skillPointsText.Text);
         f.Tap(PanelButton(f));
         Assert.Equal(1, f.Profile.activeSkills["damage"].skillLevel);
         Assert.Equal(0, f.Profile.skillPoints);
     }
     [Fact]
-    public void ReopeningTheTreeAfterAChoiceLeavesThePanelButtonGreyAndInert()
+    public void ReopeningTheTreeAfterAChoiceHidesThePanelButton()
     {
         using var f = new UpgradesFixture(s => s.skillPoints = 10);
         f.Open(f.Ui.SkillsScreen);
@@ -150,11 +159,9 @@ public sealed class SkillTreeTests
         f.Close(f.Ui.SkillsScreen);
         f.Open(f.Ui.SkillsScreen);
         Assert.Equal("Choose a skill to see what it does.", f.Refs.SkillTreeUI.descriptionText.Text);
-        Assert.Equal(Sprites.Button("grey"), Face(PanelButton(f)));
-        Assert.Equal("", ButtonText(f, "buyText"));
-        Assert.Equal("", ButtonText(f, "priceText"));
-
-        f.Tap(PanelButton(f));
+        // No skill chosen: no blank button to tap.
+        Assert.False(PanelButton(f).ActiveSelf);
+        f.Refs.SkillTreeUI.upgradeButton.Click();
         Assert.Equal(0, f.Profile.activeSkills["projectile"].skillLevel);
         Assert.Equal(10, f.Profile.skillPoints);
     }

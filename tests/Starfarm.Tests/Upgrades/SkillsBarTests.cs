@@ -176,6 +176,34 @@ public sealed class SkillsBarTests
         Assert.Equal(0, projectile.skillcurrentCooldown);
     }
 
+    [Theory]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(2.75f, 0.75f)]
+    public void TimersThatAreNotWholeSecondsStopAtZeroAndAreSavedSo(float timer, float fraction)
+    {
+        using var f = new UpgradesFixture(s =>
+        {
+            s.activeSkills["damage"].skillLevel = 1;
+            s.activeSkills["damage"].isSkillActive = true;
+            s.activeSkills["damage"].skillcurrentCooldown = timer;
+            s.activeSkills["damage"].skillCurrentActiveTimer = timer;
+        });
+        var damage = f.Profile.activeSkills["damage"];
+        Ticks(f, (int)MathF.Ceiling(timer) - 1);
+        Assert.Equal(fraction, damage.skillcurrentCooldown);
+        Ticks(f, 3);
+        Assert.Equal(0, damage.skillcurrentCooldown);
+        Assert.Equal(0, damage.skillCurrentActiveTimer);
+        Assert.False(damage.isSkillActive);
+        f.SaveNow();
+        f.Game.SaveWriter.WaitIdle(TimeSpan.FromSeconds(5));
+        var back = new SaveGame(f.DataDir).LoadStats()!;
+        Assert.Equal(0, back.activeSkills["damage"].skillcurrentCooldown);
+        Assert.Equal(0, back.activeSkills["damage"].skillCurrentActiveTimer);
+        Assert.Empty(Directory.GetFiles(f.DataDir, "*.repaired-*"));
+    }
+
     private static void SetFlag(object o, string name, bool value) =>
         o.GetType().GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!
             .SetValue(o, value);
