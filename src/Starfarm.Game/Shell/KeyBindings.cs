@@ -1,5 +1,3 @@
-using Starfarm.Engine;
-
 namespace Starfarm.Game.Shell;
 
 /// <summary>
@@ -79,32 +77,47 @@ public static class KeyBindings
     public static readonly IReadOnlySet<string> SteeringKeys = new HashSet<string>(StringComparer.Ordinal) { "W", "A", "S", "D" };
 
     /// <summary>The bindings of a file with every missing or empty action given its default keys; unknown actions and
-    /// key names, and the menus' own keys, are logged and left out (a name differing only in case is taken as the known one).</summary>
+    /// key names, and the keys that always do something of their own, are left out (a name differing only in case is
+    /// taken as the known one). What was left out is named by <see cref="Unusable"/>, for the settings file's repair line.</summary>
     public static Dictionary<string, string[]> Complete(Dictionary<string, string[]>? fromFile)
     {
         var keys = Defaults();
         if (fromFile == null) return keys;
         foreach (var (action, names) in fromFile)
         {
-            if (!keys.ContainsKey(action))
-            {
-                Log.Warning($"The settings file binds keys to \"{action}\", which is no action of the game; it is left out.");
-                continue;
-            }
+            if (!keys.ContainsKey(action)) continue;
             var clean = new List<string>();
             foreach (var raw in names ?? Array.Empty<string>())
-            {
-                if (string.IsNullOrWhiteSpace(raw)) continue;
-                if (Known(raw.Trim()) is not { } name)
-                    Log.Warning($"The settings file binds \"{raw}\" to {action}: no key has that name; it is left out.");
-                else if (Fixed.Contains(name))
-                    Log.Warning($"The settings file binds \"{name}\" to {action}: that key belongs to the menus or steering; it is left out.");
-                else if (!clean.Contains(name)) clean.Add(name);
-            }
+                if (Usable(raw) is { } name && !clean.Contains(name)) clean.Add(name);
             if (clean.Count > 0) keys[action] = clean.ToArray();
         }
         return keys;
     }
+
+    /// <summary>The settings' names of what <see cref="Complete"/> leaves out of a file: "keys" for an action the game
+    /// does not have, "keys.pause" for a key name of the pause action that no key has (or a key of the menus'). Never
+    /// what the file held, which a log must not quote.</summary>
+    public static IEnumerable<string> Unusable(Dictionary<string, string[]>? fromFile)
+    {
+        if (fromFile == null) yield break;
+        var defaults = Defaults();
+        var unknownAction = false;
+        foreach (var (action, names) in fromFile)
+        {
+            if (!defaults.ContainsKey(action)) { unknownAction = true; continue; }
+            foreach (var raw in names ?? Array.Empty<string>())
+            {
+                if (string.IsNullOrWhiteSpace(raw) || Usable(raw) != null) continue;
+                yield return "keys." + action;
+                break;
+            }
+        }
+        if (unknownAction) yield return "keys";
+    }
+
+    // The known spelling of a name from the file, or null for a blank, an unknown name or a key of the menus'.
+    private static string? Usable(string? raw) =>
+        string.IsNullOrWhiteSpace(raw) || Known(raw.Trim()) is not { } name || Fixed.Contains(name) ? null : name;
 
     /// <summary>The known spelling of a key name, or null.</summary>
     public static string? Known(string name)

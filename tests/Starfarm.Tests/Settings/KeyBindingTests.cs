@@ -22,25 +22,31 @@ public sealed class KeyBindingTests
     [InlineData("up", "F11,Alt+Enter", true)]
     public void KeyNamesFromTheFileAreCheckedAndAnUnknownOneIsLoggedAndLeftOut(string name, string expected, bool logged)
     {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(SettingsFile.PathIn(folder.Path),
+            "{ \"keys\": { \"fullscreen\": [" + System.Text.Json.JsonSerializer.Serialize(name) + "] } }");
         using var log = new OwnLog();
-        var keys = KeyBindings.Complete(new Dictionary<string, string[]> { [KeyBindings.Fullscreen] = new[] { name } });
+        var keys = SettingsFile.Load(folder.Path).Keys;
 
         Assert.Equal(expected, string.Join(",", keys[KeyBindings.Fullscreen]));
-        Assert.Equal(logged, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(name.Trim(), StringComparison.OrdinalIgnoreCase)
-            && (l.Text.Contains("no key") || l.Text.Contains("belongs to the menus"))));
+        // The repair line names the binding, never the name as the file held it.
+        var warnings = log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
+        Assert.Equal(logged, warnings.Any(w => w.Contains("keys.fullscreen", StringComparison.Ordinal)));
+        if (name.Trim().Length > 2) Assert.DoesNotContain(warnings, w => w.Contains(name.Trim(), StringComparison.Ordinal));
     }
 
     [Fact]
     public void AnUnknownActionIsLoggedAndEveryActionKeepsAKnownKey()
     {
-        using var log = new OwnLog();
-        var keys = KeyBindings.Complete(new Dictionary<string, string[]> { ["jump"] = new[] { "J" }, [KeyBindings.Mute] = new[] { "Q", "Nope" } });
+        var file = new Dictionary<string, string[]> { ["jump"] = new[] { "J" }, [KeyBindings.Mute] = new[] { "Q", "Nope" } };
+        var keys = KeyBindings.Complete(file);
 
         Assert.False(keys.ContainsKey("jump"));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"jump\""));
+        Assert.Equal(new[] { "keys.mute", "keys" }, KeyBindings.Unusable(file));
         Assert.Equal(new[] { "Q" }, keys[KeyBindings.Mute]);
         Assert.All(keys.Values.SelectMany(v => v), k => Assert.Contains(k, KeyBindings.KnownKeys));
         Assert.Equal(KeyBindings.Actions.Order(), keys.Keys.Order());
+        Assert.Empty(KeyBindings.Unusable(KeyBindings.Defaults()));
     }
 
     [Theory]
