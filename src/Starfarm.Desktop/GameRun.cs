@@ -17,7 +17,14 @@ public sealed class GameRun
         Options = options;
         Log.LineWritten += CountErrors;
         SaveWriter.WarmUp();
-        Game = StarfarmGame.Start(new GameOptions
+        Game = StartGame(options);
+        if (options.Script != null)
+            Script = new ScriptRunner(File.ReadAllText(options.Script), screenshot, path => GameDump.Write(Game, path));
+    }
+
+    private static StarfarmGame StartGame(HostOptions options)
+    {
+        var game = StarfarmGame.Start(new GameOptions
         {
             DataDir = options.DataDir,
             Language = options.Language,
@@ -27,12 +34,24 @@ public sealed class GameRun
         });
         // Start-up's garbage goes now rather than in a collection during play; play itself allocates little.
         GC.Collect();
-        if (options.Script != null)
-            Script = new ScriptRunner(File.ReadAllText(options.Script), screenshot, path => GameDump.Write(Game, path));
+        return game;
+    }
+
+    /// <summary>When the game asked to start again (a backup was put in the save's place), ends this game and starts a
+    /// new one on the same folder, which loads it; a script goes on with the new game. False when none was asked, or a
+    /// stop signal came first.</summary>
+    public bool Restart()
+    {
+        if (!Game.Scene.App.RestartRequested || ShutdownSignals.Requested) return false;
+        Log.Info("Starting the game again, on the save put in place.");
+        Game.Quit();
+        Game = StartGame(Options);
+        return true;
     }
 
     public HostOptions Options { get; }
-    public StarfarmGame Game { get; }
+    /// <summary>The running game; a new one after <see cref="Restart"/>.</summary>
+    public StarfarmGame Game { get; private set; }
     public ScriptRunner? Script { get; }
 
     /// <summary>Errors logged since the run started, on any thread.</summary>
@@ -103,9 +122,15 @@ public sealed class GameRun
         Game.Quit();
         Log.LineWritten -= CountErrors;
         var code = 0;
-        if (Game.SaveWriter.LastFailure is { } saveFailure)
+        if ((StatsManager.instance?.SaveFailure ?? Game.SaveWriter.LastFailure) is { } saveFailure)
         {
-            Console.Error.WriteLine($"The game could not be saved to {Game.Scene.App.PersistentDataPath}: {saveFailure} The save before it is kept.");
+            // Only a save file that is there, and a file, is kept: after a damaged save was set aside, or with a folder
+            // in its place, there is none.
+            var savePath = Path.Combine(Game.Scene.App.PersistentDataPath, SaveGame.FileName);
+            var kept = File.Exists(savePath)
+                ? $"The save written before it, at {File.GetLastWriteTime(savePath):yyyy-MM-dd HH:mm:ss}, is kept."
+                : "There is no earlier save in that folder, so this session's play is not kept.";
+            Console.Error.WriteLine($"The game could not be saved to {Game.Scene.App.PersistentDataPath}: {saveFailure} {kept}");
             code = 2;
         }
         if (ScriptFailure != null) { Console.Error.WriteLine(ScriptFailure); code = 2; }

@@ -15,11 +15,14 @@ public static class HeadlessHost
         var run = new GameRun(options, screenshot: null);
         var started = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;
-        while (!ShutdownSignals.Requested && run.BeforeFrame())
+        do
         {
-            run.Step(FrameTime);
-            frames++;
-        }
+            while (!ShutdownSignals.Requested && run.BeforeFrame())
+            {
+                run.Step(FrameTime);
+                frames++;
+            }
+        } while (run.Restart());
         var code = run.Finish();
         if (options.Stats)
         {

@@ -1,3 +1,5 @@
+using Starfarm.Game.Hosting;
+
 namespace Starfarm.Desktop;
 
 /// <summary>
@@ -14,7 +16,9 @@ public static class HostChecks
     {
         if (options.Script != null && !File.Exists(options.Script))
             return Directory.Exists(options.Script) ? $"--script {options.Script} is a folder, not a script file." : $"Script not found: {options.Script}";
+        if (options.Script != null && ScriptFile(options.Script) is { } scriptProblem) return scriptProblem;
         if (options.Font != null && !File.Exists(options.Font)) return $"Font not found: {options.Font}";
+        if (options.Font != null && FontFile(options.Font) is { } fontProblem) return fontProblem;
         if (DataFolder(options.DataDir, defaultDataDir) is { } dataProblem) return dataProblem;
         if (options.Dump != null && OutputFile("--dump", options.Dump) is { } dumpProblem) return dumpProblem;
         if (options.Screenshot != null && OutputFile("--screenshot", options.Screenshot) is { } shotProblem) return shotProblem;
@@ -69,26 +73,52 @@ public static class HostChecks
         if (string.IsNullOrEmpty(folder)) return null;
         for (var f = folder; !string.IsNullOrEmpty(f); f = Path.GetDirectoryName(f))
             if (File.Exists(f)) return $"{option} {full} cannot be written: {f} is a file, not a folder.";
+        return OutputProbe.FileAt(full) is { } why ? $"{option} {full} cannot be written ({why})." : null;
+    }
+
+    /// <summary>A font must be a TrueType or OpenType file (its first four bytes say which), or the window would start
+    /// on the fallback font without a word.</summary>
+    public static string? FontFile(string path)
+    {
+        var head = new byte[4];
         try
         {
-            Directory.CreateDirectory(folder);
-            return null;
+            using var stream = File.OpenRead(path);
+            if (stream.ReadAtLeast(head, 4, throwOnEndOfStream: false) == 4 && FontSignatures.Any(s => s.AsSpan().SequenceEqual(head))) return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{option} {full} cannot be written ({Reason(e)}).";
+            return $"--font {path} cannot be read ({Reason(e)}).";
         }
+        return $"--font {path} is not a TrueType or OpenType font file.";
+    }
+
+    private static readonly byte[][] FontSignatures =
+    {
+        new byte[] { 0, 1, 0, 0 }, "true"u8.ToArray(), "OTTO"u8.ToArray(), "ttcf"u8.ToArray(),
+    };
+
+    /// <summary>A script is text: one with NUL bytes or that is not UTF-8 is refused without quoting any of it, since
+    /// its bytes would go raw to the terminal.</summary>
+    public static string? ScriptFile(string path)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--script {path} cannot be read ({Reason(e)}).";
+        }
+        var text = bytes.AsSpan().IndexOf((byte)0) < 0;
+        if (text)
+        {
+            try { _ = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
+            catch (System.Text.DecoderFallbackException) { text = false; }
+        }
+        return text ? null : $"--script {path} is not a text file (it holds NUL bytes or is not UTF-8); a script is one step a line.";
     }
 
     /// <summary>The failure in a few words: the system's own text names the path, and the line names it already.</summary>
-    public static string Reason(Exception e) => e switch
-    {
-        UnauthorizedAccessException => "permission denied",
-        DirectoryNotFoundException or FileNotFoundException => "the folder cannot be made there",
-        IOException io when (io.HResult & 0xFFFF) == 28 || io.Message.Contains("No space", StringComparison.OrdinalIgnoreCase) => DiskFull,
-        IOException io when io.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase) => "read-only file system",
-        _ => e.Message,
-    };
+    public static string Reason(Exception e) => OutputProbe.Reason(e);
 
     private static void TryDelete(string path)
     {

@@ -30,6 +30,15 @@ if (HostChecks.Check(options, Starfarm.Game.Hosting.GameInfo.DefaultDataFolder()
 }
 
 ShutdownSignals.Install();
+var dataFolder = Path.GetFullPath(options.DataDir ?? Starfarm.Game.Hosting.GameInfo.DefaultDataFolder());
+using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockRefusal);
+if (folderLock == null)
+{
+    // Before the game starts, so the other copy's files, its log included, are left exactly as they are.
+    Console.Error.WriteLine(lockRefusal);
+    if (!options.Headless) MessageScreen.Show(options, lockRefusal!);
+    return 2;
+}
 try
 {
     return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options, sinceLaunch);

@@ -32,11 +32,14 @@ public static class WindowHost
         var paintClock = Stopwatch.StartNew();
         var sprites = PaintedSprites.Finish(painting);
         stats.SpritesWaited(paintClock.Elapsed);
-        renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
-        CustomDrawers.Register(renderer);
         if (!options.SizeGiven) WindowPlacementKeeper.Restore(run.Game.Refs.Settings.Current.Window);
-        var targetFps = options.Fps ?? run.Game.Refs.Settings.Current.FrameRate;
-        new WindowLoop(run, renderer, audio, targetFps, options.Fps, stats).Run();
+        do
+        {
+            renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
+            CustomDrawers.Register(renderer);
+            var targetFps = options.Fps ?? run.Game.Refs.Settings.Current.FrameRate;
+            new WindowLoop(run, renderer, audio, targetFps, options.Fps, stats).Run();
+        } while (!WindowFocus.CloseRequested && run.Restart());
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));
         var code = run.Finish();
@@ -53,12 +56,15 @@ public static class WindowHost
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The window library crashes the process when it finds no display; say so in one line instead.
-        var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay) Raylib.InitWindow(width, height, GameInfo.Title);
-        if (noDisplay || !Raylib.IsWindowReady())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No window could be opened: there is no display (DISPLAY or WAYLAND_DISPLAY). Run with --headless --seconds S to play without one.");
+            Console.Error.WriteLine(noDisplay);
+            return false;
+        }
+        Raylib.InitWindow(width, height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplay);
             return false;
         }
         // A third of the canvas's scale at least, so the smallest texts (and the currency chips' amounts) stay readable.

@@ -1,3 +1,3 @@
 using Starfarm.Balance;
 
-return SimulateCommand.Build().Parse(args).Invoke();
+return SimulateCommand.Run(args);

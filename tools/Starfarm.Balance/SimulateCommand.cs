@@ -9,7 +9,8 @@ internal static class SimulateCommand
     {
         var policy = new Option<string>("--policy") { Description = "How the simulated player plays: active (steers, heals, buys) or idle (auto-farm only)", DefaultValueFactory = _ => "active" };
         policy.AcceptOnlyFromAmong("active", "idle");
-        var hours = new Option<double>("--hours") { Description = "Hours of game time to play", DefaultValueFactory = _ => 2 };
+        // Read as text, so the bounds and the one-line refusal are the tool's own, as in the game's command line.
+        var hours = new Option<string>("--hours") { Description = $"Hours of game time to play, above 0 and up to {MaxHours:0} (default 2)", DefaultValueFactory = _ => "2" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
         var outDir = new Option<string>("--out") { Description = "Folder for minutes.csv, the charts and summary.txt", Required = true };
         var quiet = new Option<bool>("--quiet") { Description = "No progress bar" };
@@ -19,17 +20,53 @@ internal static class SimulateCommand
         };
         command.SetAction(parse =>
         {
-            var h = parse.GetValue(hours);
-            if (h <= 0)
+            var text = parse.GetValue(hours)!;
+            if (!double.TryParse(text.Trim(), System.Globalization.NumberStyles.AllowDecimalPoint | System.Globalization.NumberStyles.AllowExponent | System.Globalization.NumberStyles.AllowLeadingSign,
+                    System.Globalization.CultureInfo.InvariantCulture, out var h) || !double.IsFinite(h) || h <= 0 || h > MaxHours)
             {
-                Console.Error.WriteLine("--hours must be above 0.");
+                Console.Error.WriteLine($"--hours expects a number of hours above 0 and up to {MaxHours:0}, such as 1.5; got \"{text}\".");
                 return 2;
             }
-            var options = new SimulationOptions(parse.GetValue(policy)!, h, parse.GetValue(seed), parse.GetValue(outDir)!, parse.GetValue(quiet));
+            var outPath = parse.GetValue(outDir)!;
+            if (OutFolderProblem(outPath) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+            var options = new SimulationOptions(parse.GetValue(policy)!, h, parse.GetValue(seed), outPath, parse.GetValue(quiet));
             Simulation.Run(options);
             Console.Write(File.ReadAllText(Path.Combine(options.OutDir, "summary.txt")));
             return 0;
         });
         return command;
+    }
+
+    /// <summary>The game's own bound on a run's length, --seconds up to 10^7, in hours.</summary>
+    public const double MaxHours = 1e7 / 3600;
+
+    /// <summary>Runs the command line, every refusal (a parse error too) one line on stderr and exit code 2.</summary>
+    public static int Run(string[] args)
+    {
+        var parse = Build().Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            Console.Error.WriteLine(parse.Errors[0].Message);
+            return 2;
+        }
+        return parse.Invoke();
+    }
+
+    private static string? OutFolderProblem(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--out \"{path}\" is not a usable path.";
+        }
+        if (File.Exists(full)) return $"--out {full} is a file; give a folder.";
+        for (var f = Path.GetDirectoryName(full); !string.IsNullOrEmpty(f); f = Path.GetDirectoryName(f))
+            if (File.Exists(f)) return $"--out {full} cannot be made: {f} is a file, not a folder.";
+        return Starfarm.Game.Hosting.OutputProbe.Folder(full) is { } why ? $"--out {full} cannot be written ({why})." : null;
     }
 }

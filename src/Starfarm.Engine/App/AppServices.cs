@@ -31,6 +31,16 @@ public sealed class AppServices
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Set when the game asked to end and be started again on the same folder (it changed its files
+    /// underneath itself); the host ends the run as for a quit, then starts a new one.</summary>
+    public bool RestartRequested { get; private set; }
+
+    public void RequestRestart()
+    {
+        RestartRequested = true;
+        QuitRequested = true;
+    }
+
     /// <summary>Assemblies searched for embedded text resources, by logical name.</summary>
     public List<Assembly> ResourceAssemblies { get; } = new();
 

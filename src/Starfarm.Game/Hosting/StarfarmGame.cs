@@ -45,7 +45,11 @@ public sealed class StarfarmGame
 
         var scene = new Scene(options.Seed, app);
         var refs = GameScene.Build(scene, new SaveSchedule(new SaveWriter(), options.AutosaveSeconds, options.SaveInBackground));
-        if (options.WallClock != null) refs.StatisticsTracker.clock = options.WallClock;
+        if (options.WallClock != null)
+        {
+            refs.StatisticsTracker.clock = options.WallClock;
+            refs.StatsManager.clock = options.WallClock;
+        }
         refs.UI.confirmation.hostAsks = options.ConfirmSpends;
         options.AfterBuild?.Invoke(refs);
         // Before any creation step: a reference a builder forgot stops the game here, naming it, not at its first use.

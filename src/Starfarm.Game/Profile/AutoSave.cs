@@ -3,9 +3,10 @@ using Starfarm.Engine;
 namespace Starfarm.Game.Profile;
 
 /// <summary>
-/// Saves the profile every <see cref="SaveSchedule.AutosaveSeconds"/> of play and after every spend of gems, so a
-/// crash, a kill or a power cut costs at most that much play. The save of a spend waits for the end of the step that
-/// spent them (the next per-frame step here), so a purchase is never saved half done.
+/// Saves the profile every <see cref="SaveSchedule.AutosaveSeconds"/> of play and after every spend of gems or coins,
+/// so a crash, a kill or a power cut costs at most that much play and never a purchase. The save of a spend waits for
+/// the end of the step that spent them (the next per-frame step here), so a purchase is never saved half done, and the
+/// spends of one frame are one save.
 /// </summary>
 public sealed class AutoSave : Component
 {
@@ -14,13 +15,16 @@ public sealed class AutoSave : Component
 
     private double nextAt;
     private float lastGems;
+    private float lastCoins;
     private bool spendSeen;
 
     public override void OnStart()
     {
         nextAt = Scene.Time + Interval;
         lastGems = StatsManager.instance?.GetGem() ?? 0;
+        lastCoins = StatsManager.instance?.GetCoin() ?? 0;
         StatsManager.onGemUpdated += OnGemUpdated;
+        StatsManager.onCoinUpdated += OnCoinUpdated;
     }
 
     public override void OnUpdate()
@@ -39,5 +43,12 @@ public sealed class AutoSave : Component
         var gems = StatsManager.instance?.GetGem() ?? lastGems;
         if (gems < lastGems) spendSeen = true;
         lastGems = gems;
+    }
+
+    private void OnCoinUpdated()
+    {
+        var coins = StatsManager.instance?.GetCoin() ?? lastCoins;
+        if (coins < lastCoins) spendSeen = true;
+        lastCoins = coins;
     }
 }

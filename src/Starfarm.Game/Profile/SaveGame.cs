@@ -13,11 +13,14 @@ public sealed class SaveGame
 
     private readonly string statsFilePath;
     private readonly List<string> unreadableFiles = new();
+    private readonly SaveBackups? backups;
 
     /// <param name="folder">The game's data folder (<see cref="AppServices.PersistentDataPath"/> of its scene).</param>
-    public SaveGame(string folder)
+    /// <param name="backups">Where a good save is copied when a generation is due; none, no copies.</param>
+    public SaveGame(string folder, SaveBackups? backups = null)
     {
         statsFilePath = Path.Combine(folder, FileName);
+        this.backups = backups;
     }
 
     internal string StatsFilePath => statsFilePath;
@@ -28,17 +31,22 @@ public sealed class SaveGame
     /// written over: <see cref="SetAside"/> moves them out of the way before the next save.</summary>
     public IReadOnlyList<string> UnreadableFiles => unreadableFiles;
 
-    public void SaveStats(Stats stats)
+    /// <summary>Writes the save on the spot; returns why it failed (the system's message and the key of the player's
+    /// text for it, see <see cref="SaveFailureReason"/>), or null.</summary>
+    public (string Message, string? Key)? SaveStats(Stats stats)
     {
         var json = Snapshot(stats);
-        if (json == null) return;
+        if (json == null) return ("the profile could not be turned into its file", null);
         try
         {
             AESManager.EncryptToFile(statsFilePath, json);
+            backups?.AfterGoodSave();
+            return null;
         }
         catch (Exception e)
         {
             Log.Info("Error occurred while writing to file: " + e.Message);
+            return (e.Message, SaveFailureReason.Key(e));
         }
     }
 
@@ -48,7 +56,7 @@ public sealed class SaveGame
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var json = Snapshot(stats);
-        if (json != null) writer.Submit(statsFilePath, json, start);
+        if (json != null) writer.Submit(statsFilePath, json, start, backups == null ? null : backups.AfterGoodSave);
     }
 
     private static string? Snapshot(Stats stats)
@@ -70,14 +78,27 @@ public sealed class SaveGame
     public Stats? LoadStats()
     {
         unreadableFiles.Clear();
-        var mainExists = File.Exists(statsFilePath);
-        if (mainExists)
+        // A folder where the save belongs cannot be read, and would make every save fail; it is set aside like a
+        // damaged file.
+        if (Directory.Exists(statsFilePath))
+        {
+            Log.Error("The save file " + statsFilePath + " is a folder, not a file");
+            unreadableFiles.Add(statsFilePath);
+        }
+        var mainExists = File.Exists(statsFilePath) || Directory.Exists(statsFilePath);
+        if (File.Exists(statsFilePath))
         {
             var stats = TryLoad(statsFilePath);
             if (stats != null) return stats;
         }
 
         var backup = BackupFilePath;
+        if (Directory.Exists(backup))
+        {
+            Log.Error("The backup " + backup + " is a folder, not a file");
+            unreadableFiles.Add(backup);
+            return null;
+        }
         if (!File.Exists(backup)) return null;
         Log.Info(mainExists
             ? "The save file " + statsFilePath + " could not be read; reading its backup " + backup
@@ -131,20 +152,35 @@ public sealed class SaveGame
         }
     }
 
+    /// <summary>Where <paramref name="file"/> goes when it is set aside at <paramref name="at"/>:
+    /// "&lt;name&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;", numbered on when that is taken.</summary>
+    public static string AsideTarget(string file, DateTime at)
+    {
+        var stamp = at.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var target = file + ".unreadable-" + stamp;
+        // Only a file there moves the name on: a folder of that name makes the move fail, and the save then waits.
+        for (var n = 2; File.Exists(target); n++) target = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
     /// <summary>Moves each of <paramref name="files"/> that still exists to "&lt;name&gt;.unreadable-&lt;yyyyMMddHHmmss&gt;"
     /// beside it and logs where. Returns false, after logging, when one could not be moved: the caller must then not
     /// save, so the file is never written over.</summary>
-    public static bool SetAside(IReadOnlyList<string> files)
+    public static bool SetAside(IReadOnlyList<string> files) =>
+        SetAside(files.Select(f => (f, AsideTarget(f, DateTime.Now))).ToList());
+
+    /// <summary>The same, to targets chosen beforehand (the start-up dialog names them before the first save).</summary>
+    public static bool SetAside(IReadOnlyList<(string File, string Target)> files)
     {
-        foreach (var file in files)
+        foreach (var (file, planned) in files)
         {
             try
             {
-                if (!File.Exists(file)) continue;
-                var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-                var target = file + ".unreadable-" + stamp;
-                for (var n = 2; File.Exists(target); n++) target = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-                File.Move(file, target);
+                var isFolder = Directory.Exists(file);
+                if (!isFolder && !File.Exists(file)) continue;
+                var target = File.Exists(planned) ? AsideTarget(file, DateTime.Now) : planned;
+                if (isFolder) Directory.Move(file, target);
+                else File.Move(file, target);
                 Log.Info("Moved the unreadable save file " + file + " aside to " + target);
             }
             catch (Exception e)

@@ -23,6 +23,9 @@ public sealed class SaveWriter
     /// <summary>The failure of the last finished write, or null when it succeeded (or none ran yet).</summary>
     public string? LastFailure { get; private set; }
 
+    /// <summary>The text key of the last failure's reason for the player (see <see cref="SaveFailureReason"/>), or null.</summary>
+    public string? LastFailureKey { get; private set; }
+
     public bool IsIdle
     {
         get { lock (gate) return !writing && pending.Count == 0; }
@@ -36,7 +39,9 @@ public sealed class SaveWriter
         catch (Exception e) when (e is not OutOfMemoryException) { }
     }, null);
 
-    internal void Submit(string path, string json, long snapshotStartTicks)
+    /// <summary>Queues the save's JSON; <paramref name="afterWrite"/> runs on the worker once it is on disk (the backups'
+    /// copy of it), its failures its own.</summary>
+    internal void Submit(string path, string json, long snapshotStartTicks, Action? afterWrite = null)
     {
         lock (gate)
         {
@@ -45,7 +50,11 @@ public sealed class SaveWriter
             snapshotTicks += spent;
             maxSnapshotTicks = Math.Max(maxSnapshotTicks, spent);
         }
-        Enqueue(path, () => AESManager.EncryptToFile(path, json), isSave: true);
+        Enqueue(path, () =>
+        {
+            AESManager.EncryptToFile(path, json);
+            afterWrite?.Invoke();
+        }, isSave: true);
     }
 
     /// <summary>Writes <paramref name="content"/> as the whole new content of a file beside the save, through the
@@ -114,7 +123,7 @@ public sealed class SaveWriter
                 pending.RemoveAt(0);
             }
             var start = Stopwatch.GetTimestamp();
-            string? failure = null;
+            string? failure = null, failureKey = null;
             try
             {
                 job.Write();
@@ -122,12 +131,14 @@ public sealed class SaveWriter
             catch (Exception e)
             {
                 failure = e.Message;
+                failureKey = SaveFailureReason.Key(e);
                 Log.Info("Error occurred while writing to file: " + e.Message);
             }
             if (!job.IsSave) continue;
             var spent = Stopwatch.GetTimestamp() - start;
             lock (gate)
             {
+                LastFailureKey = failureKey;
                 LastFailure = failure;
                 writes++;
                 writeTicks += spent;

@@ -12,7 +12,8 @@ public static class GameScene
         var refs = new SceneRefs(scene) { Saves = saves };
         // The profile manager comes first: every other component reads the profile in its own steps.
         var manager = scene.Create("StatsManager");
-        manager.AddComponent<StatsManager>().saves = saves;
+        refs.StatsManager = manager.AddComponent<StatsManager>();
+        refs.StatsManager.saves = saves;
         manager.AddComponent<AutoSave>().schedule = saves;
         // The game's news and its sounds sit beside the profile, so the sound cues hear every news first.
         refs.Events = manager.AddComponent<GameEvents>();
@@ -40,6 +41,7 @@ public static class GameScene
         SoundBuilder.Build(refs);
         StatisticsPanelBuilder.Build(refs);
         SettingsBuilder.Build(refs);
+        SaveNewsBuilder.Build(refs);
         TipsBuilder.Build(refs);
         return refs;
     }

@@ -29,6 +29,8 @@ public static class SettingsBuilder
 
     private sealed record LanguageChoice(string Caption) : Row(Caption);
 
+    /// <summary>A row that does something rather than hold a setting: a button with its caption.</summary>
+    private sealed record Command(string Caption, Action Run) : Row(Caption);
     /// <summary>The texts' size, stepped by a tenth between its limits.</summary>
     private sealed record UiScaleStepper(string Caption) : Row(Caption);
 
@@ -62,6 +64,8 @@ public static class SettingsBuilder
             (s, v) => s with { RememberAutoFarm = v, AutoFarm = v ? farm.Choices : null });
         yield return new Toggle("awayProgress", s => s.AwayProgress, (s, v) => s with { AwayProgress = v });
         yield return new Toggle("confirmSpends", s => s.ConfirmSpends, (s, v) => s with { ConfirmSpends = v });
+        // The backups' list is built after the settings; it is found when the row is tapped.
+        yield return new Command("restoreBackup", () => refs.BackupsUI.Open());
         yield return new Header("keysSection");
         foreach (var action in KeyBindings.Actions) yield return new KeyRow("Key_" + action, action);
         yield return new ResetKeys("resetKeys");
@@ -140,6 +144,7 @@ public static class SettingsBuilder
                 Volume v => VolumeRow(list, v, refs.Settings),
                 Toggle t => ToggleRow(list, t, refs.Settings),
                 LanguageChoice l => LanguageRow(list, l, refs.Settings),
+                Command c => CommandRow(list, c),
                 UiScaleStepper u => UiScaleRow(list, u, refs.Settings),
                 FrameRateChoice f => FrameRateRow(list, f, refs.Settings),
                 KeyRow k => KeyBindingRow(list, k, refs.Settings, rebinding),
@@ -203,6 +208,15 @@ public static class SettingsBuilder
             tick.SetActive(t.Get(s));
             if (keyText != null && t.KeyAction != null) keyText.Text = KeyNames(s.Keys, t.KeyAction);
         };
+    }
+
+    private static Action<GameSettings>? CommandRow(SceneObject list, Command c)
+    {
+        var row = UiKit.Button(list, c.Caption, UiKit.RowRect(RowHeight), "darkblue", captionName: null);
+        row.Face!.Sprite = Sprites.Row;
+        row.OnClick.Add(c.Run);
+        UiKit.TranslatedText(row.SceneObject, "text", UIRect.TopLeft(24, 8, 760, RowHeight - 16), c.Caption, 36, Theme.Cyan, TextAlign.Left, bold: true);
+        return null;
     }
 
     private static Action<GameSettings> LanguageRow(SceneObject list, LanguageChoice l, SettingsManager settings)

@@ -8,7 +8,8 @@ public sealed class ProgramRun : IDisposable
     private readonly Process process;
     private readonly System.Text.StringBuilder stdout = new(), stderr = new();
 
-    public ProgramRun(IEnumerable<string> args, IDictionary<string, string>? environment = null)
+    /// <param name="program">The built program to start: the game, or the balance tool "starfarm-balance.dll".</param>
+    public ProgramRun(IEnumerable<string> args, IDictionary<string, string>? environment = null, string program = "starfarm.dll")
     {
         var info = new ProcessStartInfo(OperatingSystem.IsWindows() ? "dotnet" : "perl")
         {
@@ -27,7 +28,7 @@ public sealed class ProgramRun : IDisposable
             info.ArgumentList.Add("$SIG{$_} = 'DEFAULT' for qw(HUP INT QUIT TERM); exec { $ARGV[0] } @ARGV or die \"cannot start $ARGV[0]: $!\\n\";");
             info.ArgumentList.Add("dotnet");
         }
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "starfarm.dll"));
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DOTNET_TieredPGO"] = "0";
         if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Starfarm.Desktop;
 using Starfarm.Desktop.Rendering;
 using Starfarm.Game.Profile;
 
@@ -87,6 +88,40 @@ public sealed class ProgramTests : IDisposable
         Assert.True(saved.coins > 0 || saved.currentExp > 0 || saved.currentLevel > 1, "nothing was earned before the signal");
     }
 
+    [Theory]
+    [InlineData(15, 1)]
+    [InlineData(2, 2)]
+    [InlineData(1, 15)]
+    public void ASecondSignalDuringTheExitSaveIsAbsorbedAndTheSaveFinishes(int first, int second)
+    {
+        var dump = Path.Combine(dir, "dump.json");
+        using var run = new ProgramRun(["--headless", "--seconds", "1000000", "--data-dir", DataDir, "--seed", "3", "--autosave-seconds", "1000000", "--dump", dump]);
+        WaitFor(() => KillsCounted(Path.Combine(DataDir, Starfarm.Game.Statistics.StatisticsFile.FileName)), run, "a first kill");
+        run.Signal(first);
+        run.Signal(second);
+        var code = run.Wait(Timeout);
+
+        Assert.True(code == 0, $"exit code {code}: {run.Stderr}");
+        var played = JsonNode.Parse(File.ReadAllText(dump))!;
+        Assert.Equal(played["profile"]!["coins"]!.GetValue<float>(), ReadSave(Path.Combine(DataDir, SaveGame.FileName)).coins);
+    }
+
+    [Fact]
+    public void OnlyTheThirdCtrlCForcesTheEndAndOtherSignalsAreAbsorbed()
+    {
+        var (stop, absorb, force) = (ShutdownSignals.Answer.Stop, ShutdownSignals.Answer.Absorb, ShutdownSignals.Answer.Force);
+        var cases = new (bool First, System.Runtime.InteropServices.PosixSignal Signal, int Presses, ShutdownSignals.Answer Expected)[]
+        {
+            (true, System.Runtime.InteropServices.PosixSignal.SIGTERM, 0, stop),
+            (true, System.Runtime.InteropServices.PosixSignal.SIGINT, 1, stop),
+            (false, System.Runtime.InteropServices.PosixSignal.SIGHUP, 0, absorb),
+            (false, System.Runtime.InteropServices.PosixSignal.SIGTERM, 5, absorb),
+            (false, System.Runtime.InteropServices.PosixSignal.SIGINT, 2, absorb),
+            (false, System.Runtime.InteropServices.PosixSignal.SIGINT, 3, force),
+        };
+        foreach (var c in cases) Assert.Equal(c.Expected, ShutdownSignals.Decide(c.First, c.Signal, c.Presses));
+    }
+
     public static TheoryData<string, string[], string> BadArguments => new()
     {
         { "NaN seconds", ["--seconds", "NaN"], "--seconds expects a number of seconds" },
@@ -126,15 +161,47 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain(" at ", lines[0]);
     }
 
-    [Fact]
-    public void AWindowWithNoDisplayIsOneLineAndExitCode2()
+    [Theory]
+    [InlineData("")]
+    [InlineData(":4242")]
+    public void AWindowWithNoDisplayIsOneLineAndExitCode2(string display)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var env = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+        // ":4242" names a display with no server behind it, which the window library would crash on.
+        var env = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
         var (code, _, stderr) = ProgramRun.Run(Timeout, env, "--seconds", "1", "--data-dir", DataDir);
         Assert.Equal(2, code);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("No window could be opened", line);
+    }
+
+    [Theory]
+    [InlineData(":4242", false)]
+    [InlineData(":4242.0", false)]
+    [InlineData("unix:4242", false)]
+    [InlineData("127.0.0.1:4242", false)]
+    [InlineData("no-colon", null)]
+    [InlineData(":abc", null)]
+    [InlineData("/private/tmp/launch-x/org.xquartz:0", null)]
+    public void TheDisplayCheckReadsTheNamesAnXServerGoesBy(string display, bool? answers)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(answers, Starfarm.Desktop.DisplayCheck.Answers(display));
+    }
+
+    [Fact]
+    public void AWindowOpensOnTheDisplayTheCheckPasses()
+    {
+        using var display = XDisplay.TryStart();
+        if (display == null) return;
+        Assert.Equal(true, Starfarm.Desktop.DisplayCheck.Answers(display.Name));
+        // The check's own connection once made the window library's fail now and then on a server that was there.
+        for (var i = 0; i < 4; i++)
+        {
+            var (code, _, stderr) = ProgramRun.Run(Timeout, new Dictionary<string, string> { ["DISPLAY"] = display.Name },
+                "--seconds", "0.2", "--data-dir", Path.Combine(DataDir, i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            Assert.True(code == 0, $"run {i + 1}: exit code {code}: {stderr}");
+        }
     }
 
     [Fact]
@@ -189,6 +256,66 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
+    public static TheoryData<string, string[], string> UnusableFiles => new()
+    {
+        { "a dump into a device", ["--dump", "/dev/full"], "--dump /dev/full cannot be written" },
+        { "a screenshot into the kernel's folder", ["--screenshot", "/proc/shot.png"], "--screenshot /proc/shot.png cannot be written" },
+        { "random bytes as a font", ["--font", "BYTES"], "is not a TrueType or OpenType font file" },
+        { "random bytes as a script", ["--script", "BYTES"], "is not a text file" },
+        { "a script of NUL bytes", ["--script", "NULS"], "is not a text file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void AnUnusableFileIsOneLineAndExitCode2BeforeAnythingIsPlayed(string kind, string[] args, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var bytes = Path.Combine(dir, "bytes.bin");
+        var noise = new byte[4096];
+        new Random(7).NextBytes(noise);
+        // Kept away from the font signatures and from valid UTF-8, so the case is what it says.
+        noise[0] = 0xFF;
+        File.WriteAllBytes(bytes, noise);
+        var nuls = Path.Combine(dir, "nuls.txt");
+        File.WriteAllBytes(nuls, "wait 1\n\0\0\0\n"u8.ToArray());
+        var resolved = args.Select(a => a == "BYTES" ? bytes : a == "NULS" ? nuls : a).ToArray();
+        using var run = new ProgramRun(["--headless", "--seconds", "1000", "--data-dir", DataDir, .. resolved]);
+        var code = run.Wait(Timeout);
+
+        Assert.True(code == 2, $"{kind}: exit code {code}, stderr: {run.Stderr}");
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line);
+        Assert.True(line.All(c => c >= ' ' && c != '\uFFFD'), $"{kind}: raw bytes echoed: {line}");
+        Assert.False(File.Exists(Path.Combine(DataDir, SaveGame.FileName)), $"{kind}: played before refusing");
+    }
+
+    public static TheoryData<string, string[], string> BadBalanceArguments => new()
+    {
+        { "NaN hours", ["--hours", "NaN"], "--hours expects a number of hours above 0" },
+        { "negative hours", ["--hours", "-2"], "--hours expects" },
+        { "huge hours", ["--hours", "1e12"], "--hours expects" },
+        { "an out folder under a file", ["--out", "FILE/sim"], "is a file, not a folder" },
+        { "an out folder in the kernel's folder", ["--out", "/proc/sim"], "--out /proc/sim cannot be written" },
+        { "an unknown option", ["--bogus"], "--bogus" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBalanceArguments))]
+    public void TheBalanceToolRefusesABadArgumentInOneLine(string kind, string[] args, string expected)
+    {
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "x");
+        string[] all = [.. args.Contains("--out") ? [] : new[] { "--out", Path.Combine(dir, "sim") },
+            .. args.Contains("--hours") ? [] : new[] { "--hours", "0.001" }, .. args];
+        using var run = new ProgramRun(all.Select(a => a.Replace("FILE", file)), program: "starfarm-balance.dll");
+        var code = run.Wait(Timeout);
+
+        Assert.True(code == 2, $"{kind}: exit code {code}, stderr: {run.Stderr}");
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain(" at ", line);
+    }
+
     [Fact]
     public void AnUnwritableHomeIsOneLineAndExitCode2()
     {
@@ -223,13 +350,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(Directory.GetFiles(home, SaveGame.FileName, SearchOption.AllDirectories));
     }
 
-    [Fact]
-    public void AFullDiskKeepsThePreviousSaveAndSaysSoInOneLine()
+    [Theory]
+    [InlineData(true, "The save written before it, at ")]
+    [InlineData(false, "There is no earlier save in that folder")]
+    public void AFullDiskKeepsThePreviousSaveAndSaysSoInOneLine(bool earlierSave, string kept)
     {
         if (!File.Exists("/dev/full")) return;
-        var (first, _, firstErr) = ProgramRun.Run(Timeout, null, "--headless", "--seconds", "2", "--data-dir", DataDir, "--seed", "1");
-        Assert.True(first == 0, firstErr);
-        var save = File.ReadAllBytes(Path.Combine(DataDir, SaveGame.FileName));
+        Directory.CreateDirectory(DataDir);
+        if (earlierSave)
+        {
+            var (first, _, firstErr) = ProgramRun.Run(Timeout, null, "--headless", "--seconds", "2", "--data-dir", DataDir, "--seed", "1");
+            Assert.True(first == 0, firstErr);
+        }
+        var savePath = Path.Combine(DataDir, SaveGame.FileName);
+        var save = earlierSave ? File.ReadAllBytes(savePath) : null;
         // Every write into the temporary file and the log now fails as on a full disk.
         File.CreateSymbolicLink(Path.Combine(DataDir, SaveGame.FileName + ".tmp"), "/dev/full");
         File.Delete(Path.Combine(DataDir, "starfarm.log"));
@@ -240,7 +374,9 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, code);
         Assert.DoesNotContain("Unhandled exception", stderr);
         Assert.Contains("The game could not be saved to", stderr);
-        Assert.Equal(save, File.ReadAllBytes(Path.Combine(DataDir, SaveGame.FileName)));
+        Assert.Contains(kept, stderr);
+        if (save != null) Assert.Equal(save, File.ReadAllBytes(savePath));
+        else Assert.False(File.Exists(savePath));
     }
 
     internal static string ReadShared(string path)

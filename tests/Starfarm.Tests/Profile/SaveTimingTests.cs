@@ -3,7 +3,7 @@ using Starfarm.Tests.Host;
 
 namespace Starfarm.Tests.Profile;
 
-/// <summary>When the profile reaches the disk besides a loss of focus: every 30 s of play and after a spend of gems,
+/// <summary>When the profile reaches the disk besides a loss of focus: every 30 s of play and after a spend of gems or coins,
 /// and how the background writer keeps only the latest of many saves.</summary>
 [Collection("Game")]
 public sealed class SaveTimingTests
@@ -28,22 +28,30 @@ public sealed class SaveTimingTests
         }
     }
 
-    [Fact]
-    public void ASpendOfGemsIsSavedAtTheEndOfTheStepThatSpentThem()
+    [Theory]
+    [InlineData("gems")]
+    [InlineData("coins")]
+    public void ASpendIsSavedAtTheEndOfTheStepThatSpentIt(string currency)
     {
         using var t = new TestGame();
         var manager = StatsManager.instance!;
+        Action<float> update = currency == "gems" ? manager.UpdateGem : manager.UpdateCoin;
+        Func<Stats, float> held = currency == "gems" ? s => s.gems : s => s.coins;
         t.Game.RunFor(1f);
-        manager.UpdateGem(50);
+        update(50);
         t.Game.Step(1 / 60f);
-        Assert.False(File.Exists(SavePath(t)), "earning gems is saved by the clock, not at once");
+        Assert.False(File.Exists(SavePath(t)), "earning is saved by the clock, not at once");
 
-        manager.UpdateGem(-20);
-        manager.UpdateCoin(5);
+        var before = held(manager.Profile);
+        update(-20);
+        update(-5);
+        manager.UpdateExp(1);
         Assert.False(File.Exists(SavePath(t)), "saved in the middle of the spending step");
         t.Game.Step(1 / 60f);
         var saved = Saved(t);
-        Assert.Equal(30f, saved.gems);
+        Assert.Equal(before - 25, held(saved));
+        Assert.Equal(manager.Profile.currentExp, saved.currentExp);
+        Assert.Equal(manager.GetGem(), saved.gems);
         Assert.Equal(manager.GetCoin(), saved.coins);
     }
 

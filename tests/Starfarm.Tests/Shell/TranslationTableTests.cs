@@ -39,6 +39,12 @@ public sealed partial class TranslationTableTests
         ["spendOnGate"] = [0],
         ["spendOnShip"] = [0],
         ["goalStep"] = [0, 1],
+        ["saveFailed"] = [0, 1],
+        ["saveDamagedBackup"] = [0, 1],
+        ["saveDamagedNew"] = [0, 1],
+        ["backupRestoredKept"] = [0, 1],
+        ["backupRow"] = [0, 1, 2],
+        ["backupUnreadable"] = [0],
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
@@ -240,26 +246,21 @@ public sealed partial class TranslationTableTests
         string format = ReadTable()[language][key];
         CultureInfo culture = CultureInfo.GetCultureInfo("en-US");
 
-        // Skill descriptions get the bonus percentage and the active time; the revive text gets the coins lost.
-        // A text of three (a key moved between actions) gets three key names.
-        string text = FormatTexts[key].Length switch
+        // Skill descriptions get the bonus percentage and the active time; the revive text gets the coins lost; the
+        // backups' row a time, a level and coins.
+        object[] arguments = FormatTexts[key].Length switch
         {
-            3 => string.Format(culture, format, "20", 30, "F4"),
-            2 => string.Format(culture, format, "20", 30),
-            _ => string.Format(culture, format, "1,250"),
+            1 => ["1,250"],
+            2 => ["20", 30],
+            _ => ["20", 30, "1,250"],
         };
+        string text = string.Format(culture, format, arguments);
 
         Assert.DoesNotContain("{", text, StringComparison.Ordinal);
         Assert.DoesNotContain("}", text, StringComparison.Ordinal);
-        if (FormatTexts[key].Length >= 2)
+        foreach (object argument in arguments)
         {
-            Assert.Contains("20", text, StringComparison.Ordinal);
-            Assert.Contains("30", text, StringComparison.Ordinal);
-            if (FormatTexts[key].Length == 3) Assert.Contains("F4", text, StringComparison.Ordinal);
-        }
-        else
-        {
-            Assert.Contains("1,250", text, StringComparison.Ordinal);
+            Assert.Contains(Convert.ToString(argument, culture)!, text, StringComparison.Ordinal);
         }
     }
 }
