@@ -13,6 +13,26 @@ internal static class Charts
         LevelOverTime(r, title, Path.Combine(dir, "level.png"));
         MinutesPerLevel(r, title, Path.Combine(dir, "minutes-per-level.png"));
         Income(r, title, Path.Combine(dir, "income.png"));
+        Voyages(r, title, Path.Combine(dir, "voyages.png"));
+    }
+
+    /// <summary>Level across the voyages (each voyage starts again at 1) above the stardust earned in all.</summary>
+    private static void Voyages(Recorder r, string title, string path)
+    {
+        var multiplot = new Multiplot();
+        multiplot.AddPlots(2);
+        var hours = r.Rows.Select(row => row.Minute / 60.0).ToArray();
+        var level = multiplot.GetPlot(0);
+        level.Add.ScatterLine(hours, r.Rows.Select(row => (double)row.Level).ToArray());
+        level.Title("Level across voyages: " + title);
+        level.YLabel("level");
+        var dust = multiplot.GetPlot(1);
+        var line = dust.Add.ScatterLine(hours, r.Rows.Select(row => row.StardustEarned).ToArray());
+        line.Color = Colors.MediumPurple;
+        dust.Title("Stardust earned");
+        dust.YLabel("stardust");
+        dust.XLabel("hours played");
+        multiplot.SavePng(path, Width, Height * 2);
     }
 
     private static void LevelOverTime(Recorder r, string title, string path)

@@ -8,7 +8,7 @@ namespace Starfarm.Balance;
 /// <summary>One simulated minute, as the CSV writes it.</summary>
 internal sealed record MinuteRow(int Minute, int Level, float Exp, float Coins, float Gems, int Stones, int Runes, int[] StatLevels,
     int SkillLevels, int Ships, int Drones, int PetLevel, int Map, int Ring, int Kills, int Bosses, int Deaths,
-    float CoinIncome, float GemIncome, float StoneIncome, float RuneIncome, string Bought);
+    float CoinIncome, float GemIncome, float StoneIncome, float RuneIncome, string Bought, double StardustEarned = 0, int Voyages = 0);
 
 /// <summary>
 /// Watches a simulated game: kills, deaths, income by currency, what was bought, level-ups, when each thing on sale
@@ -113,7 +113,8 @@ internal sealed class Recorder
         Rows.Add(new MinuteRow(frame / 3600, m.GetCurrentLevel(), m.Profile.currentExp, m.GetCoin(), m.GetGem(), m.GetStarGateStone(),
             m.GetDroneRune(), stats, m.GetAllSkills().Values.Sum(s => s.skillLevel), m.GetAllOwnedShips().Count, m.GetAllDrones().Count,
             m.GetOwnedPet().petCurrentLevel, m.GetCurrentMapId(), player.ChosenRing, Kills, (int)MissionTotal(m, "boss"), Deaths,
-            income[0], income[1], income[2], income[3], string.Join(';', boughtThisMinute.GroupBy(b => b).Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key))));
+            income[0], income[1], income[2], income[3], string.Join(';', boughtThisMinute.GroupBy(b => b).Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key)),
+            game.Refs.Voyage.State.dustEarned, game.Refs.Voyage.State.voyages));
         Array.Clear(income);
         boughtThisMinute.Clear();
     }
@@ -131,7 +132,7 @@ internal sealed class Recorder
         var c = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
         b.AppendLine("minute,level,exp,coins,gems,stones,runes," + string.Join(',', StatKeys.Select(k => "stat_" + k))
-            + ",skill_levels,ships,drones,pet_level,map,ring,kills,bosses,deaths,coin_income,gem_income,stone_income,rune_income,bought");
+            + ",skill_levels,ships,drones,pet_level,map,ring,kills,bosses,deaths,coin_income,gem_income,stone_income,rune_income,stardust_earned,voyages,bought");
         foreach (var r in Rows)
             b.AppendLine(string.Join(',', new[]
             {
@@ -139,7 +140,8 @@ internal sealed class Recorder
                 r.Stones.ToString(c), r.Runes.ToString(c), string.Join(',', r.StatLevels.Select(l => l.ToString(c))), r.SkillLevels.ToString(c),
                 r.Ships.ToString(c), r.Drones.ToString(c), r.PetLevel.ToString(c), r.Map.ToString(c), (r.Ring + 1).ToString(c), r.Kills.ToString(c),
                 r.Bosses.ToString(c), r.Deaths.ToString(c), r.CoinIncome.ToString("F0", c), r.GemIncome.ToString("F0", c),
-                r.StoneIncome.ToString("F0", c), r.RuneIncome.ToString("F0", c), "\"" + r.Bought + "\"",
+                r.StoneIncome.ToString("F0", c), r.RuneIncome.ToString("F0", c),
+                r.StardustEarned.ToString("F0", c), r.Voyages.ToString(c), "\"" + r.Bought + "\"",
             }));
         File.WriteAllText(path, b.ToString());
     }

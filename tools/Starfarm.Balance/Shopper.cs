@@ -21,12 +21,14 @@ internal sealed class Shopper
     private readonly StarfarmGame game;
     private readonly Fingers fingers;
     private readonly Action<string> bought;
+    private readonly Voyager voyager;
 
     public Shopper(StarfarmGame game, Fingers fingers, Action<string> bought)
     {
         this.game = game;
         this.fingers = fingers;
         this.bought = bought;
+        voyager = new Voyager(game, fingers, bought);
     }
 
     private static StatsManager Manager => StatsManager.instance!;
@@ -36,6 +38,7 @@ internal sealed class Shopper
     public bool SpendAll()
     {
         if (fingers.Shown(Canvas + "DronesScreen") && VisitDroneBay()) return true;
+        voyager.Look();
         CollectMissions();
         SpendSkillPoints();
         SpendCoins();

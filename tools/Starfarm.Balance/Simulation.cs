@@ -97,7 +97,8 @@ internal static class Simulation
         Line("gate won", Hours(r.Firsts.TryGetValue("gate won", out var gw) ? gw : null));
         Line("gate runs lost", r.GateLosses.Count == 0 ? "none"
             : string.Join(", ", r.GateLosses.Select(l => (l.time / 3600).ToString("F2", c) + " h (" + l.wave + ")")));
-        Line("final level", r.LevelTimes.Keys.Max().ToString(c));
+        Line("final level", (r.Rows.Count > 0 ? r.Rows[^1].Level : 1).ToString(c));
+        foreach (var line in VoyageLines(r)) b.AppendLine(line);
         Line("kills", r.Kills.ToString(c));
         Line("deaths", r.Deaths.ToString(c));
         if (r.Rows.Count > 0)
@@ -109,6 +110,36 @@ internal static class Simulation
         foreach (var (name, t) in r.Firsts.OrderBy(p => p.Value))
             b.Append("  ").Append((t / 60).ToString("F1", c).PadLeft(7)).Append(" min  ").AppendLine(name);
         return b.ToString();
+    }
+
+    /// <summary>Each voyage's start, the best level of the run it ended, and how long the next run took to reach it
+    /// (as a share of the run before).</summary>
+    public static IEnumerable<string> VoyageLines(Recorder r)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var runs = new List<(double start, double end, int best)>();
+        double start = 0;
+        var best = 1;
+        var voyages = 0;
+        foreach (var row in r.Rows)
+        {
+            if (row.Voyages > voyages)
+            {
+                runs.Add((start, row.Minute * 60.0, best));
+                (start, best, voyages) = (row.Minute * 60.0, row.Level, row.Voyages);
+            }
+            best = Math.Max(best, row.Level);
+        }
+        yield return "voyages: " + (runs.Count == 0 ? "none"
+            : string.Join(", ", runs.Select((run, i) => string.Create(c, $"{run.end / 3600:F2} h (from level {run.best})"))));
+        for (var i = 0; i + 1 <= runs.Count; i++)
+        {
+            var next = i + 1 < runs.Count ? runs[i + 1] : (start, double.MaxValue, best);
+            var reached = r.Rows.FirstOrDefault(row => row.Minute * 60.0 > next.start && row.Minute * 60.0 <= next.Item2 && row.Level >= runs[i].best);
+            var took = reached == null ? "not yet" : string.Create(c, $"{(reached.Minute * 60.0 - next.start) / 3600:F2} h = {100 * (reached.Minute * 60.0 - next.start) / (runs[i].end - runs[i].start):F0} % of run {i + 1}'s time");
+            yield return string.Create(c, $"run {i + 2} reaches level {runs[i].best}: {took}");
+        }
+        if (r.Rows.Count > 0) yield return string.Create(c, $"stardust earned: {r.Rows[^1].StardustEarned:F0}");
     }
 
     /// <summary>The longest time in [0, <paramref name="until"/>] with no event in <paramref name="times"/>.</summary>

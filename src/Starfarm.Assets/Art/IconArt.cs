@@ -42,8 +42,34 @@ internal static class IconArt
         "icon/stats" => Statistics(),
         "icon/settings" => One(GlyphShapes.Gear(C, C, 52), "#eef2fa", "#8a96b0"),
         "icon/pause" => One(GlyphShapes.PauseBars(C, C, 44), "#ffffff", "#b8c4dc"),
+        "icon/stardust" => Stardust(),
+        "icon/voyage" => One(GlyphShapes.LoopArrows(C, C, 50), "#b8f4ff", "#2a8ad8", "#5ac8ff"),
+        "icon/trophy" => Trophy(),
         _ => null,
     };
+
+    // A big four-pointed sparkle with two small ones: the voyages' own currency.
+    private static PaintCanvas Stardust()
+    {
+        var c = New();
+        c.Glow(GlyphShapes.Star(C - 6, C + 6, 48, 4), Rgba.Hex("#c89aff").WithAlpha(0.6f), 10, 2, BlendMode.Over, true);
+        Glyph(c, GlyphShapes.Star(C - 6, C + 6, 48, 4), Rgba.Hex("#f4e8ff"), Rgba.Hex("#8a4ae0"));
+        Glyph(c, GlyphShapes.Star(C + 34, C - 34, 20, 4), Rgba.Hex("#e8fbff"), Rgba.Hex("#4ab0e0"), 3, 4);
+        Glyph(c, GlyphShapes.Star(C + 36, C + 30, 13, 4), Rgba.Hex("#fff6d0"), Rgba.Hex("#e0a020"), 3, 3);
+        return c;
+    }
+
+    // A cup on a stem and a base, a star on the cup.
+    private static PaintCanvas Trophy()
+    {
+        var cup = Sdf.Box(C, C - 26, 30, 16, 4).Union(Sdf.Circle(C, C - 14, 30))
+            .Union(Sdf.Box(C, C + 28, 7, 12, 3)).Union(Sdf.Box(C, C + 45, 26, 7, 4));
+        var handles = Sdf.Circle(C - 34, C - 20, 13).Subtract(Sdf.Circle(C - 34, C - 20, 6))
+            .Union(Sdf.Circle(C + 34, C - 20, 13).Subtract(Sdf.Circle(C + 34, C - 20, 6)));
+        var c = One(cup.Union(handles), "#fff08a", "#d08a10", "#ffd040");
+        c.FillBevel(GlyphShapes.Star(C, C - 18, 15), Brush.Vertical(C - 34, C - 2, Rgba.White, Rgba.Hex("#ffe9a0")), 3, 0.3f, 0.3f);
+        return c;
+    }
 
     public static PaintCanvas Skill(int id) => id switch
     {

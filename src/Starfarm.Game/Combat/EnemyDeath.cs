@@ -55,7 +55,7 @@ public sealed class EnemyDeath : Component
             stats.IncreaseAMission("enemy", 1);
         }
 
-        stats.UpdateExp(enemy.expReward);
+        stats.UpdateExp(stats.permanent.Income(enemy.expReward));
         stats.UpdatePetExp(enemy.expReward / 10);
 
         Scene.Destroy(enemy.SceneObject);

@@ -85,6 +85,9 @@ public static class Sprites
     public const string IconStats = "icon/stats";
     public const string IconSettings = "icon/settings";
     public const string IconPause = "icon/pause";
+    public const string IconStardust = "icon/stardust";
+    public const string IconVoyage = "icon/voyage";
+    public const string IconTrophy = "icon/trophy";
 
     // Interface pieces
     public const string Panel = "ui/panel";

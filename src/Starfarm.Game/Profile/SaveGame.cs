@@ -135,8 +135,9 @@ public sealed class SaveGame
     }
 
     /// <summary>Copies a save that needed repairs to "&lt;name&gt;.repaired-&lt;yyyyMMddHHmmss&gt;" beside it, before
-    /// the repaired profile is ever written over it.</summary>
-    private static void KeepAsRead(string file)
+    /// the repaired profile is ever written over it. The files beside the save that are read field by field keep
+    /// their originals the same way, named by <paramref name="what"/>.</summary>
+    public static void KeepAsRead(string file, string what = "save file")
     {
         try
         {
@@ -144,11 +145,11 @@ public sealed class SaveGame
             var target = file + ".repaired-" + stamp;
             for (var n = 2; File.Exists(target); n++) target = file + ".repaired-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             File.Copy(file, target);
-            Log.Info("Kept the save file as it was read, before its repairs, at " + target);
+            Log.Info("Kept the " + what + " as it was read, before its repairs, at " + target);
         }
         catch (Exception e)
         {
-            Log.Error("Could not keep a copy of the save file " + file + " before its repairs: " + e.Message);
+            Log.Error("Could not keep a copy of the " + what + " " + file + " before its repairs: " + e.Message);
         }
     }
 

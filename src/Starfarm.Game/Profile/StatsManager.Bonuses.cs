@@ -8,6 +8,9 @@ public sealed partial class StatsManager
     private const float ElementSetBonus = 0.2f;
     private const int ElementSetSize = 5;
 
+    /// <summary>The voyages' lasting bonuses; all zero until the voyage system sets them.</summary>
+    public PermanentBonuses permanent = new();
+
     /// <summary>A base stat with the equipped ship's, the running skill's, the drones' and the element set's bonuses.
     /// For "attackSpeed" the value is the interval in seconds between shots, so bonuses divide it.</summary>
     public float GetBaseStatValueAfterAllBonuses(string statName)
@@ -27,13 +30,13 @@ public sealed partial class StatsManager
         void Step(BonusSource source, bool applied, float value);
     }
 
-    public enum BonusSource { Level, Ship, Skill, Drones, ElementSet }
+    public enum BonusSource { Level, Ship, Skill, Drones, ElementSet, Voyage }
 
-    /// <summary>The value after each of the five steps, and which of them applied.</summary>
+    /// <summary>The value after each of the six steps, and which of them applied; <see cref="Voyage"/> is the final value.</summary>
     public struct BaseStatSteps : IBaseStatSteps
     {
-        public float Level, Ship, Skill, Drones, ElementSet;
-        public bool ShipApplied, SkillApplied, DronesApplied, ElementSetApplied;
+        public float Level, Ship, Skill, Drones, ElementSet, Voyage;
+        public bool ShipApplied, SkillApplied, DronesApplied, ElementSetApplied, VoyageApplied;
 
         public void Step(BonusSource source, bool applied, float value)
         {
@@ -43,7 +46,8 @@ public sealed partial class StatsManager
                 case BonusSource.Ship: Ship = value; ShipApplied = applied; break;
                 case BonusSource.Skill: Skill = value; SkillApplied = applied; break;
                 case BonusSource.Drones: Drones = value; DronesApplied = applied; break;
-                default: ElementSet = value; ElementSetApplied = applied; break;
+                case BonusSource.ElementSet: ElementSet = value; ElementSetApplied = applied; break;
+                default: Voyage = value; VoyageApplied = applied; break;
             }
         }
     }
@@ -104,6 +108,12 @@ public sealed partial class StatsManager
             v = critChance ? v + stats.droneElementBonusAmount : v * (stats.droneElementBonusAmount + 1);
         }
         steps.Step(BonusSource.ElementSet, applied, v);
+
+        // What the voyages bought for good, last: a factor on the damage and the hull.
+        var lasting = statName == "damage" ? permanent.damage : statName == "baseMaxHealth" ? permanent.health : 0;
+        applied = lasting != 0;
+        if (applied) v = v * (lasting + 1);
+        steps.Step(BonusSource.Voyage, applied, v);
 
         return v;
     }

@@ -126,6 +126,7 @@ public sealed partial class StatsManager
 
     public void AddCollectable(RewardType rewardType, float amount)
     {
+        if (rewardType == RewardType.coin) amount = permanent.Income(amount);
         switch (rewardType)
         {
             case RewardType.coin:

@@ -40,6 +40,8 @@ public static class GameScene
         MapsBuilder.Build(refs);
         SoundBuilder.Build(refs);
         StatisticsPanelBuilder.Build(refs);
+        AchievementsBuilder.Build(refs);
+        VoyageBuilder.Build(refs);
         SettingsBuilder.Build(refs);
         SaveNewsBuilder.Build(refs);
         TipsBuilder.Build(refs);

@@ -110,6 +110,19 @@ public static class ShellBuilder
         BuildOverlays(canvas, ui, refs.Settings);
     }
 
+    /// <summary>A round button at the left of a panel's header, where its close button's mirror image is: the way
+    /// into a panel that belongs to this one (the achievements from the statistics, the voyages from the star map).</summary>
+    public static Button HeaderButtonLeft(SceneObject panel, string name, string icon, string face)
+    {
+        var close = panel.Find("CloseButton")!.Rect!;
+        var mirrored = new UIRect
+        {
+            AnchorMin = close.AnchorMin, AnchorMax = close.AnchorMax,
+            OffsetMin = new(-close.OffsetMax.X, close.OffsetMin.Y), OffsetMax = new(-close.OffsetMin.X, close.OffsetMax.Y),
+        };
+        return UiKit.IconButton(panel, name, mirrored, icon, face);
+    }
+
     /// <summary>The body of a panel that its screen fills with rows: the child "Content" of the panel.</summary>
     public static SceneObject ContentOf(SceneObject panel) =>
         panel.Find("Content") ?? throw new InvalidOperationException($"{panel.Name} has no Content.");

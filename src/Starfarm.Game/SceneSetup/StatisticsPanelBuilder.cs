@@ -90,7 +90,7 @@ public static class StatisticsPanelBuilder
         var welcome = o.AddComponent<WelcomeBackUI>();
         welcome.dialog = o;
 
-        const float w = 900, h = 1080;
+        const float w = 900, h = 1180;
         UiKit.DialogWindow(o, "Window", w, h);
         UiKit.Picture(o, "icon", UIRect.Centered(150, 150, 0, -h / 2 + 110), Sprites.IconAutoFarm);
         welcome.titleText = UiKit.Text(o, "TitleText", UIRect.Centered(w - 80, 80, 0, -h / 2 + 230), "", 58, Theme.Gold, bold: true);
@@ -108,6 +108,9 @@ public static class StatisticsPanelBuilder
             UiKit.Picture(row, "icon", UIRect.TopLeft(10, 5, 64, 64), GrantRows[i].Icon);
             welcome.amountTexts[i] = UiKit.Text(row, "text", UIRect.TopLeft(90, 4, 450, 66), "", 40, Theme.Text, TextAlign.Left, bold: true);
         }
+        welcome.achievementsText = UiKit.Text(o, "AchievementsText", UIRect.Centered(w - 100, 80, 0, h / 2 - 285), "", 30, Theme.Cyan);
+        welcome.achievementsText.Wrap = true;
+        welcome.achievementsText.SceneObject.SetActive(false);
         welcome.noteText = UiKit.Text(o, "NoteText", UIRect.Centered(w - 100, 60, 0, h / 2 - 200), "", 28, Theme.TextDim);
         welcome.noteText.Wrap = true;
         var ok = UiKit.Button(o, "CloseButton", UIRect.Centered(380, 120, 0, h / 2 - 95), "green", caption: "ok");

@@ -15,6 +15,18 @@ public sealed class PlayStatistics
     public long gateStonesEarned;
     public long droneRunesEarned;
     public long gateRunsWon;
+    /// <summary>Gems the achievements have paid in all, so an achievement reached again after its file was lost
+    /// pays nothing twice.</summary>
+    public double achievementGemsPaid;
+    /// <summary>Voyages started and the stardust they paid: what the voyage file may hold is bounded by these.</summary>
+    public long voyagesStarted;
+    /// <summary>The most the profile has held of what a voyage resets (level, ships, skill and mission levels): the
+    /// achievements count these, so one reached before a voyage stays explained after it.</summary>
+    public int bestLevel;
+    public int mostShips;
+    public int mostSkillLevels;
+    public int mostMissionLevels;
+    public double voyageDustEarned;
     /// <summary>Deepest ring the ship has flown in, as (map id, ring id); -1 before the first flight.</summary>
     public int bestMapId = -1;
     public int bestRingId = -1;
@@ -40,6 +52,13 @@ public sealed class PlayStatistics
         gateStonesEarned = NonNegative(gateStonesEarned, nameof(gateStonesEarned), changed);
         droneRunesEarned = NonNegative(droneRunesEarned, nameof(droneRunesEarned), changed);
         gateRunsWon = NonNegative(gateRunsWon, nameof(gateRunsWon), changed);
+        achievementGemsPaid = NonNegative(achievementGemsPaid, nameof(achievementGemsPaid), changed);
+        voyageDustEarned = NonNegative(voyageDustEarned, nameof(voyageDustEarned), changed);
+        voyagesStarted = NonNegative(voyagesStarted, nameof(voyagesStarted), changed);
+        bestLevel = (int)NonNegative(bestLevel, nameof(bestLevel), changed);
+        mostShips = (int)NonNegative(mostShips, nameof(mostShips), changed);
+        mostSkillLevels = (int)NonNegative(mostSkillLevels, nameof(mostSkillLevels), changed);
+        mostMissionLevels = (int)NonNegative(mostMissionLevels, nameof(mostMissionLevels), changed);
         if ((bestMapId < 0 || bestRingId < 0) && (bestMapId, bestRingId) != (-1, -1))
         {
             (bestMapId, bestRingId) = (-1, -1);
@@ -61,6 +80,8 @@ public sealed class PlayStatistics
         secondsPlayed = Finite(secondsPlayed);
         coinsEarned = Finite(coinsEarned);
         gemsEarned = Finite(gemsEarned);
+        achievementGemsPaid = Finite(achievementGemsPaid);
+        voyageDustEarned = Finite(voyageDustEarned);
         autoFarmIncome ??= new Income();
         autoFarmIncome.seconds = Finite(autoFarmIncome.seconds);
         autoFarmIncome.coins = Finite(autoFarmIncome.coins);

@@ -77,7 +77,7 @@ public sealed class StatisticsUI : Component
             var steps = new StatsManager.BaseStatSteps();
             manager.GetBaseStatSteps(key, ref steps);
             statTitles[i].Text = T(manager.GetStat(key).statTitle);
-            statValues[i].Text = FormatStat(key, steps.ElementSet);
+            statValues[i].Text = FormatStat(key, steps.Voyage);
             statBreakdowns[i].Text = Breakdown(key, steps);
         }
     }
@@ -91,6 +91,7 @@ public sealed class StatisticsUI : Component
         Add(steps.SkillApplied, "statFromSkill", steps.Skill);
         Add(steps.DronesApplied, "statFromDrones", steps.Drones);
         Add(steps.ElementSetApplied, "statFromSet", steps.ElementSet);
+        Add(steps.VoyageApplied, "statFromVoyage", steps.Voyage);
         return string.Join("  ·  ", parts);
 
         void Add(bool applied, string key, float after)

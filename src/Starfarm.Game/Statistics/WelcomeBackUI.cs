@@ -14,6 +14,10 @@ public sealed class WelcomeBackUI : Component
     /// <summary>Translation keys naming each row's currency, in the same order.</summary>
     public string[] amountKeys = Array.Empty<string>();
     public Label noteText = null!;
+    /// <summary>The achievements the time away reached, one line; hidden when there are none.</summary>
+    public Label achievementsText = null!;
+
+    private IReadOnlyList<AchievementDef> reachedAway = Array.Empty<AchievementDef>();
 
     public AwayProgress.Grant? Shown { get; private set; }
 
@@ -39,9 +43,19 @@ public sealed class WelcomeBackUI : Component
             amountTexts[i].Text = "+" + NumberFormat.N0(amounts[i]) + " " + LanguageHandler.GetTranslation(amountKeys[i]);
             amountTexts[i].SceneObject.Parent!.SetActive(amounts[i] > 0);
         }
+        achievementsText.SceneObject.SetActive(reachedAway.Count > 0);
+        achievementsText.Text = reachedAway.Count == 0 ? ""
+            : LanguageHandler.GetTranslation("welcomeBackAchievements").Replace("{0}", string.Join(", ", reachedAway.Select(Achievements.Name)));
         noteText.Text = grant.Credited < grant.Away
             ? LanguageHandler.GetTranslation("welcomeBackCapped")
             : LanguageHandler.GetTranslation("welcomeBackRate");
+    }
+
+    /// <summary>Adds the achievements reached while away to the dialog shown.</summary>
+    public void ShowAchievements(IReadOnlyList<AchievementDef> reached)
+    {
+        reachedAway = reached;
+        Redraw();
     }
 
     public void Close() => dialog.SetActive(false);

@@ -28,6 +28,15 @@ public sealed class PanelRegistryTests
         if (entry.Button is { } button) yield return ("button", g => { g.Tap(PathOf(button.SceneObject)); g.Step(1f / 60f); });
     }
 
+    // A panel opened from a button inside another panel (the achievements from the statistics, the voyages from the
+    // star map): that panel, whose Escape comes after this one's.
+    private static PanelEntry? Host(PanelRegistry registry, PanelEntry entry)
+    {
+        for (var p = entry.Button?.SceneObject.Parent; p != null; p = p.Parent)
+            if (registry.FirstOrDefault(e => e.Screen == p) is { } host) return host;
+        return null;
+    }
+
     [Fact]
     public void EveryOverlayAndPanelOpensByEachOfItsKeysAndButtonsAndOneEscapeClosesIt()
     {
@@ -45,20 +54,27 @@ public sealed class PanelRegistryTests
             if (entry.Kind == PanelKind.BottomBarPanel)
                 Assert.True(entry.KeyAction != null && game.Refs.UI.buttons.Contains(entry.Button), $"{entry} is not on the bottom bar with a key");
 
+            var host = Host(registry, entry);
             foreach (var (how, open) in openers)
             {
+                host?.Open!();
                 open(game);
                 Assert.True(entry.IsShown, $"{entry} did not open by its {how}");
                 Assert.Same(entry, registry.NextToClose(PanelKind.Overlay));
                 Key(game, "Escape");
                 Assert.False(entry.IsShown, $"Escape left {entry} open after its {how} opened it");
+                if (host != null)
+                {
+                    Assert.Same(host, registry.NextToClose(PanelKind.Overlay));
+                    Key(game, "Escape");
+                }
                 Assert.Null(registry.NextToClose(PanelKind.Overlay));
                 walked++;
             }
         }
         // The bottom bar's five by key and button, the six side panels by button, the settings by F10 and the gear,
-        // the pause menu by P.
-        Assert.Equal(5 * 2 + 6 + 2 + 1, walked);
+        // the pause menu by P, the achievements and the voyages by their buttons in the statistics and the star map.
+        Assert.Equal(5 * 2 + 6 + 2 + 1 + 2, walked);
     }
 
     [Fact]

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Starfarm.Engine;
+using Starfarm.Game.Data;
+using Starfarm.Game.Profile;
+
+namespace Starfarm.Game.Voyages;
+
+/// <summary>
+/// "voyage.json" beside the save, written whole through the save's worker and the atomic path (the previous content
+/// kept as its .bak). Read field by field: a bad value takes its default with one warning naming the fields, the rest
+/// is kept, and a file that needed mending is kept aside as it was read.
+/// </summary>
+public static class VoyageFile
+{
+    public const string FileName = "voyage.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    public static string PathIn(string folder) => Path.Combine(folder, FileName);
+
+    public static VoyageState Load(string path)
+    {
+        var state = new VoyageState();
+        if (!File.Exists(path)) return state;
+        JsonObject? root;
+        try { root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject; }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"The voyage file {path} could not be read ({e.GetType().Name}); it is kept aside and the voyages start afresh.");
+            KeepAside(path);
+            return state;
+        }
+        if (root == null)
+        {
+            Log.Warning($"The voyage file {path} holds no object; it is kept aside and the voyages start afresh.");
+            KeepAside(path);
+            return state;
+        }
+
+        var mended = new List<string>();
+        state.voyages = (int)Whole(root, "voyages", int.MaxValue, mended);
+        state.dust = Amount(root, "dust", mended);
+        state.dustEarned = Amount(root, "dustEarned", mended);
+        state.runStartCoinsEarned = Amount(root, "runStartCoinsEarned", mended);
+        state.runStartSeconds = Amount(root, "runStartSeconds", mended);
+        if (root["resetPending"] is JsonValue pending && pending.TryGetValue<bool>(out var p)) state.resetPending = p;
+        else if (root["resetPending"] != null) mended.Add("resetPending");
+        if (root["levels"] is JsonObject levels)
+        {
+            foreach (var (key, value) in levels)
+            {
+                var def = VoyageTable.Bonuses.FirstOrDefault(b => b.Key == key);
+                if (def == null) { mended.Add("levels." + Safe(key)); continue; }
+                var level = Whole(levels, key, def.MaxLevel, mended, "levels.");
+                if (level > 0) state.levels[key] = (int)level;
+            }
+        }
+        else if (root["levels"] != null) mended.Add("levels");
+
+        if (mended.Count > 0)
+        {
+            Log.Warning($"The voyage file {path} held values the game cannot use ({string.Join(", ", mended.Take(10))}{(mended.Count > 10 ? $" and {mended.Count - 10} more" : "")}); they took their defaults and the rest was kept.");
+            KeepAside(path);
+        }
+        return state;
+    }
+
+    public static void Save(SaveWriter writer, string path, VoyageState state, bool wait)
+    {
+        var levels = new JsonObject();
+        foreach (var (key, level) in state.levels) levels[key] = level;
+        var root = new JsonObject
+        {
+            ["voyages"] = state.voyages,
+            ["dust"] = state.dust,
+            ["dustEarned"] = state.dustEarned,
+            ["levels"] = levels,
+            ["runStartCoinsEarned"] = state.runStartCoinsEarned,
+            ["runStartSeconds"] = state.runStartSeconds,
+            ["resetPending"] = state.resetPending,
+        };
+        var content = JsonSerializer.SerializeToUtf8Bytes(root, Json);
+        writer.SubmitFile(path, content, e => Log.Warning($"The voyage file {path} could not be written: {e.Message}"));
+        if (wait) writer.WaitIdle(TimeSpan.FromSeconds(5));
+    }
+
+    // A whole number from 0 to max; anything else (a fraction, a text, out of range) is a mended field.
+    private static long Whole(JsonObject o, string key, long max, List<string> mended, string prefix = "")
+    {
+        if (o[key] == null) return 0;
+        if (o[key] is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d) && d >= 0 && d <= max && Math.Floor(d) == d) return (long)d;
+        mended.Add(prefix + key);
+        return 0;
+    }
+
+    // A finite amount of at least 0.
+    private static double Amount(JsonObject o, string key, List<string> mended)
+    {
+        if (o[key] == null) return 0;
+        if (o[key] is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d) && d >= 0) return d;
+        mended.Add(key);
+        return 0;
+    }
+
+    // A key from the file is outside input: shown with its control characters replaced, and cut short.
+    private static string Safe(string key) =>
+        "\"" + new string(key.Take(40).Select(c => char.IsControl(c) ? '?' : c).ToArray()) + "\"";
+
+    private static void KeepAside(string path) => SaveGame.KeepAsRead(path, "voyage file");
+}
