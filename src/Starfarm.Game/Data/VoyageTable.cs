@@ -28,8 +28,8 @@ public static class VoyageTable
     {
         new("voyageDamage", 50, 0.25f, 5),
         new("voyageHealth", 50, 0.25f, 5),
-        new("voyageIncome", 40, 0.10f, 8),
-        new("voyageStartCoins", 10, 20_000f, 10),
+        new("voyageIncome", 40, 0.25f, 5),
+        new("voyageStartCoins", 10, 50_000f, 10),
     };
 
     public static VoyageBonusDef Bonus(string key) => Bonuses.First(b => b.Key == key);
@@ -46,6 +46,6 @@ public static class VoyageTable
     /// <summary>The most stardust one run can give: the last map's level and any coins the statistics hold.</summary>
     public static double MostDust(double coins) => Dust(RuleLimits.MapLevels[^1] + 25, coins);
 
-    /// <summary>Coins a voyage starts with at <paramref name="level"/> of the starting-coins bonus: 20,000 × level².</summary>
+    /// <summary>Coins a voyage starts with at <paramref name="level"/> of the starting-coins bonus: 50,000 × level².</summary>
     public static float StartingCoins(int level) => Bonus("voyageStartCoins").PerLevel * level * level;
 }

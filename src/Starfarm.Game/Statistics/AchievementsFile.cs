@@ -17,35 +17,21 @@ public static class AchievementsFile
 {
     public const string FileName = "achievements.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private const string What = "achievements file";
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     public static AchievementState Load(string path)
     {
         var state = new AchievementState();
-        if (!File.Exists(path)) return state;
-        JsonObject? root;
-        try { root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject; }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Warning($"The achievements file {path} could not be read ({e.GetType().Name}); it is kept aside and the achievements are counted afresh.");
-            KeepAside(path);
-            return state;
-        }
-        if (root == null)
-        {
-            Log.Warning($"The achievements file {path} holds no object; it is kept aside and the achievements are counted afresh.");
-            KeepAside(path);
-            return state;
-        }
+        if (SideFile.ReadObject(path, What) is not { } root) return state;
         var mended = new List<string>();
         var known = AchievementTable.All.Select(a => a.Id).ToHashSet(StringComparer.Ordinal);
         if (root["reached"] is JsonObject reached)
         {
             foreach (var (id, when) in reached)
             {
-                if (!known.Contains(id)) { mended.Add("reached." + Safe(id)); continue; }
+                if (!known.Contains(id)) { mended.Add("reached." + SideFile.Safe(id)); continue; }
                 if (when is JsonValue v && v.TryGetValue<string>(out var text) && DateTimeOffset.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal, out var at))
                     state.reached[id] = at;
                 else mended.Add("reached." + id);
@@ -63,11 +49,7 @@ public static class AchievementsFile
         else if (root["claimed"] != null) mended.Add("claimed");
         if (root["awayReturns"] is JsonValue away && away.TryGetValue<long>(out var n) && n >= 0) state.awayReturns = n;
         else if (root["awayReturns"] != null) mended.Add("awayReturns");
-        if (mended.Count > 0)
-        {
-            Log.Warning($"The achievements file {path} held values the game cannot use ({string.Join(", ", mended.Take(10))}{(mended.Count > 10 ? $" and {mended.Count - 10} more" : "")}); they were dropped and the rest kept.");
-            KeepAside(path);
-        }
+        SideFile.Mended(path, What, mended);
         return state;
     }
 
@@ -79,17 +61,6 @@ public static class AchievementsFile
             ["claimed"] = new JsonArray(state.claimed.Order(StringComparer.Ordinal).Select(id => (JsonNode?)JsonValue.Create(id)).ToArray()),
             ["awayReturns"] = state.awayReturns,
         };
-        var content = JsonSerializer.SerializeToUtf8Bytes(root, Json);
-        writer.SubmitFile(path, content, e => Log.Warning($"The achievements file {path} could not be written: {e.Message}"));
-        if (wait) writer.WaitIdle(StatisticsFile.WaitLimit);
+        SideFile.Write(writer, path, What, root, wait);
     }
-
-    // An id from the file is outside input: shown in the log with its control characters escaped, and cut short.
-    private static string Safe(string id)
-    {
-        var s = new string(id.Take(40).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return "\"" + s + "\"";
-    }
-
-    private static void KeepAside(string path) => SaveGame.KeepAsRead(path, "achievements file");
 }

@@ -50,8 +50,9 @@ public sealed class Voyage : Component
         if (!focus) VoyageFile.Save(tracker.writer, path, State, wait: true);
     }
 
-    /// <summary>Open for good once Venus has been reached (or a voyage was made).</summary>
-    public bool IsOpen => Statistics.bestMapId >= VoyageTable.OpensAtMap || Manager.GetCurrentMapId() >= VoyageTable.OpensAtMap || State.voyages > 0;
+    /// <summary>Open for good once Venus has been reached: its level, or a flight there (or a voyage was made).</summary>
+    public bool IsOpen => Statistics.bestMapId >= VoyageTable.OpensAtMap || Manager.GetCurrentMapId() >= VoyageTable.OpensAtMap
+        || Math.Max(Statistics.bestLevel, Manager.GetCurrentLevel()) >= RuleLimits.MapLevels[VoyageTable.OpensAtMap] || State.voyages > 0;
 
     public double RunCoins => Math.Max(0, Statistics.coinsEarned - State.runStartCoinsEarned);
     public double RunSeconds => Math.Max(0, Statistics.secondsPlayed - State.runStartSeconds);

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Starfarm.Engine;
 using Starfarm.Game.Data;
@@ -16,28 +14,14 @@ public static class VoyageFile
 {
     public const string FileName = "voyage.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private const string What = "voyage file";
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     public static VoyageState Load(string path)
     {
         var state = new VoyageState();
-        if (!File.Exists(path)) return state;
-        JsonObject? root;
-        try { root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject; }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Warning($"The voyage file {path} could not be read ({e.GetType().Name}); it is kept aside and the voyages start afresh.");
-            KeepAside(path);
-            return state;
-        }
-        if (root == null)
-        {
-            Log.Warning($"The voyage file {path} holds no object; it is kept aside and the voyages start afresh.");
-            KeepAside(path);
-            return state;
-        }
+        if (SideFile.ReadObject(path, What) is not { } root) return state;
 
         var mended = new List<string>();
         state.voyages = (int)Whole(root, "voyages", int.MaxValue, mended);
@@ -52,18 +36,14 @@ public static class VoyageFile
             foreach (var (key, value) in levels)
             {
                 var def = VoyageTable.Bonuses.FirstOrDefault(b => b.Key == key);
-                if (def == null) { mended.Add("levels." + Safe(key)); continue; }
+                if (def == null) { mended.Add("levels." + SideFile.Safe(key)); continue; }
                 var level = Whole(levels, key, def.MaxLevel, mended, "levels.");
                 if (level > 0) state.levels[key] = (int)level;
             }
         }
         else if (root["levels"] != null) mended.Add("levels");
 
-        if (mended.Count > 0)
-        {
-            Log.Warning($"The voyage file {path} held values the game cannot use ({string.Join(", ", mended.Take(10))}{(mended.Count > 10 ? $" and {mended.Count - 10} more" : "")}); they took their defaults and the rest was kept.");
-            KeepAside(path);
-        }
+        SideFile.Mended(path, What, mended);
         return state;
     }
 
@@ -81,9 +61,7 @@ public static class VoyageFile
             ["runStartSeconds"] = state.runStartSeconds,
             ["resetPending"] = state.resetPending,
         };
-        var content = JsonSerializer.SerializeToUtf8Bytes(root, Json);
-        writer.SubmitFile(path, content, e => Log.Warning($"The voyage file {path} could not be written: {e.Message}"));
-        if (wait) writer.WaitIdle(TimeSpan.FromSeconds(5));
+        SideFile.Write(writer, path, What, root, wait);
     }
 
     // A whole number from 0 to max; anything else (a fraction, a text, out of range) is a mended field.
@@ -103,10 +81,4 @@ public static class VoyageFile
         mended.Add(key);
         return 0;
     }
-
-    // A key from the file is outside input: shown with its control characters replaced, and cut short.
-    private static string Safe(string key) =>
-        "\"" + new string(key.Take(40).Select(c => char.IsControl(c) ? '?' : c).ToArray()) + "\"";
-
-    private static void KeepAside(string path) => SaveGame.KeepAsRead(path, "voyage file");
 }

@@ -98,6 +98,18 @@ public sealed class VoyageTests
         }
     }
 
+    [Theory]
+    [InlineData(49, 1, false)]
+    [InlineData(50, 1, true)]   // Venus's level reached, still flying Mars
+    [InlineData(30, 2, true)]   // an edited level, but a flight to Venus on record
+    public void VoyagesOpenOnceVenusIsReached(int level, int bestMap, bool open)
+    {
+        using var t = new TestGame();
+        StatsManager.instance!.Profile.currentLevel = level;
+        t.Game.Refs.StatisticsTracker.Statistics.bestMapId = bestMap;
+        Assert.Equal(open, t.Game.Refs.Voyage.IsOpen);
+    }
+
     [Fact]
     public void BonusesAreBoughtWithStardustAndShowAsTheirOwnStep()
     {
@@ -123,7 +135,7 @@ public sealed class VoyageTests
         Assert.True(voyage.Buy(VoyageTable.Bonus("voyageIncome")));
         var coins = m.GetCoin();
         m.AddCollectable(RewardType.coin, 100);
-        Assert.Equal(coins + 110, m.GetCoin(), 3);
+        Assert.Equal(coins + 125, m.GetCoin(), 3);
         m.GetBaseStatSteps("attackRadius", ref steps);
         Assert.False(steps.VoyageApplied);
     }
