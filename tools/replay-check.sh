@@ -49,6 +49,8 @@ run() {
     local name=$1 from=$2
     mkdir -p "$out/$name"
     if [ "$from" = prepared ]; then cp -r "$work/profile" "$work/data-$name"; else mkdir "$work/data-$name"; fi
+    # The gate run spends its stones straight away: no question first (a build without it ignores the key).
+    [ "$name" = gate ] && echo '{"confirmSpends": false}' >"$work/data-$name/settings.json"
     "$work/bin/starfarm" --headless --data-dir "$work/data-$name" --lang en --seed 7 --seconds 120 \
         --script "$work/$name.txt" --dump "$out/$name/dump.json" >"$out/$name/run.log" 2>&1
     for f in stats.json settings.json statistics.json; do

@@ -25,6 +25,7 @@ public sealed class CommandLine
     private readonly Option<string?> dump = new("--dump") { Description = "Write a JSON snapshot of the game to this file at exit" };
     private readonly Option<string?> font = new("--font") { Description = "TTF font to use (default: STARFARM_FONT or a system font)" };
     private readonly Option<bool> stats = new("--stats") { Description = "Print the start-up time, the frame rate, the time saves took and when the sounds could be heard, at exit" };
+    private readonly Option<string?> frameLog = new("--frame-log") { Description = "Write every frame's times (game step, drawing, presenting) to this CSV file at exit, and print the median, 95th and 99th percentiles and the worst frame" };
     private readonly Option<string?> size = new("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
     private readonly Option<string?> fps = new("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default: the settings' frame rate, 60); a low value plays like a slow machine" };
     private readonly Option<string?> artSheet = new("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };
@@ -36,7 +37,7 @@ public sealed class CommandLine
     {
         Root = new RootCommand($"{Starfarm.Game.Hosting.GameInfo.Title}: an idle space shooter")
         {
-            dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, size, fps, artSheet, soundFiles, autosave,
+            dataDir, headless, seconds, seed, lang, screenshot, script, dump, font, stats, frameLog, size, fps, artSheet, soundFiles, autosave,
         };
         // The game itself is started by Program from what Read returns.
         Root.SetAction(_ => 0);
@@ -99,7 +100,7 @@ public sealed class CommandLine
         if (language != null && language != "en" && language != "tr")
             return Parsed.Refused(parse, $"--lang expects en or tr; got \"{language}\".");
 
-        foreach (var (name, option) in new[] { ("--data-dir", dataDir), ("--screenshot", screenshot), ("--script", script), ("--dump", dump), ("--font", font) })
+        foreach (var (name, option) in new[] { ("--data-dir", dataDir), ("--screenshot", screenshot), ("--script", script), ("--dump", dump), ("--font", font), ("--frame-log", frameLog) })
             if (parse.GetValue(option) is { } path && (path.Trim().Length == 0 || path.IndexOf('\0') >= 0))
                 return Parsed.Refused(parse, $"{name} expects a path; got \"{path}\".");
 
@@ -115,6 +116,7 @@ public sealed class CommandLine
             Dump = parse.GetValue(dump),
             Font = parse.GetValue(font),
             Stats = parse.GetValue(stats),
+            FrameLog = parse.GetValue(frameLog),
             Width = w,
             Height = h,
             SizeGiven = parse.GetValue(size) != null,

@@ -15,6 +15,10 @@ public sealed class FramePacer
         next = Stopwatch.GetTimestamp() + period;
     }
 
+    /// <summary>Frames per second it holds now; 0 when unlimited, so no measured rate counts as falling short of it
+    /// (the field is then never drawn smaller to keep up).</summary>
+    public double Rate => period == 0 ? 0 : (double)Stopwatch.Frequency / period;
+
     /// <summary>Changes the rate from the next frame on.</summary>
     public void SetRate(int framesPerSecond)
     {

@@ -16,7 +16,10 @@ public sealed class GameRun
     {
         Options = options;
         Log.LineWritten += CountErrors;
+        // Every file's serializer is made ready on a pool thread while the game starts, not in the first frame that saves.
         SaveWriter.WarmUp();
+        Starfarm.Game.Statistics.StatisticsFile.WarmUp();
+        Starfarm.Game.Shell.SettingsFile.WarmUp();
         Game = StartGame(options);
         if (options.Script != null)
             Script = new ScriptRunner(File.ReadAllText(options.Script), screenshot, path => GameDump.Write(Game, path));

@@ -22,6 +22,7 @@ public static class HostChecks
         if (DataFolder(options.DataDir, defaultDataDir) is { } dataProblem) return dataProblem;
         if (options.Dump != null && OutputFile("--dump", options.Dump) is { } dumpProblem) return dumpProblem;
         if (options.Screenshot != null && OutputFile("--screenshot", options.Screenshot) is { } shotProblem) return shotProblem;
+        if (options.FrameLog != null && OutputFile("--frame-log", options.FrameLog) is { } logProblem) return logProblem;
         return null;
     }
 

@@ -13,6 +13,8 @@ public sealed record HostOptions
     public string? Dump { get; init; }
     public string? Font { get; init; }
     public bool Stats { get; init; }
+    /// <summary>CSV file for every frame's times; null for none.</summary>
+    public string? FrameLog { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     /// <summary>--size was given: the window opens at that size rather than where the settings remember it.</summary>

@@ -15,13 +15,16 @@ public static class WindowHost
     public static int Run(HostOptions options, Stopwatch sinceLaunch)
     {
         var painting = PaintedSprites.StartPainting();
+        var baking = FontSet.StartBaking(options.Font ?? Environment.GetEnvironmentVariable("STARFARM_FONT"));
+        // The icon is painted beside them and set once the game shows; a window is no less usable for a moment without one.
+        var icon = Task.Factory.StartNew(() => Assets.Art.WindowIconArt.Sprite(64), TaskCreationOptions.LongRunning);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The audio device is opened and the sounds are made once the first frame is shown.
         var audio = DesktopAudio.Start(sinceLaunch);
         if (!OpenWindow(options.Width, options.Height)) return 2;
         var stats = new FrameStats(sinceLaunch);
 
-        var fonts = FontSet.Load(options.Font ?? Environment.GetEnvironmentVariable("STARFARM_FONT"));
+        var fonts = FontSet.Finish(baking);
         DrawTitleCard(fonts);
         stats.TitleCardShown();
 
@@ -32,18 +35,22 @@ public static class WindowHost
         var paintClock = Stopwatch.StartNew();
         var sprites = PaintedSprites.Finish(painting);
         stats.SpritesWaited(paintClock.Elapsed);
+        SetIcon(icon);
+        // One log for the whole run, across a restart of the game.
+        var frameLog = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
         if (!options.SizeGiven) WindowPlacementKeeper.Restore(run.Game.Refs.Settings.Current.Window);
         do
         {
             renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
             CustomDrawers.Register(renderer);
             var targetFps = options.Fps ?? run.Game.Refs.Settings.Current.FrameRate;
-            new WindowLoop(run, renderer, audio, targetFps, options.Fps, stats).Run();
+            new WindowLoop(run, renderer, audio, targetFps, options.Fps, stats, frameLog).Run();
         } while (!WindowFocus.CloseRequested && run.Restart());
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));
         var code = run.Finish();
         if (options.Stats) stats.Print(audio, run.Game.SaveWriter.Statistics());
+        if (frameLog != null) Console.WriteLine(frameLog.Finish());
         audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();
@@ -72,7 +79,6 @@ public static class WindowHost
         FitToScreen(width, height);
         // Escape closes the top panel; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
         return true;
     }
 
@@ -90,9 +96,9 @@ public static class WindowHost
         Raylib.EndDrawing();
     }
 
-    private static void SetIcon()
+    private static void SetIcon(Task<Assets.Art.PaintedSprite> painted)
     {
-        var icon = Art.SpriteLibrary.ToImage(Assets.Art.WindowIconArt.Sprite(64));
+        var icon = Art.SpriteLibrary.ToImage(painted.GetAwaiter().GetResult());
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }
@@ -122,9 +128,16 @@ public static class WindowHost
         scene.UI.Resize(new Viewport(w, h).CanvasWidth);
         scene.UI.Layout();
         var target = Raylib.LoadRenderTexture(w, h);
+        // The picture is drawn whole at the window's resolution: a coarser field would need a texture of its own
+        // inside this one, and texture drawing does not nest.
+        var worldScale = renderer.WorldScale;
+        renderer.WorldScale = 1;
+        renderer.PrepareAhead = false;
         Raylib.BeginTextureMode(target);
         renderer.Draw(scene, w, h);
         Raylib.EndTextureMode();
+        renderer.WorldScale = worldScale;
+        renderer.PrepareAhead = true;
         var img = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref img);
         // Blending leaves the off-screen alpha below opaque where see-through layers were drawn; the window shows none of it.

@@ -21,11 +21,13 @@ public sealed class WindowLoop
     private readonly FramePacer pacer;
     private readonly WindowFocus focus;
     private readonly FullscreenWindow fullscreen = new();
+    private readonly FrameLog? frameLog;
+    private readonly RenderScaleGovernor renderScale = new();
     private readonly WindowPlacementKeeper placement = new();
     /// <summary>The command line's --fps, which wins over the settings' frame rate for the run.</summary>
     private readonly int? fixedFps;
 
-    public WindowLoop(GameRun run, Renderer renderer, DesktopAudio audio, int targetFps, int? fixedFps, FrameStats stats)
+    public WindowLoop(GameRun run, Renderer renderer, DesktopAudio audio, int targetFps, int? fixedFps, FrameStats stats, FrameLog? frameLog = null)
     {
         this.fixedFps = fixedFps;
         this.run = run;
@@ -34,6 +36,7 @@ public sealed class WindowLoop
         this.stats = stats;
         pacer = new FramePacer(targetFps);
         focus = new WindowFocus(pacer, targetFps);
+        this.frameLog = frameLog;
     }
 
     public void Run()
@@ -63,10 +66,15 @@ public sealed class WindowLoop
             input.Update(scene, view);
         }
         catch (Exception e) { run.FrameFailed("Input", e); }
+        var setting = run.Game.Refs.Settings.Current.RenderScale;
+        // A scale the player chose applies at once; the automatic one moves with the measures.
+        if (setting > 0 && setting != renderer.WorldScale) scene.App.RenderScaleInUse = renderer.WorldScale = setting;
+        frameLog?.StepStarting();
         var started = Stopwatch.GetTimestamp();
         // The first frame steps no time: start-up's time is not play.
         run.Step(stats.Frames == 0 ? 0 : Raylib.GetFrameTime());
         var stepped = Stopwatch.GetTimestamp();
+        frameLog?.StepEnded();
         Raylib.BeginDrawing();
         try { renderer.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
         catch (Exception e) { run.FrameFailed("Drawing", e); }
@@ -74,8 +82,15 @@ public sealed class WindowLoop
         Raylib.EndDrawing();
         var presented = Stopwatch.GetTimestamp();
         pacer.Wait();
+        frameLog?.Add(stats.Frames, scene.ClockTime, started, stepped, drawn, presented);
         if (stats.FrameDone(started, stepped, drawn, presented)) audio.FirstFrameShown();
-        if (stats.TryMeasureRate(out var rate)) scene.App.MeasuredFrameRate = rate;
+        if (stats.TryMeasureRate(out var rate))
+        {
+            scene.App.MeasuredFrameRate = rate;
+            renderScale.Measured(run.Game.Refs.Settings.Current.RenderScale, rate, pacer.Rate);
+            renderer.WorldScale = renderScale.Scale;
+            scene.App.RenderScaleInUse = renderScale.Scale;
+        }
         return true;
     }
 }

@@ -31,13 +31,16 @@ public sealed class Backdrop : IDisposable
     public static bool IsBackdrop(SpriteRenderer s) => s.Backdrop && s.Spin == 0;
 
     /// <summary>Draws the backdrop layer of this frame's members; false when it could not (the caller draws them itself).</summary>
-    public bool Draw(ISpriteSource sprites, Func<Vector2, Vector2> worldToScreen, float screenPixelsPerUnit)
+    public bool Draw(ISpriteSource sprites, Func<Vector2, Vector2> worldToScreen, float screenPixelsPerUnit, Action? afterCompose = null)
     {
         if (members.Count == 0) return true;
         var sig = Signature(members);
         if (!hasTarget || sig != signature)
         {
-            if (!Compose(sprites)) return false;
+            var composed = Compose(sprites);
+            // Painting its texture ended whatever texture the frame was drawn into; the caller takes it up again.
+            afterCompose?.Invoke();
+            if (!composed) return false;
             signature = sig;
         }
         var tex = target.Texture;
@@ -50,6 +53,16 @@ public sealed class Backdrop : IDisposable
             new Rectangle(topLeft.X, topLeft.Y, size.X * screenPixelsPerUnit, size.Y * screenPixelsPerUnit), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         return true;
+    }
+
+    /// <summary>Paints the texture of this frame's members if it is not painted yet, drawing nothing; on the screen's
+    /// frame, inside its clip.</summary>
+    public void Prepare(ISpriteSource sprites)
+    {
+        if (members.Count == 0) return;
+        var sig = Signature(members);
+        if (hasTarget && sig == signature) return;
+        if (Compose(sprites)) signature = sig;
     }
 
     private static long Signature(List<SpriteRenderer> list)

@@ -41,27 +41,73 @@ public sealed class FontSet : IDisposable
         return set.ToArray();
     }
 
-    /// <summary>The font at <paramref name="configured"/> if given, else the first system font found; the built-in font only as a last resort.</summary>
-    public static FontSet Load(string? configured)
+    /// <summary>Starts baking the font's glyphs: reading the file, rasterising the letters and packing them into one
+    /// picture need no window, so they overlap the window's opening. On a thread of its own, not the pool's queue,
+    /// where it would wait behind the sprites' painting.</summary>
+    public static Task<Baked?> StartBaking(string? configured) =>
+        Task.Factory.StartNew(() => Bake(configured), TaskCreationOptions.LongRunning);
+
+    /// <summary>The glyphs of the font at <paramref name="configured"/> if given, else of the first system font found;
+    /// null (after a warning) when none could be read.</summary>
+    private static unsafe Baked? Bake(string? configured)
     {
         var paths = configured != null ? new[] { configured } : Candidates;
+        var cps = Codepoints();
         foreach (var p in paths)
         {
             if (!File.Exists(p)) continue;
-            var cps = Codepoints();
-            var font = Raylib.LoadFontEx(p, BakeSize, cps, cps.Length);
-            if (font.Texture.Id == 0) continue;
-            var tex = font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            font.Texture = tex;
-            return new FontSet(font, true, p);
+            byte[] data;
+            try { data = File.ReadAllBytes(p); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            GlyphInfo* glyphs;
+            fixed (byte* d = data)
+            fixed (int* c = cps)
+                glyphs = Raylib.LoadFontData(d, data.Length, BakeSize, c, cps.Length, FontType.Default);
+            if (glyphs == null) continue;
+            Rectangle* recs = null;
+            // The same padding the window library's own loader leaves around each letter.
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BakeSize, 4, 0);
+            if (atlas.Data == null)
+            {
+                Raylib.UnloadFontData(glyphs, cps.Length);
+                continue;
+            }
+            // The smaller sizes are made here too: the driver's own mipmap pass costs a software renderer hundreds of
+            // milliseconds on the GL thread.
+            Raylib.ImageMipmaps(ref atlas);
+            return new Baked(p, (nint)glyphs, (nint)recs, cps.Length, atlas);
         }
         Log.Warning(configured != null
             ? $"Font not found at {configured}; using the built-in font, which lacks Turkish letters."
             : "No system font found; using the built-in font, which lacks Turkish letters. Set STARFARM_FONT or --font.");
-        return new FontSet(Raylib.GetFontDefault(), false, null);
+        return null;
     }
+
+    /// <summary>The font baked and uploaded at once, for a window that shows nothing before it.</summary>
+    public static FontSet Load(string? configured) => Finish(Task.FromResult(Bake(configured)));
+
+    /// <summary>Uploads what <see cref="StartBaking"/> made; on the GL thread, once the window is open.</summary>
+    public static unsafe FontSet Finish(Task<Baked?> baking)
+    {
+        if (baking.GetAwaiter().GetResult() is not { } baked) return new FontSet(Raylib.GetFontDefault(), false, null);
+        var tex = Raylib.LoadTextureFromImage(baked.Atlas);
+        Raylib.UnloadImage(baked.Atlas);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        var font = new Font
+        {
+            BaseSize = BakeSize,
+            GlyphCount = baked.Count,
+            GlyphPadding = 4,
+            Texture = tex,
+            Recs = (Rectangle*)baked.Recs,
+            Glyphs = (GlyphInfo*)baked.Glyphs,
+        };
+        return new FontSet(font, true, baked.Path);
+    }
+
+    /// <summary>A font's letters rasterised and packed, not yet a texture.</summary>
+    public sealed record Baked(string Path, nint Glyphs, nint Recs, int Count, Raylib_cs.Image Atlas);
 
     public void Dispose()
     {

@@ -63,15 +63,131 @@ public sealed class Renderer
         CameraPosition = cam?.Transform.Position2 ?? Vector2.Zero;
         PixelsPerUnit = View.Height / (cam?.ViewHeight ?? 36f);
 
-        PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
-        starfield.Draw(sprites, View, CameraPosition, PixelsPerUnit);
-        DrawWorld(scene);
-        if (scene.Canvas is { } canvas && canvas.ActiveSelf)
+        var canvas = scene.Canvas is { ActiveSelf: true } c ? c : null;
+        var cover = canvas != null ? CoverIndex(canvas, View) : -1;
+        if (cover >= 0)
+        {
+            PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
+            // The field changes no pixel under the cover. A backdrop it will need (a star-gate's, on entering one) is
+            // painted now, a frame after the cover came, so its cost falls neither on the frame that changed the
+            // field nor on the first one that shows it.
+            if (++coveredFrames >= 2 && PrepareAhead) PrepareBackdrop(scene);
+            var children = canvas!.Children;
+            DrawUI(children[cover], opaque: true);
+            for (var i = cover + 1; i < children.Count; i++) DrawUI(children[i]);
+            DrawFocus(scene.UI.Focus);
+            PopClip();
+            return;
+        }
+        coveredFrames = 0;
+        if (WorldScale < 0.999f && DrawWorldScaled(scene, windowWidth, windowHeight, cam?.ViewHeight ?? 36f))
+        {
+            PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
+        }
+        else
+        {
+            PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
+            starfield.Draw(sprites, View, CameraPosition, PixelsPerUnit);
+            DrawWorld(scene);
+        }
+        if (canvas != null)
         {
             DrawUI(canvas);
             DrawFocus(scene.UI.Focus);
         }
         PopClip();
+    }
+
+    private int coveredFrames;
+
+    /// <summary>Whether frames under a cover paint the backdrop the field will need; off while a picture is taken
+    /// into a texture, which painting another texture would end.</summary>
+    public bool PrepareAhead { get; set; } = true;
+
+    /// <summary>The topmost shown layer of the canvas that fills the whole view with an opaque colour (the loading
+    /// screen), or -1. Nothing under it, field or panels, can show.</summary>
+    internal static int CoverIndex(SceneObject canvas, Viewport view)
+    {
+        var children = canvas.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var o = children[i];
+            if (!o.ActiveSelf || o.Rect == null || o.GetComponent<Image>() is not { Enabled: true } img) continue;
+            if (img.Sprite != Game.Data.Sprites.White || img.Color.A < 1f || img.FillAmount < 1f) continue;
+            var r = view.CanvasToScreen(o.Rect.Computed);
+            if (r.X <= view.X + 0.5f && r.Y <= view.Y + 0.5f && r.X + r.Width >= view.X + view.Width - 0.5f && r.Y + r.Height >= view.Y + view.Height - 0.5f)
+                return i;
+        }
+        return -1;
+    }
+
+    private void PrepareBackdrop(Scene scene)
+    {
+        spriteList.Clear();
+        backdrop.Members.Clear();
+        worldLabels.Clear();
+        effects.Clear();
+        foreach (var root in scene.Roots)
+            if (root != scene.Canvas) Collect(root, 0, 0);
+        backdrop.Prepare(sprites);
+    }
+
+    /// <summary>Share of the window's resolution the field is drawn at; the UI is always drawn at full size.</summary>
+    public float WorldScale { get; set; } = 1f;
+
+    private RenderTexture2D worldTarget;
+    private bool hasWorldTarget;
+
+    /// <summary>The stars and the field drawn into a smaller texture, then laid over the whole window in one opaque
+    /// pass: software rendering's cost goes with the pixels filled, and the field is most of them, several times over.</summary>
+    private bool DrawWorldScaled(Scene scene, int windowWidth, int windowHeight, float viewHeight)
+    {
+        int w = Math.Max(1, (int)MathF.Round(windowWidth * WorldScale)), h = Math.Max(1, (int)MathF.Round(windowHeight * WorldScale));
+        if (!hasWorldTarget || worldTarget.Texture.Width != w || worldTarget.Texture.Height != h)
+        {
+            if (hasWorldTarget) Raylib.UnloadRenderTexture(worldTarget);
+            worldTarget = Raylib.LoadRenderTexture(w, h);
+            hasWorldTarget = worldTarget.Id != 0;
+            if (!hasWorldTarget) return false;
+            Raylib.SetTextureFilter(worldTarget.Texture, TextureFilter.Bilinear);
+        }
+        var full = View;
+        View = new Viewport(w, h);
+        PixelsPerUnit = View.Height / viewHeight;
+        Raylib.BeginTextureMode(worldTarget);
+        drawingToWorldTarget = true;
+        Raylib.ClearBackground(new RColor(4, 6, 16, 255));
+        PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
+        starfield.Draw(sprites, View, CameraPosition, PixelsPerUnit);
+        DrawWorld(scene);
+        PopClip();
+        Raylib.EndTextureMode();
+        drawingToWorldTarget = false;
+        View = full;
+        PixelsPerUnit = View.Height / viewHeight;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first: a negative source height flips them upright.
+        Raylib.DrawTexturePro(worldTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    private bool drawingToWorldTarget;
+
+    /// <summary>Called by the backdrop after it painted its own texture, which ends any texture mode: drawing goes
+    /// back to the field's smaller texture, inside the clip it had.</summary>
+    private void ResumeWorldTarget()
+    {
+        if (!drawingToWorldTarget) return;
+        Raylib.BeginTextureMode(worldTarget);
+        if (clips.Count > 0)
+        {
+            var r = clips.Peek();
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
     }
 
     public Vector2 WorldToScreen(Vector2 w) =>
@@ -90,7 +206,7 @@ public sealed class Renderer
             if (root == scene.Canvas) continue;
             Collect(root, halfW, halfH);
         }
-        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit)) spriteList.AddRange(backdrop.Members);
+        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit, ResumeWorldTarget)) spriteList.AddRange(backdrop.Members);
         spriteList.Sort(ByOrderThenBatch);
         foreach (var s in spriteList) DrawSprite(s);
         foreach (var e in effects) DrawParticles(e);
@@ -213,7 +329,7 @@ public sealed class Renderer
         text.Draw(l, box, size, l.Color.A);
     }
 
-    private void DrawUI(SceneObject o)
+    private void DrawUI(SceneObject o, bool opaque = false)
     {
         if (!o.ActiveSelf || o.Rect == null) return;
         var r = View.CanvasToScreen(o.Rect.Computed);
@@ -222,6 +338,14 @@ public sealed class Renderer
             if (!c.Enabled) continue;
             switch (c)
             {
+                // A cover's face hides all behind it: drawn without blending, it costs no read of what was there.
+                case Image img when opaque:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    DrawImage(img, r);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    break;
                 case Image img: DrawImage(img, r); break;
                 case Slider s: DrawSlider(s, r); break;
                 case Label l: if (l.Text.Length > 0) text.Draw(l, r, l.FontSize * View.Scale * textScale); break;

@@ -26,6 +26,9 @@ public sealed class AppServices
     /// <summary>Frames drawn per second as the host measures them; the target frame rate where nothing is drawn.</summary>
     public float MeasuredFrameRate { get; set; } = 60;
 
+    /// <summary>The share of the window's resolution the host draws the field at now (1 where nothing is drawn).</summary>
+    public float RenderScaleInUse { get; set; } = 1;
+
     /// <summary>Set once the game asked to end; the host ends the run (saving as on a focus loss) before its next frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -1,17 +1,15 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace Starfarm.Engine;
 
 /// <summary>A circle collider on its object's physics layer. Triggers report contacts and never push.</summary>
 public sealed class CircleCollider : Component
 {
-    internal Fixture? Fixture { get; set; }
-
-    // For a collider of a fixed body, which the world keeps out of the physics library: its layer's category, the
-    // categories it touches, and the grid cell it is filed under.
-    internal int FixedCategory { get; set; }
-    internal int FixedCollidesWith { get; set; }
+    // Set when the body is made: the body it moves with, its layer's category and the categories it touches.
+    internal RigidBody? Body { get; set; }
+    internal int Category { get; set; }
+    internal int CollidesWith { get; set; }
+    // For a collider of a fixed body: the grid cell it is filed under.
     internal long FixedCell { get; set; }
 
     public float Radius { get; set; } = 0.5f;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Starfarm.Engine;
 
@@ -19,24 +17,34 @@ public enum BodyMode
 /// <summary>A 2D physics body on a root scene object. Add it before the object's colliders.</summary>
 public sealed class RigidBody : Component
 {
-    private AetherBody? body;
+    // A body still for this long falls asleep, if it may.
+    private const float TimeToSleep = 0.5f;
+    private const float SleepSpeed = 0.01f;
+
     private PhysicsWorld? world;
     private Vector2? moveTarget;
     private float? rotationTarget;
     private float mass = 1f;
     private BodyMode mode = BodyMode.Velocity;
     private bool canSleep;
-    // A fixed body is no body of the physics library: the world keeps its place in a grid of its own.
+    private bool made;
     private bool isFixedMade;
-    private Vector2 fixedPosition;
-    private float fixedRotation;
+    private bool awake = true;
+    private float stillFor;
+    private Vector2 position;
+    private float rotation;
+    private Vector2 velocity;
+    // How far the step moved the body (its own velocity and pushes), which tells whether it lay still.
+    private Vector2 stepStart;
+
+    internal List<CircleCollider> Colliders { get; } = new();
 
     public BodyMode Mode
     {
         get => mode;
         set
         {
-            if ((body != null || isFixedMade) && (mode == BodyMode.Fixed) != (value == BodyMode.Fixed))
+            if (made && (mode == BodyMode.Fixed) != (value == BodyMode.Fixed))
                 throw new InvalidOperationException("A body becomes fixed or stops being fixed only before it is made.");
             mode = value;
         }
@@ -48,55 +56,58 @@ public sealed class RigidBody : Component
     public bool CanSleep
     {
         get => canSleep;
-        set { canSleep = value; if (body != null) body.SleepingAllowed = value; }
+        set
+        {
+            canSleep = value;
+            if (!value) Wake();
+        }
     }
 
     /// <summary>False while the body rests asleep.</summary>
-    public bool IsAwake => body == null || body.Awake;
-
-    internal AetherBody Body => body ?? throw new InvalidOperationException("Body not created.");
+    public bool IsAwake => awake;
 
     /// <summary>The body and the colliders of the object are made when the object is created.</summary>
     public override void OnCreate() => Scene.Physics.Attach(SceneObject);
-    internal bool HasBody => body != null;
+    internal bool HasBody => made && !isFixedMade;
     internal bool IsFixedMade => isFixedMade;
 
     internal void Create(PhysicsWorld world)
     {
-        if (body != null || isFixedMade) return;
+        if (made) return;
         this.world = world;
         var start = Transform.Position;
         var rot = Transform.Rotation;
-        if (mode == BodyMode.Fixed)
-        {
-            fixedPosition = new Vector2(start.X, start.Y);
-            fixedRotation = rot;
-            isFixedMade = true;
-            world.AddFixed(this);
-            Transform.Body = this;
-            return;
-        }
-        body = world.CreateBody(this, new Vector2(start.X, start.Y), rot);
-        body.SleepingAllowed = canSleep;
+        position = new Vector2(start.X, start.Y);
+        rotation = rot;
+        made = true;
+        isFixedMade = mode == BodyMode.Fixed;
+        if (isFixedMade) world.AddFixed(this);
+        else world.AddMoving(this);
         Transform.Body = this;
-        body.Mass = mass;
     }
 
-    public Vector2 Position => isFixedMade ? fixedPosition : body == null ? Vector2.Zero : ToV(body.Position);
+    internal void Detach() => Colliders.Clear();
+
+    public Vector2 Position => position;
 
     /// <summary>Rotation in degrees about z.</summary>
-    public float Rotation => isFixedMade ? fixedRotation : body == null ? 0 : body.Rotation * (180f / MathF.PI);
+    public float Rotation => rotation;
 
     public Vector2 Velocity
     {
-        get => body == null ? Vector2.Zero : ToV(body.LinearVelocity);
-        set { if (body != null) body.LinearVelocity = ToA(value); }
+        get => isFixedMade ? Vector2.Zero : velocity;
+        set
+        {
+            if (!made || isFixedMade) return;
+            velocity = value;
+            if (value != Vector2.Zero) Wake();
+        }
     }
 
     public float Mass
     {
         get => mass;
-        set { mass = value; if (body != null) body.Mass = value; }
+        set => mass = value > 0 ? value : 1f;
     }
 
     /// <summary>Moves the body to a position during the next physics step (it is not teleported through neighbours).</summary>
@@ -109,64 +120,95 @@ public sealed class RigidBody : Component
     public void Teleport(Vector2 position)
     {
         moveTarget = null;
+        if (!made) return;
+        this.position = position;
         if (isFixedMade)
         {
-            fixedPosition = position;
             world!.MoveFixed(this);
             return;
         }
-        if (body == null) return;
-        body.SetTransform(ToA(position), body.Rotation);
         Wake();
     }
 
     internal void SetRotationNow(float degrees)
     {
         rotationTarget = null;
-        if (isFixedMade) { fixedRotation = degrees; return; }
-        if (body == null) return;
-        body.SetTransform(body.Position, degrees * (MathF.PI / 180f));
-        Wake();
+        if (!made) return;
+        rotation = degrees;
+        if (!isFixedMade) Wake();
     }
 
     private void Wake()
     {
-        if (body != null && !body.Awake) body.Awake = true;
+        awake = true;
+        stillFor = 0;
     }
 
     internal void BeforeStep(float dt)
     {
-        if (body == null) return;
         if (moveTarget is { } t)
         {
-            var v = ToA((t - Position) / dt);
-            if (v != AVec.Zero) Wake();
-            body.LinearVelocity = v;
+            var v = (t - position) / dt;
+            if (v != Vector2.Zero) Wake();
+            velocity = v;
         }
-        else if (Mode == BodyMode.Position)
+        else if (mode == BodyMode.Position)
         {
-            body.LinearVelocity = AVec.Zero;
+            velocity = Vector2.Zero;
         }
         if (rotationTarget is { } r)
         {
-            var radians = r * (MathF.PI / 180f);
-            if (radians != body.Rotation)
+            if (r != rotation)
             {
-                body.SetTransform(body.Position, radians);
+                rotation = r;
                 Wake();
             }
             rotationTarget = null;
         }
-        if (body.AngularVelocity != 0) body.AngularVelocity = 0;
     }
 
-    internal void AfterStep()
+    internal void Integrate(float dt)
     {
-        if (body == null || moveTarget == null) return;
-        moveTarget = null;
-        if (Mode == BodyMode.Position) body.LinearVelocity = AVec.Zero;
+        stepStart = position;
+        if (!awake || velocity == Vector2.Zero) return;
+        var move = velocity * dt;
+        var lengthSq = move.LengthSquared();
+        if (lengthSq > PhysicsWorld.MaxTranslation * PhysicsWorld.MaxTranslation)
+        {
+            move *= PhysicsWorld.MaxTranslation / MathF.Sqrt(lengthSq);
+            velocity = move / dt;
+        }
+        position += move;
     }
 
-    internal static Vector2 ToV(AVec v) => new(v.X, v.Y);
-    internal static AVec ToA(Vector2 v) => new(v.X, v.Y);
+    /// <summary>A push from a solid neighbour.</summary>
+    internal void Shift(Vector2 by)
+    {
+        if (by == Vector2.Zero) return;
+        position += by;
+        awake = true;
+    }
+
+    internal void AfterStep(float dt)
+    {
+        if (!made) return;
+        var moved = (position - stepStart) / dt;
+        if (moveTarget != null)
+        {
+            moveTarget = null;
+            if (mode == BodyMode.Position) velocity = Vector2.Zero;
+        }
+        if (!canSleep || !awake) return;
+        if (moved.LengthSquared() > SleepSpeed * SleepSpeed || velocity.LengthSquared() > SleepSpeed * SleepSpeed)
+        {
+            stillFor = 0;
+            return;
+        }
+        stillFor += dt;
+        if (stillFor >= TimeToSleep)
+        {
+            awake = false;
+            velocity = Vector2.Zero;
+        }
+    }
 }

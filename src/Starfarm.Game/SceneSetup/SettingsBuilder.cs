@@ -29,6 +29,8 @@ public static class SettingsBuilder
 
     private sealed record LanguageChoice(string Caption) : Row(Caption);
 
+    /// <summary>The field's resolution: automatic, or one of the fixed shares of the window's.</summary>
+    private sealed record RenderScaleChoice(string Caption) : Row(Caption);
     /// <summary>A row that does something rather than hold a setting: a button with its caption.</summary>
     private sealed record Command(string Caption, Action Run) : Row(Caption);
     /// <summary>The texts' size, stepped by a tenth between its limits.</summary>
@@ -51,6 +53,7 @@ public static class SettingsBuilder
         yield return new Header("screenSection");
         yield return new Toggle("fullscreen", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }, KeyBindings.Fullscreen);
         yield return new Toggle("showFps", s => s.ShowFps, (s, v) => s with { ShowFps = v });
+        yield return new RenderScaleChoice("renderScale");
         yield return new UiScaleStepper("uiScale");
         yield return new FrameRateChoice("frameRate");
         yield return new Toggle("screenShake", s => s.ScreenShake, (s, v) => s with { ScreenShake = v });
@@ -144,6 +147,7 @@ public static class SettingsBuilder
                 Volume v => VolumeRow(list, v, refs.Settings),
                 Toggle t => ToggleRow(list, t, refs.Settings),
                 LanguageChoice l => LanguageRow(list, l, refs.Settings),
+                RenderScaleChoice r => RenderScaleRow(list, r, refs.Settings),
                 Command c => CommandRow(list, c),
                 UiScaleStepper u => UiScaleRow(list, u, refs.Settings),
                 FrameRateChoice f => FrameRateRow(list, f, refs.Settings),
@@ -235,6 +239,35 @@ public static class SettingsBuilder
         {
             for (var i = 0; i < buttons.Length; i++)
                 buttons[i].Face!.Sprite = Sprites.Button(LanguageNames[i].code == LanguageHandler.languageCode ? "orange" : "darkblue");
+        };
+    }
+
+    private static Action<GameSettings> RenderScaleRow(SceneObject list, RenderScaleChoice c, SettingsManager settings)
+    {
+        var row = UiKit.Picture(list, c.Caption, UiKit.RowRect(RowHeight), Sprites.Row).SceneObject;
+        var caption = UiKit.TranslatedText(row, "text", UIRect.TopLeft(24, 8, 300, RowHeight - 16), c.Caption, 36, Theme.Text, TextAlign.Left, bold: true);
+        caption.Wrap = true;
+        var scales = GameSettings.RenderScales;
+        var buttons = new Button[scales.Length];
+        var captions = new RenderScaleLabel[scales.Length];
+        for (var i = 0; i < scales.Length; i++)
+        {
+            var scale = scales[i];
+            // The automatic choice is wider: it shows the resolution in use beside its name.
+            var (x, w) = i == 0 ? (334f, 240f) : (334f + 250 + (i - 1) * 120, 110f);
+            var b = UiKit.Button(row, "RenderScale_" + NumberFormat.F0(scale * 100), UIRect.TopLeft(x, 10, w, RowHeight - 20), "darkblue",
+                caption: "", size: 30);
+            captions[i] = b.SceneObject.AddComponent<RenderScaleLabel>();
+            captions[i].label = b.SceneObject.FindPath("text")!.GetComponent<Label>()!;
+            captions[i].step = scale;
+            b.OnClick.Add(() => settings.Change(s => s with { RenderScale = scale }));
+            buttons[i] = b;
+        }
+        return s =>
+        {
+            for (var i = 0; i < buttons.Length; i++)
+                buttons[i].Face!.Sprite = Sprites.Button(scales[i] == s.RenderScale ? "orange" : "darkblue");
+            foreach (var shown in captions) shown.Refresh();
         };
     }
 

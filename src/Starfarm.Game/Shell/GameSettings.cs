@@ -34,6 +34,12 @@ public sealed record GameSettings
     /// <summary>The window's place and size when it was last moved or resized (not while fullscreen); null until then.</summary>
     public WindowPlacement? Window { get; init; }
 
+    /// <summary>Share of the window's resolution the field is drawn at (1, 0.75 or 0.5), or 0 for the host to choose
+    /// from the frame rate; the UI is drawn sharp at any of them.</summary>
+    public float RenderScale { get; init; }
+
+    public static readonly float[] RenderScales = { 0f, 1f, 0.75f, 0.5f };
+
     /// <summary>Keep the auto-farm panel's range and options from one session to the next.</summary>
     public bool RememberAutoFarm { get; init; } = true;
 
@@ -62,15 +68,16 @@ public sealed record GameSettings
 
     public const float MinUiScale = 0.8f, MaxUiScale = 1.5f, UiScaleStep = 0.1f;
 
-    /// <summary>The same settings with every value in range: volumes within 0..1, a known language or none, valid
-    /// auto-farm choices, a binding for every action, a UI scale within its range, a known frame rate and a window of a
-    /// usable size or none.</summary>
+    /// <summary>The same settings with every value in range: volumes within 0..1, a known language or none, a render
+    /// scale of the list (else automatic), valid auto-farm choices, a binding for every action, a UI scale within its
+    /// range, a known frame rate and a window of a usable size or none.</summary>
     public GameSettings Valid() => this with
     {
         MasterVolume = Volume(MasterVolume, Defaults.MasterVolume),
         MusicVolume = Volume(MusicVolume, Defaults.MusicVolume),
         EffectsVolume = Volume(EffectsVolume, Defaults.EffectsVolume),
         Language = Languages.Contains(Language) ? Language : null,
+        RenderScale = RenderScales.Contains(RenderScale) ? RenderScale : 0f,
         AutoFarm = AutoFarm?.Valid(),
         FirstGoalsDone = Math.Max(0, FirstGoalsDone),
         Keys = KeyBindings.Complete(Keys),

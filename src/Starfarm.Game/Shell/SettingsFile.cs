@@ -30,6 +30,14 @@ public static class SettingsFile
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
+    /// <summary>Builds the serializer's picture of the settings on a pool thread, at start, so the first change of a
+    /// setting does not pay for it inside a frame.</summary>
+    public static void WarmUp() => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+    {
+        try { JsonSerializer.Serialize(new GameSettings(), Json); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }, null);
+
     /// <summary>The settings of the file in <paramref name="folder"/>. A value that cannot be read or used takes its
     /// default and the rest are kept; a file that needed that is kept as it was read
     /// ("settings.json.repaired-&lt;time&gt;") and written back mended, so a later write cannot lose it.</summary>

@@ -14,6 +14,14 @@ public static class StatisticsFile
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
+    /// <summary>Builds the serializer's picture of the statistics on a pool thread, at start: made on the first save
+    /// instead, it held that frame up by tens of milliseconds. Harmless if a save gets there first.</summary>
+    public static void WarmUp() => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+    {
+        try { JsonSerializer.SerializeToUtf8Bytes(new PlayStatistics(), Json); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }, null);
+
     /// <summary>The statistics of the file at <paramref name="path"/>. A value that cannot be read or used takes its
     /// default and the rest are kept; a file that needed that is kept as it was read
     /// ("statistics.json.repaired-&lt;time&gt;") and written back mended at once, so no later write can lose it and no

@@ -201,6 +201,44 @@ public sealed class PhysicsTests
         else Assert.Equal(2f, rester.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]     // equals share the push
+    [InlineData(1000f, 1f)]  // a waiting follower is not shoved aside by a moving one
+    public void OverlappingSolidsPartByTheirMassesWithinAFewSteps(float massA, float massB)
+    {
+        var scene = new Scene(1);
+        var a = Body(scene, "a", Vector2.Zero, 1, "Enemy", "Enemy", trigger: false);
+        var b = Body(scene, "b", new Vector2(0.5f, 0), 1, "Enemy", "Enemy", trigger: false);
+        a.GetComponent<RigidBody>()!.Mass = massA;
+        b.GetComponent<RigidBody>()!.Mass = massB;
+        scene.StartUp();
+        scene.Step(0.02f);
+        // No jump: a pair dropped onto each other parts over steps, not in one.
+        Assert.True(b.Transform.Position.X - a.Transform.Position.X < 1.5f);
+        for (var i = 0; i < 30; i++) scene.Step(0.02f);
+        float movedA = MathF.Abs(a.Transform.Position.X), movedB = b.Transform.Position.X - 0.5f;
+        Assert.InRange(b.Transform.Position.X - a.Transform.Position.X, 1.95f, 2.01f);
+        Assert.Equal(massB / (massA + massB), movedA / (movedA + movedB), 2);
+    }
+
+    [Fact]
+    public void ACrowdDroppedOnOneSpotSpreadsOutTheSameWayEveryRun()
+    {
+        string Run()
+        {
+            var scene = new Scene(1);
+            var crowd = Enumerable.Range(0, 40).Select(i => Body(scene, "e" + i, new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f)) * (0.02f * i), 0.5f, "Enemy", "Enemy", trigger: false)).ToList();
+            scene.StartUp();
+            for (var i = 0; i < 300; i++) scene.Step(0.02f);
+            var at = crowd.Select(o => o.Transform.Position2).ToList();
+            for (var i = 0; i < at.Count; i++)
+            for (var j = i + 1; j < at.Count; j++)
+                Assert.True(Vector2.Distance(at[i], at[j]) > 0.9f, $"{i} and {j} still overlap: {at[i]} {at[j]}");
+            return string.Join(";", at.Select(p => $"{p.X:R},{p.Y:R}"));
+        }
+        Assert.Equal(Run(), Run());
+    }
+
     // A hand-edited attack radius reaches the fixed-body grid: each query must cost no more than walking the bodies.
     [Theory]
     [InlineData(5f, 1)]

@@ -225,6 +225,30 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1.5, JsonNode.Parse(File.ReadAllText(dump))!["time"]!.GetValue<double>(), 2);
     }
 
+    [Fact]
+    public void TheFrameLogHasARowForEveryFrameAndItsSummaryNamesTheWorstOne()
+    {
+        var log = Path.Combine(dir, "logs", "frames.csv");
+        var (code, stdout, stderr) = ProgramRun.Run(Timeout, null, "--headless", "--seconds", "2", "--data-dir", DataDir, "--frame-log", log);
+        Assert.True(code == 0, stderr);
+        var rows = File.ReadAllLines(log);
+        Assert.Equal("frame,game_seconds,step_ms,draw_ms,present_ms,work_ms,interval_ms,step_cpu_ms", rows[0]);
+        Assert.Equal(120, rows.Length - 1);
+        var work = rows.Skip(1).Select(r => double.Parse(r.Split(',')[5], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.All(work, w => Assert.True(w >= 0));
+        // The thread's own time in a step: never negative, and where it can be read, never more than the step's wall
+        // time beyond the clocks' rounding.
+        foreach (var r in rows.Skip(1).Select(r => r.Split(',')))
+        {
+            var (step, cpu) = (double.Parse(r[2], System.Globalization.CultureInfo.InvariantCulture), double.Parse(r[7], System.Globalization.CultureInfo.InvariantCulture));
+            if (OperatingSystem.IsLinux()) Assert.InRange(cpu, 0, step + 0.5);
+        }
+        Assert.Equal(2.0, double.Parse(rows[^1].Split(',')[1], System.Globalization.CultureInfo.InvariantCulture), 2);
+        var summary = Assert.Single(stdout.Split('\n'), l => l.StartsWith("frames: "));
+        Assert.Contains("120 frames", summary);
+        Assert.Contains($"max {work.Max():F2} ms (frame {work.IndexOf(work.Max())},", summary);
+    }
+
     public static TheoryData<string, string, string> BadFolders => new()
     {
         { "a data folder that is a file", "--data-dir", "is a file, not a folder" },
@@ -232,6 +256,7 @@ public sealed class ProgramTests : IDisposable
         { "a dump under a file", "--dump", "is a file, not a folder" },
         { "a dump that is a folder", "--dump", "is a folder; give a file name" },
         { "a screenshot under a file", "--screenshot", "is a file, not a folder" },
+        { "a frame log under a file", "--frame-log", "is a file, not a folder" },
     };
 
     [Theory]

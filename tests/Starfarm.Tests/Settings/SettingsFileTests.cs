@@ -115,6 +115,10 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"musicVolume\": -1e39}", "MusicVolume", 0.8f)]
     [InlineData("{\"masterVolume\": -1e39}", "MasterVolume", 1f)]
     [InlineData("{\"musicVolume\": 1e39}", "MusicVolume", 0.8f)]
+    [InlineData("{\"renderScale\": 0.75}", "RenderScale", 0.75f)]
+    [InlineData("{\"renderScale\": 0.3}", "RenderScale", 0f)]   // not a step the game draws at: automatic
+    [InlineData("{\"renderScale\": -1}", "RenderScale", 0f)]
+    [InlineData("{\"renderScale\": \"NaN\"}", "RenderScale", 0f)]
     public void HandEditedVolumesAreBroughtIntoRange(string json, string property, float expected)
     {
         File.WriteAllText(FilePath, json);

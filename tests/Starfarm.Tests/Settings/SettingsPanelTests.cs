@@ -45,6 +45,35 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void TheFieldResolutionRowChoosesAStepAndItsAutomaticCaptionFollowsTheHost()
+    {
+        using var t = new TestGame();
+        var game = t.Game;
+        game.RunFor(0.2f);
+        OpenSettings(game);
+        string Face(string step) => game.Find(Row("renderScale") + "/RenderScale_" + step).GetComponent<Image>()!.Sprite!;
+        Assert.Equal(Sprites.Button("orange"), Face("0"));
+        Assert.Equal("Auto · 100%", game.Text(Row("renderScale") + "/RenderScale_0/text"));
+
+        game.Scene.App.RenderScaleInUse = 0.75f;
+        game.RunFor(0.05f);
+        Assert.Equal("Auto · 75%", game.Text(Row("renderScale") + "/RenderScale_0/text"));
+
+        game.Tap(Row("renderScale") + "/RenderScale_50");
+        Assert.Equal(0.5f, Current(game).RenderScale);
+        Assert.Equal(Sprites.Button("orange"), Face("50"));
+        Assert.Equal(Sprites.Button("darkblue"), Face("0"));
+        game.Tap(Row("renderScale") + "/RenderScale_0");
+        Assert.Equal(0f, Current(game).RenderScale);
+
+        // Each caption writes its share the language's way, the moment the language changes.
+        Assert.Equal("75%", game.Text(Row("renderScale") + "/RenderScale_75/text"));
+        game.Tap(Row("language") + "/Language_tr");
+        Assert.Equal("%75", game.Text(Row("renderScale") + "/RenderScale_75/text"));
+        Assert.Equal("Otomatik · %75", game.Text(Row("renderScale") + "/RenderScale_0/text"));
+    }
+
+    [Fact]
     public void ChangesMadeOnThePanelAreKeptInTheFileAndComeBackAfterARestart()
     {
         using var folder = new TempDataFolder();

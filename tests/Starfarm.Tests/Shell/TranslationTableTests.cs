@@ -27,6 +27,7 @@ public sealed partial class TranslationTableTests
         ["keyMoved"] = [0, 1, 2],
         ["tipKeys"] = [0],
         ["tipExpDetail"] = [0, 1],
+        ["renderScaleAuto"] = [0],
         ["achievementsSummary"] = [0, 1],
         ["achievementReached"] = [0],
         ["achievementsReached"] = [0],
@@ -131,7 +132,8 @@ public sealed partial class TranslationTableTests
         // settings panel and pause menu
         "soundSection", "screenSection", "gameSection", "masterVolume", "musicVolume", "effectsVolume", "mute",
         "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "confirmSpends", "percent",
-        "framesPerSecond", "paused", "pausedInfo", "keysTitle", "resume", "quit", "keySteer", "keySkills", "keyEscape",
+        "framesPerSecond", "renderScale", "renderScaleAuto",
+        "paused", "pausedInfo", "keysTitle", "resume", "quit", "keySteer", "keySkills", "keyEscape",
         "keyPause", "keyMute", "keyFullscreen", "soundOff", "soundOn",
     ];
 
