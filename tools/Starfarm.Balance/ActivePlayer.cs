@@ -33,6 +33,8 @@ internal sealed class ActivePlayer : SimulatedPlayer
 
     private void Think()
     {
+        // A run's result screen sits over everything until it is closed, the revive screen included.
+        if (Fingers.Shown(Canvas + "GateResultScreen")) Fingers.Tap(Canvas + "GateResultScreen/CloseButton");
         if (Dead)
         {
             if (!wasDead)

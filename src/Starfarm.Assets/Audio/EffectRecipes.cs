@@ -175,18 +175,21 @@ public static class EffectRecipes
         return b;
     }
 
-    // Glassy: frequency modulation whose brightness fades quickly.
+    // Glassy: frequency modulation whose brightness fades quickly. The brightness swells in over a few
+    // milliseconds behind a gentle low-pass: struck at full index from the first sample it began with near
+    // full-scale steps, heard as a harsh tick on every gem.
     private static float[] Gem(float[] b)
     {
         double pc = 0, pm = 0;
         var f = Hz(93);
+        var lp = new Svf();
         for (var i = 0; i < b.Length; i++)
         {
             var t = T(i);
             pm += f * 3.5f / Rate;
-            var index = 2.2f * Decay(t, 0.03f);
+            var index = 1.3f * Smooth(t / 0.008f) * Decay(t, 0.03f);
             pc += f / Rate;
-            b[i] = Sin(pc + index * Sin(pm) / Tau) * AttackDecay(t, 0.001f, 0.07f);
+            b[i] = lp.Lp(Sin(pc + index * Sin(pm) / Tau) * AttackDecay(t, 0.005f, 0.07f), 5500);
         }
         Bell(b, 0.05f, Hz(100), 0.35f, 0.05f, 1, 2.76f);
         return b;

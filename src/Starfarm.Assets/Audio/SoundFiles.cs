@@ -15,7 +15,15 @@ public static class SoundFiles
         var effectsOnly = SoundBank.RenderEffectsOnly(Sfx.Effects);
         var bank = SoundBank.Render(Sfx.Effects, Sfx.Music);
         Console.WriteLine($"Made {bank.Effects.Count} effects in {effectsOnly.Time.TotalMilliseconds:F0} ms; with {bank.Music.Count} music loops {bank.Time.TotalMilliseconds:F0} ms.");
-        foreach (var (name, pcm) in bank.Effects) WriteWav(Path.Combine(folder, $"effect-{name}.wav"), pcm, 1);
+        // Each effect as it is heard: its buffer at the table's volume, so the files compare as the game plays them.
+        Console.WriteLine("effect          made dBFS  heard dBFS  (loudest 50 ms)");
+        foreach (var e in Sfx.Effects)
+        {
+            var made = EffectRecipes.Render(e.Name, e.Duration);
+            Console.WriteLine($"{e.Name,-14} {Loudness.LoudestWindowDbfs(made),10:F1} {Loudness.LoudestWindowDbfs(made, e.Volume),11:F1}");
+            for (var i = 0; i < made.Length; i++) made[i] *= e.Volume;
+            WriteWav(Path.Combine(folder, $"effect-{e.Name}.wav"), SoundBank.ToPcm16(made), 1);
+        }
         foreach (var (name, loop) in bank.Music)
         {
             WriteWav(Path.Combine(folder, $"music-{name}.wav"), SoundBank.ToPcm16(loop), 2);

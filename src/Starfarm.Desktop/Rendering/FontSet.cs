@@ -37,7 +37,7 @@ public sealed class FontSet : IDisposable
     {
         var set = new SortedSet<int>();
         for (var c = 32; c < 127; c++) set.Add(c);
-        foreach (var c in "çğıİöşüÇĞÖŞÜâîûÂÎÛéèáàóúñ×•·…–—’‘“”€₺°±") set.Add(c);
+        foreach (var c in "çğıİöşüÇĞÖŞÜâîûÂÎÛéèáàóúñ×÷−→•·…–—’‘“”€₺°±") set.Add(c);
         return set.ToArray();
     }
 

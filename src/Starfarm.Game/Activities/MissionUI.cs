@@ -43,7 +43,7 @@ public sealed class MissionUI : Component
     /// <summary>Redraws every row from the profile; the panel's opening control calls it.</summary>
     public void InstantiateUI()
     {
-        var culture = CultureInfo.CurrentCulture;
+        var culture = NumberFormat.Culture;
         var reward = LanguageHandler.GetTranslation("reward");
         var collect = LanguageHandler.GetTranslation("collect");
         foreach (var (key, mission) in StatsManager.instance!.GetMissionDictionary())

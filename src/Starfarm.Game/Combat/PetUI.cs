@@ -66,7 +66,7 @@ public sealed class PetUI : Component
         upgradeButton.SceneObject.SetActive(true);
         maxLevelButton.SetActive(false);
         currentLevelText.Text = LanguageHandler.GetTranslation("level") + NumberFormat.F0(level);
-        expPercentageText.Text = NumberFormat.F0(exp) + "/" + NumberFormat.F0(max);
+        expPercentageText.Text = NumberFormat.N0(exp) + "/" + NumberFormat.N0(max);
         // A locked pet has no level to fill yet: the bar shows empty.
         expFillBar.Value = max > 0 ? exp / max : 0;
         SetFace("grey");
@@ -75,7 +75,7 @@ public sealed class PetUI : Component
         infoText.Text = LanguageHandler.GetTranslation("petInfoText");
         SliderLabel(rangeSlider).Text = LanguageHandler.GetTranslation("range") + ": " + NumberFormat.F1(pet.petRange);
         SliderLabel(speedSlider).Text = LanguageHandler.GetTranslation("speed") + ": " + NumberFormat.F1(pet.petSpeed);
-        priceText.Text = NumberFormat.F0(price);
+        priceText.Text = NumberFormat.N0(price);
 
         if (level >= PETMAXLEVEL)
         {

@@ -50,7 +50,12 @@ public sealed class PlayerHealth : Component, IDamageable
         UpdateHealthBar();
         healParticle.Stop();
         StatsManager.onStatsUpgraded += UpdateHealthBar;
-        LanguageHandler.onLanguageChanged += () => { if (reviveScreen.ActiveSelf) DrawReviveTexts(reviveCoinsShown); };
+        LanguageHandler.onLanguageChanged += () =>
+        {
+            // The figures are grouped the language's way (10,000 or 10.000).
+            UpdateHealthBar();
+            if (reviveScreen.ActiveSelf) DrawReviveTexts(reviveCoinsShown);
+        };
     }
 
     public bool IsDead() => isDead;
@@ -126,7 +131,9 @@ public sealed class PlayerHealth : Component, IDamageable
     {
         reviveCoinsShown = coins;
         reviveTitleText.Text = LanguageHandler.GetTranslation("youAreDead");
-        reviveInfoText.Text = LanguageHandler.GetTranslation("reviveInfoText").Replace("{0}", NumberFormat.N0(coins));
+        // Dying costs nothing, so the text says so rather than "Coins lost: 0"; a star-gate run it ended has its own
+        // result screen.
+        reviveInfoText.Text = LanguageHandler.GetTranslation("reviveInfoText");
         reviveButtonText.Text = LanguageHandler.GetTranslation("revive");
     }
 

@@ -13,7 +13,7 @@ public sealed class RewardInfoTextUI : Component
     public int maxShown = int.MaxValue;
 
     /// <summary>The messages still on the screen with the number and key each was made of, for a language switch.</summary>
-    private readonly List<(SceneObject message, string amount, string key)> shown = new();
+    private readonly List<(SceneObject message, float amount, string key)> shown = new();
 
     public override void OnStart()
     {
@@ -26,7 +26,7 @@ public sealed class RewardInfoTextUI : Component
     {
         shown.RemoveAll(m => !m.message.IsAlive);
         foreach (var (message, amount, key) in shown)
-            if (message.GetComponentInChildren<Label>() is { } label) label.Text = amount + " " + LanguageHandler.GetTranslation(key);
+            if (message.GetComponentInChildren<Label>() is { } label) label.Text = NumberFormat.Count(amount, key);
     }
 
     private void OnCollectableAdded(RewardType rewardType, float amount)
@@ -38,15 +38,16 @@ public sealed class RewardInfoTextUI : Component
             RewardType.gateKey => "gateKeyAdded",
             _ => "droneRuneAdded",
         };
-        Show(NumberFormat.N0(amount), key, rewardType);
+        Show(amount, key, rewardType);
     }
 
-    private void OnExpAdded(float amount) => Show(NumberFormat.N0(amount), "expAdded", null);
+    private void OnExpAdded(float amount) => Show(amount, "expAdded", null);
 
-    private void Show(string amount, string key, RewardType? kind)
+    /// <summary>"1 gem collected", "5 gems collected": the amount and its words agree in number.</summary>
+    private void Show(float amount, string key, RewardType? kind)
     {
         var message = Scene.Instantiate(collectableInfoObject, System.Numerics.Vector3.Zero, 0, collectableInfoParent);
-        message.GetComponentInChildren<Label>()!.Text = amount + " " + LanguageHandler.GetTranslation(key);
+        message.GetComponentInChildren<Label>()!.Text = NumberFormat.Count(amount, key);
         message.GetComponent<RewardMessageLook>()?.Apply(kind);
         var rows = 0;
         for (var i = collectableInfoParent.ChildCount - 1; i >= 0; i--)

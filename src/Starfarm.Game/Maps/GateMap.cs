@@ -38,18 +38,44 @@ public sealed class GateMap : Component
     internal int maxWaveCount;
     /// <summary>Whether this run's reward was paid.</summary>
     internal bool rewarded;
+    /// <summary>Game time the run was entered at, and whether the ship's destruction is ending it.</summary>
+    private double enteredAt;
+    private bool shipDestroyed;
+    /// <summary>Picked up during the run, by <see cref="RewardType"/>, then the experience earned; the reward is not.</summary>
+    private float[] pickedUp = new float[PickedUpKinds];
+    private bool payingReward;
+    /// <summary>The four pickup kinds and experience.</summary>
+    public const int PickedUpKinds = 5;
     internal Label infoText = null!;
     internal Label waveCountText = null!;
     internal MapsHolder mapsHolder = null!;
     internal EnemySpawner enemySpawner = null!;
     internal UI ui = null!;
     internal GameEvents events = null!;
+    internal PickupMagnet pickupMagnet = null!;
 
     public override void OnStart()
     {
         maxWaveCount = MaxWaves;
         events.onEnemyKilled += OnEnemyKilled;
-        events.onShipDestroyed += () => SetGateMap(false);
+        events.onShipDestroyed += () =>
+        {
+            shipDestroyed = inGateMap;
+            SetGateMap(false);
+        };
+        LanguageHandler.onLanguageChanged += () => { if (inGateMap) UpdateText(); };
+        StatsManager.onCollectableAdded += (type, amount) => { if (inGateMap && !payingReward) pickedUp[(int)type] += amount; };
+        StatsManager.onExpUpdatedCollectable += amount => { if (inGateMap) pickedUp[PickedUpKinds - 1] += amount; };
+    }
+
+    /// <summary>How the last run ended; set just before its end is told.</summary>
+    public GateRunResult? LastResult { get; private set; }
+
+    /// <summary>What clearing gate <paramref name="gateId"/> pays: coins, gems and drone runes.</summary>
+    public static (float Coins, float Gems, float DroneRunes) RewardFor(int gateId)
+    {
+        var multiplier = gateId + 1;
+        return (multiplier * COINREWARD, multiplier * GEMREWARD, multiplier * DRONERUNEREWARD);
     }
 
     public bool IsinGateMap() => inGateMap;
@@ -68,8 +94,11 @@ public sealed class GateMap : Component
         howManyEnemyLeft = 0;
         this.gateId = gateId;
         rewarded = false;
+        shipDestroyed = false;
+        enteredAt = Scene.Time;
+        pickedUp = new float[PickedUpKinds];
         events.RaiseGateRunStarted(gateId);
-        // The boxes come with their first texts (Wave: 0/6, Wave in: 10) rather than empty until the count starts.
+        // The boxes come with their first texts (Wave 1/6, next wave in 10) rather than empty until the count starts.
         UpdateText();
         StartRoutine(SpawnWithDelay());
     }
@@ -79,11 +108,20 @@ public sealed class GateMap : Component
     public void SetGateMap(bool inGateMap)
     {
         if (!inGateMap) StopAllRoutines();
+        // What still lies on the field was earned in the run: banked now, it is counted in the run's result.
+        if (!inGateMap && this.inGateMap) pickupMagnet.BankAll();
         var was = this.inGateMap;
         this.inGateMap = inGateMap;
         if (was == inGateMap) return;
         if (inGateMap) events.RaiseGateRunStarted(gateId);
-        else events.RaiseGateRunLeft(rewarded);
+        else
+        {
+            var paid = rewarded ? RewardFor(gateId) : default;
+            LastResult = new GateRunResult(gateId, rewarded, shipDestroyed, Math.Min(waveCount, maxWaveCount), maxWaveCount,
+                (float)(Scene.Time - enteredAt), paid.Coins, paid.Gems, paid.DroneRunes, pickedUp);
+            shipDestroyed = false;
+            events.RaiseGateRunLeft(rewarded);
+        }
     }
 
     public void SetActiveGateMapUI(bool open)
@@ -136,10 +174,15 @@ public sealed class GateMap : Component
         UpdateText();
     }
 
+    /// <summary>The wave being fought or counted down to (1 during the first), and the last once all are cleared.</summary>
     private void UpdateText()
     {
-        waveCountText.Text = "Wave: " + NumberFormat.F0(waveCount) + "/" + NumberFormat.F0(maxWaveCount);
-        infoText.Text = spawnTimer > 0 ? "Wave in: " + NumberFormat.F0(spawnTimer) : "Enemies Left: " + NumberFormat.F0(howManyEnemyLeft);
+        var shown = Math.Min(waveCount + 1, maxWaveCount);
+        waveCountText.Text = LanguageHandler.GetTranslation("gateWave")
+            .Replace("{0}", NumberFormat.N0(shown)).Replace("{1}", NumberFormat.N0(maxWaveCount));
+        infoText.Text = spawnTimer > 0
+            ? LanguageHandler.GetTranslation("gateWaveIn").Replace("{0}", NumberFormat.N0(spawnTimer))
+            : LanguageHandler.GetTranslation("gateEnemiesLeft").Replace("{0}", NumberFormat.N0(howManyEnemyLeft));
     }
 
     private IEnumerator RewardNum()
@@ -155,9 +198,11 @@ public sealed class GateMap : Component
         rewarded = true;
         events.RaiseGateRunWon(gateId);
         var stats = StatsManager.instance!;
-        var multiplier = gateId + 1;
-        stats.AddCollectable(RewardType.coin, multiplier * COINREWARD);
-        stats.AddCollectable(RewardType.gem, multiplier * GEMREWARD);
-        stats.AddCollectable(RewardType.droneRune, multiplier * DRONERUNEREWARD);
+        var (coins, gems, runes) = RewardFor(gateId);
+        payingReward = true;
+        stats.AddCollectable(RewardType.coin, coins);
+        stats.AddCollectable(RewardType.gem, gems);
+        stats.AddCollectable(RewardType.droneRune, runes);
+        payingReward = false;
     }
 }

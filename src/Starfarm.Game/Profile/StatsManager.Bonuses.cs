@@ -64,9 +64,7 @@ public sealed partial class StatsManager
         var attackSpeed = statName == "attackSpeed";
         var critChance = statName == "critChance";
 
-        float v = attackSpeed
-            ? stat.baseAmount / (stat.upgradeAmount * stat.baseLevel + 1)
-            : stat.baseAmount + stat.upgradeAmount * stat.baseLevel;
+        float v = LevelValue(stat, attackSpeed, stat.baseLevel);
         steps.Step(BonusSource.Level, true, v);
 
         var ship = stats.equippedShip;
@@ -117,6 +115,15 @@ public sealed partial class StatsManager
 
         return v;
     }
+
+    /// <summary>What a base stat's levels alone make of it at <paramref name="level"/>: the first step of
+    /// <see cref="GetBaseStatValueAfterAllBonuses"/>, so the upgrades screen can show a level not yet bought.</summary>
+    public float GetBaseStatLevelValue(string statName, int level) =>
+        LevelValue(stats.baseStats[statName], statName == "attackSpeed", level);
+
+    private static float LevelValue(Stat stat, bool attackSpeed, int level) => attackSpeed
+        ? stat.baseAmount / (stat.upgradeAmount * level + 1)
+        : stat.baseAmount + stat.upgradeAmount * level;
 
     /// <summary>Fraction of dealt damage returned as health while the "lifeSteal" skill runs, else 0.</summary>
     public float GetLifeStealBonus()

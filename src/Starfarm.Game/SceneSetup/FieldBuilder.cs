@@ -70,6 +70,7 @@ public static class FieldBuilder
         magnet.playerHealth = refs.PlayerHealth;
         death.magnet = magnet;
         refs.PickupMagnet = magnet;
+        gateMap.pickupMagnet = magnet;
         refs.EnemyDeath = death;
 
         spawner.enemyTemplates = templates.Enemies;

@@ -45,6 +45,8 @@ public static class GameScene
         SettingsBuilder.Build(refs);
         SaveNewsBuilder.Build(refs);
         TipsBuilder.Build(refs);
+        // Last, so it finds the backdrops of every panel built above.
+        canvas.AddComponent<Shell.PanelDimming>();
         return refs;
     }
 

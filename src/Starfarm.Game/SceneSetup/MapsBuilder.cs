@@ -71,6 +71,7 @@ public static class MapsBuilder
         var gateUI = StarGatePanelBuilder.Build(refs);
         maps.gateMapUI = gateUI;
         refs.GateMapUI = gateUI;
+        refs.GateResultUI = GateResultBuilder.Build(refs, gateUI);
 
         AutoFarmPanelBuilder.Build(refs);
     }

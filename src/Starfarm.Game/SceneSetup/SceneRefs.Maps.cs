@@ -13,4 +13,5 @@ public sealed partial class SceneRefs
     /// <summary>Parent of the eight gate tabs; child k is the tab of gate k.</summary>
     public SceneObject GateTabs { get; set; } = null!;
     public SceneObject GateInfoScreen { get; set; } = null!;
+    public GateResultUI GateResultUI { get; set; } = null!;
 }

@@ -229,7 +229,7 @@ public static class ShellBuilder
         var exp = UiKit.Bar(bar, "ExpBar", UiKit.Across(18 + badge + 14, levelTop + 18, 1062, levelTop + badge - 18), Color.FromBytes(80, 220, 140));
         ui.expFillBar = exp;
         UiKit.TranslatedText(exp.SceneObject, "caption", Box(24, 4, 260, 52), "exp", 28, Theme.Text, TextAlign.Left, bold: true);
-        ui.expPercentageText = UiKit.Text(exp.SceneObject, "text", UIRect.Fill(4), "%0.00", 32, bold: true);
+        ui.expPercentageText = UiKit.Text(exp.SceneObject, "text", UIRect.Fill(4), "", 32, bold: true);
 
         // Each chip names its currency and its full amount under it while hovered or just tapped; made after the
         // level row so the note lies over it.

@@ -18,7 +18,11 @@ public static partial class UpgradesBuilder
 
     private static PlayerBaseStatsUI BuildBaseStats(Host host)
     {
-        var rows = UiKit.ScrollList(host.UpgradesContent, "BaseStats", UIRect.Fill(), spacing: 14);
+        var rows = UiKit.ScrollList(host.UpgradesContent, "BaseStats", new UIRect
+        {
+            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 1),
+            OffsetMin = new Vector2(0, StepBandHeight), OffsetMax = Vector2.Zero,
+        }, spacing: 14);
         for (var i = 0; i < StatIcons.Length; i++) StatRow(rows, i);
 
         var ui = host.UpgradesContent.AddComponent<PlayerBaseStatsUI>();
@@ -26,7 +30,28 @@ public static partial class UpgradesBuilder
         ui.parentScreen = host.UpgradesScreen;
         ui.notification = Dot(host.UpgradesButton);
         ui.ui = host.Ui;
+        ui.stepButtons = StepSwitch(host.UpgradesContent, ui);
         return ui;
+    }
+
+    private const float StepBandHeight = 96;
+
+    /// <summary>"Buy: ×1 ×10 Max" above the rows: how many levels a tap on a row's button buys.</summary>
+    private static Button[] StepSwitch(SceneObject content, PlayerBaseStatsUI ui)
+    {
+        var band = UiKit.Element(content, "BuyStep", UIRect.TopBand(6, StepBandHeight - 18, 8));
+        UiKit.TranslatedText(band, "caption", Span(16, 0, 600, StepBandHeight - 18), "buyStepCaption", 36, Theme.TextDim, TextAlign.Left, bold: true);
+        (string Name, string Key)[] steps = { ("One", "buyStepOne"), ("Ten", "buyStepTen"), ("Max", "max") };
+        var buttons = new Button[steps.Length];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var step = (BuyStep)i;
+            var button = UiKit.Button(band, steps[i].Name, RightMiddle(8 + (steps.Length - 1 - i) * 196, 180, StepBandHeight - 18), "darkblue", captionName: null);
+            UiKit.TranslatedText(button.SceneObject, "text", UIRect.Fill(8), steps[i].Key, 36, bold: true);
+            button.OnClick.Add(() => ui.SetBuyStep(step));
+            buttons[i] = button;
+        }
+        return buttons;
     }
 
     private static void StatRow(SceneObject rows, int id)

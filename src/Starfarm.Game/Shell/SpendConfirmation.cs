@@ -92,7 +92,7 @@ public sealed class SpendConfirmation : Component
     }
 
     // A phrase of the language can open the question ("Bir dron sandığı için…"); its first letter is raised by the
-    // language's own rule (Turkish i becomes İ).
+    // language's own rule (Turkish i becomes İ), whatever the machine's culture.
     private static string Capitalised(string text) =>
-        text.Length == 0 ? text : char.ToUpper(text[0], System.Globalization.CultureInfo.CurrentCulture) + text[1..];
+        text.Length == 0 ? text : char.ToUpper(text[0], NumberFormat.Culture) + text[1..];
 }

@@ -203,13 +203,13 @@ public sealed class UI : Component
         label.CompactText = NumberFormat.Compact(amount);
     }
 
-    /// <summary>Level, and the share of the level's threshold (level x level x 500) gathered, as a bar and as "%42.50".</summary>
+    /// <summary>Level, and the share of the level's threshold (level x level x 500) gathered, as a bar and as "42.5%" (Turkish "%42,5").</summary>
     public void UpdateExpBar()
     {
         currentLevelText.Text = NumberFormat.F0(Manager.GetCurrentLevel());
         // The manager's share is current experience / (level x level x 500), worked out in floating point.
         var share = Manager.GetExpPercentage();
-        expPercentageText.Text = "%" + NumberFormat.F2(share * 100f);
+        expPercentageText.Text = NumberFormat.Percent(share * 100f, 1);
         expFillBar.Value = share;
     }
 

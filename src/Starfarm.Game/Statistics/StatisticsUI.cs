@@ -104,19 +104,12 @@ public sealed class StatisticsUI : Component
     /// <summary>What one step did: added chance as points, a shorter interval as a divisor, anything else as a factor.</summary>
     private static string Effect(string statName, float before, float after)
     {
-        if (statName == "critChance") return "+" + NumberFormat.F1((after - before) * 100) + "%";
+        if (statName == "critChance") return "+" + NumberFormat.Percent((after - before) * 100, 1);
         if (before == 0 || after == 0) return "×1.00";
         return statName == "attackSpeed" ? "÷" + NumberFormat.F2(before / after) : "×" + NumberFormat.F2(after / before);
     }
 
-    public static string FormatStat(string statName, float value) => statName switch
-    {
-        "damage" or "baseMaxHealth" => NumberFormat.N0(value),
-        "attackSpeed" => NumberFormat.F2(value) + " " + T("secondsShort"),
-        "critChance" => NumberFormat.F1(value * 100) + "%",
-        "critDamage" => "×" + NumberFormat.F2(value),
-        _ => NumberFormat.F2(value),
-    };
+    public static string FormatStat(string statName, float value) => StatFormat.Value(statName, value);
 
     /// <summary>"2 h 05 min", "12 min", "40 s".</summary>
     public static string Duration(TimeSpan t) => Duration(t.TotalSeconds);

@@ -40,7 +40,7 @@ public sealed class WelcomeBackUI : Component
         for (var i = 0; i < amountTexts.Length && i < amounts.Length; i++)
         {
             // Stones and runes look alike at a glance, so every row names its currency.
-            amountTexts[i].Text = "+" + NumberFormat.N0(amounts[i]) + " " + LanguageHandler.GetTranslation(amountKeys[i]);
+            amountTexts[i].Text = "+" + NumberFormat.Count(amounts[i], amountKeys[i]);
             amountTexts[i].SceneObject.Parent!.SetActive(amounts[i] > 0);
         }
         achievementsText.SceneObject.SetActive(reachedAway.Count > 0);

@@ -98,7 +98,7 @@ public sealed class DronesUI : Component
                 ? dronesParentTransform.GetChild(n)
                 : Scene.Instantiate(droneTab, Vector3.Zero, 0, dronesParentTransform);
             tab.Find("droneIcon")!.GetComponent<Image>()!.Sprite = GetDroneSprite(drone.id);
-            tab.Find("levelText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("level") + drone.level.ToString("f0");
+            tab.Find("levelText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("level") + NumberFormat.N0(drone.level);
             Tint(tab.Find("elementIcon")!.GetComponent<Image>()!, drone.droneType);
             tab.GetComponent<Image>()!.Sprite = GetFrameSprite(drone.isEquipped ? "isEquipped" : "isNotEquipped");
             var button = tab.GetComponent<Button>()!;
@@ -117,8 +117,8 @@ public sealed class DronesUI : Component
         dronesParentTransform.GetChild(i).GetComponent<Image>()!.Sprite = GetFrameSprite("isChosen");
 
         InfoLabel("nameText").Text = LanguageHandler.GetTranslation(drone.droneName) + " <color=lightblue>("
-            + LanguageHandler.GetTranslation("level") + drone.level.ToString("f0") + ")</color>";
-        InfoLabel("damageText").Text = "+%" + (drone.baseDamageBonus * drone.level * 100).ToString("f0") + " "
+            + LanguageHandler.GetTranslation("level") + NumberFormat.N0(drone.level) + ")</color>";
+        InfoLabel("damageText").Text = "+" + NumberFormat.Percent(drone.baseDamageBonus * drone.level * 100, 1) + " "
             + LanguageHandler.GetTranslation("damage");
         var elementText = InfoLabel("elementText");
         elementText.Text = LanguageHandler.GetTranslation(drone.droneType.ToString());
@@ -130,7 +130,7 @@ public sealed class DronesUI : Component
         var upgradeButton = upgrade.GetComponent<Button>()!;
         upgradeButton.OnClick.RemoveAll();
         upgrade.GetComponent<Image>()!.Sprite = ui.GetButtonSprite("grey");
-        upgrade.FindDeep("priceText")!.GetComponent<Label>()!.Text = "<sprite=0>" + price.ToString("f0");
+        upgrade.FindDeep("priceText")!.GetComponent<Label>()!.Text = "<sprite=0>" + NumberFormat.N0(price);
         upgrade.FindDeep("upgradeText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("upgrade");
         // Armed only now: runes gained while the panel stays open arm it at the next choice.
         if (manager.GetDroneRune() >= price)

@@ -5,16 +5,26 @@ using Starfarm.Game.Shell;
 
 namespace Starfarm.Game.Upgrades;
 
-/// <summary>The upgrades screen: one row per base stat, each bought a level at a time for coins, and the dot that
-/// shows while the coins pass some stat's price.</summary>
+/// <summary>The upgrades screen: one row per base stat, bought for coins one, ten or as many levels as the coins pay for
+/// at a tap, each row showing the value its levels give now, after the purchase and the gain (the same "Upgrades" value
+/// the statistics breakdown starts from); and the dot that shows while the coins pass some stat's price.</summary>
 public sealed class PlayerBaseStatsUI : Component
 {
+    /// <summary>At most this many levels for the ten-step.</summary>
+    public const int TenLevels = 10;
+
     /// <summary>Container of the stat rows; the row of a stat is its child at position <see cref="Stat.id"/>.</summary>
     public SceneObject baseStatsTransform = null!;
     /// <summary>The upgrades screen; its own shown flag says whether coin changes redraw the rows.</summary>
     public SceneObject parentScreen = null!;
     public SceneObject notification = null!;
     public UI ui = null!;
+    /// <summary>The step switches, in <see cref="BuyStep"/> order; the chosen one is lit.</summary>
+    public Button[] stepButtons = Array.Empty<Button>();
+
+    public BuyStep buyStep = BuyStep.One;
+
+    private const string GainColor = "#FFE678";
 
     public override void OnStart()
     {
@@ -31,22 +41,23 @@ public sealed class PlayerBaseStatsUI : Component
     {
         var manager = StatsManager.instance!;
         var coins = manager.GetCoin();
+        for (var i = 0; i < stepButtons.Length; i++)
+            stepButtons[i].Face!.Sprite = ui.GetButtonSprite(i == (int)buyStep ? "orange" : "darkblue");
         foreach (var pair in manager.GetAllBaseStats())
         {
             var stat = pair.Value;
             var row = baseStatsTransform.GetChild(stat.id);
-            var price = GetPrice(stat);
+            var (levels, price) = GetPurchase(stat, coins, buyStep);
             var button = row.Find("UpgradeButton")!;
             var upgradeFace = button.GetChild(0);
             var maxFace = button.GetChild(1);
 
             SetText(row.Find("titleText")!, LanguageHandler.GetTranslation(stat.statTitle));
-            SetText(row.Find("levelText")!, LanguageHandler.GetTranslation("level") + stat.baseLevel.ToString("f0"));
-            SetText(upgradeFace.Find("upgradeText")!, LanguageHandler.GetTranslation("upgrade"));
-            SetText(upgradeFace.Find("priceText")!, "<sprite=0>" + price.ToString("n0"));
-            SetText(row.Find("bonusText")!, stat.statType == StatType.percentage
-                ? LanguageHandler.GetTranslation("currentBonus") + "%" + (stat.upgradeAmount * stat.baseLevel * 100).ToString("f2")
-                : LanguageHandler.GetTranslation("currentBonus") + (stat.upgradeAmount * stat.baseLevel).ToString("f2"));
+            SetText(row.Find("levelText")!, LanguageHandler.GetTranslation("level") + NumberFormat.N0(stat.baseLevel));
+            SetText(upgradeFace.Find("upgradeText")!, LanguageHandler.GetTranslation("upgrade")
+                + (levels > 1 ? " ×" + NumberFormat.N0(levels) : ""));
+            SetText(upgradeFace.Find("priceText")!, "<sprite=0>" + NumberFormat.N0(price));
+            SetText(row.Find("bonusText")!, ValueText(pair.Key, stat, levels));
 
             var face = button.GetComponent<Image>()!;
             if (stat.baseLevel < stat.maxLevel)
@@ -65,6 +76,7 @@ public sealed class PlayerBaseStatsUI : Component
         }
     }
 
+    /// <summary>Buys the levels of the chosen step at once, for their summed price, or nothing.</summary>
     public void UpgradeBaseStat(string statName)
     {
         var manager = StatsManager.instance!;
@@ -74,15 +86,54 @@ public sealed class PlayerBaseStatsUI : Component
             ui.Refuse("alreadyMaxLevel");
             return;
         }
-        var price = GetPrice(stat);
+        var (levels, price) = GetPurchase(stat, manager.GetCoin(), buyStep);
         if (manager.GetCoin() < price)
         {
             ui.RefuseShortOf("needMoreCoins", price, manager.GetCoin());
             return;
         }
-        manager.UpgradeBaseStat(statName);
+        for (var i = 0; i < levels; i++) manager.UpgradeBaseStat(statName);
         manager.UpdateCoin(-price);
         Scene.App.Sound.Play(Sfx.Buy);
+    }
+
+    /// <summary>Chooses how many levels a tap buys and redraws the rows for it.</summary>
+    public void SetBuyStep(BuyStep step)
+    {
+        buyStep = step;
+        InstantiateUI();
+    }
+
+    /// <summary>The levels a tap buys at <paramref name="step"/> and their summed price, each level at its own price:
+    /// one; ten, or fewer where the last level comes first; or as many as <paramref name="coins"/> pay for, and at least
+    /// one so the row still shows what the next level costs. None at the last level.</summary>
+    public static (int levels, float price) GetPurchase(Stat stat, float coins, BuyStep step)
+    {
+        var room = stat.maxLevel - stat.baseLevel;
+        if (room <= 0) return (0, 0);
+        var wanted = step switch { BuyStep.One => 1, BuyStep.Ten => Math.Min(TenLevels, room), _ => room };
+        float price = 0;
+        var levels = 0;
+        while (levels < wanted)
+        {
+            var next = price + stat.basePrice * (stat.baseLevel + levels);
+            if (step == BuyStep.Max && levels > 0 && next > coins) break;
+            price = next;
+            levels++;
+        }
+        return (levels, price);
+    }
+
+    /// <summary>"70 → 85  +15": the value the stat's levels give now, after the levels a tap buys, and the gain;
+    /// at the last level the value alone.</summary>
+    private static string ValueText(string statName, Stat stat, int levels)
+    {
+        var manager = StatsManager.instance!;
+        var now = manager.GetBaseStatLevelValue(statName, stat.baseLevel);
+        if (levels <= 0) return StatFormat.Value(statName, now);
+        var after = manager.GetBaseStatLevelValue(statName, stat.baseLevel + levels);
+        return StatFormat.Value(statName, now) + " → " + StatFormat.Value(statName, after)
+            + "  <color=" + GainColor + ">" + StatFormat.Gain(statName, now, after) + "</color>";
     }
 
     private void UpdateUI()

@@ -65,11 +65,9 @@ public sealed class ShipsShopUI : Component
             row.Find("iconBackground")!.GetChild(0).GetComponent<Image>()!.Sprite = ship.shipSprite;
             foreach (var bonus in ship.percentageBonuses)
             {
-                // Seven significant digits, as single-precision numbers are written in general form: 0.6 × 100 shows
-                // as 60, not as its float neighbour 60.000004.
-                bonusText.Text += (bonus.Key == "skillCooldown" ? "Bonus: -%" : "Bonus: +%")
-                    + (bonus.Value * 100).ToString("G7", CultureInfo.CurrentCulture) + " "
-                    + LanguageHandler.GetTranslation(bonus.Key) + "\n";
+                // 0.6 × 100 shows as 60, not as its float neighbour 60.000004.
+                bonusText.Text += LanguageHandler.GetTranslation("bonus") + ": " + (bonus.Key == "skillCooldown" ? "-" : "+")
+                    + NumberFormat.Percent(bonus.Value * 100, 2) + " " + LanguageHandler.GetTranslation(bonus.Key) + "\n";
             }
 
             if (CheckIfOwned(key))
@@ -93,7 +91,7 @@ public sealed class ShipsShopUI : Component
             buy.GetComponent<Image>()!.Sprite = ui.GetButtonSprite(wallet >= ship.shipPrice ? "purple" : "grey");
             buy.Find("upgradeText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("buy");
             var price = buy.Find("priceText")!.GetComponent<Label>()!;
-            price.Text = GetCurrencySprite(ship.shipCurrency) + ship.shipPrice.ToString("n0");
+            price.Text = GetCurrencySprite(ship.shipCurrency) + NumberFormat.N0(ship.shipPrice);
             price.Color = GetCurrencyColor(ship.shipCurrency);
             // Clickable even when grey: the purchase checks the wallet itself.
             buy.GetComponent<Button>()!.OnClick.Add(() => BuyaShip(key));

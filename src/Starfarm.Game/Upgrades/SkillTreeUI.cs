@@ -62,7 +62,7 @@ public sealed class SkillTreeUI : Component
     private void RedrawPoints()
     {
         if (!ui.SkillsScreen.ActiveInHierarchy) return;
-        skillPointsText.Text = LanguageHandler.GetTranslation("skillPoints") + ": " + StatsManager.instance!.GetSkillPoints().ToString("f0");
+        skillPointsText.Text = LanguageHandler.GetTranslation("skillPoints") + ": " + NumberFormat.N0(StatsManager.instance!.GetSkillPoints());
         if (chosen != null) OpenInfoUI(chosen);
     }
 
@@ -71,7 +71,7 @@ public sealed class SkillTreeUI : Component
         var manager = StatsManager.instance!;
         var skills = manager.GetAllSkills().OrderBy(p => p.Value.id).ToList();
 
-        skillPointsText.Text = LanguageHandler.GetTranslation("skillPoints") + ": " + manager.GetSkillPoints().ToString("f0");
+        skillPointsText.Text = LanguageHandler.GetTranslation("skillPoints") + ": " + NumberFormat.N0(manager.GetSkillPoints());
 
         skillIconHolder.SceneObject.SetActive(false);
         chosen = null;
@@ -91,7 +91,7 @@ public sealed class SkillTreeUI : Component
             var skill = pair.Value;
             var row = skillsTransform.GetChild(skill.id);
             row.Find("icon")!.GetComponent<Image>()!.Sprite = skill.skillIcon;
-            row.Find("levelText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("level") + skill.skillLevel.ToString("f0");
+            row.Find("levelText")!.GetComponent<Label>()!.Text = LanguageHandler.GetTranslation("level") + NumberFormat.N0(skill.skillLevel);
             ButtonLabel("priceText").Text = "";
             var button = row.GetComponent<Button>()!;
             button.OnClick.RemoveAll();
@@ -107,16 +107,16 @@ public sealed class SkillTreeUI : Component
         chosen = key;
 
         titleText.Text = LanguageHandler.GetTranslation(skill.skillName) + " (" + LanguageHandler.GetTranslation("level")
-            + skill.skillLevel.ToString("f0") + ")";
+            + NumberFormat.N0(skill.skillLevel) + ")";
         descriptionText.Text = GetDescription(key, skill);
-        cooldownText.Text = LanguageHandler.GetTranslation("skillCooldown") + ": " + skill.skillBaseCooldown.ToString("f0")
+        cooldownText.Text = LanguageHandler.GetTranslation("skillCooldown") + ": " + NumberFormat.N0(skill.skillBaseCooldown)
             + " " + LanguageHandler.GetTranslation("seconds");
         skillIconHolder.SceneObject.SetActive(true);
         skillIconHolder.Sprite = skill.skillIcon;
 
         upgradeButton.OnClick.RemoveAll();
         upgradeButton.SceneObject.SetActive(true);
-        ButtonLabel("priceText").Text = getPrice(skill.skillLevel).ToString("f0");
+        ButtonLabel("priceText").Text = NumberFormat.N0(getPrice(skill.skillLevel));
         var buyText = ButtonLabel("buyText");
         var face = upgradeButton.GetComponent<Image>()!;
         if (skill.skillLevel <= 0) buyText.Text = LanguageHandler.GetTranslation("unlock");
@@ -157,7 +157,7 @@ public sealed class SkillTreeUI : Component
             _ => null,
         };
         if (descriptionKey == null) return "";
-        return string.Format(LanguageHandler.GetTranslation(descriptionKey), bonus.ToString("f0"), DescriptionSeconds);
+        return string.Format(LanguageHandler.GetTranslation(descriptionKey), NumberFormat.Amount(bonus, 1), NumberFormat.N0(DescriptionSeconds));
     }
 
     /// <summary>Spends the points and raises the level; the maximum is kept by the panel, which never arms the button

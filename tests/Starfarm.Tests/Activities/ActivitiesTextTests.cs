@@ -9,7 +9,7 @@ public sealed class ActivitiesTextTests
 {
     [Theory]
     [InlineData("en", "Reward: <sprite=0>500", "Collect", "60,000 Coins", "Special")]
-    [InlineData("tr", "Ödül: <sprite=0>500", "Topla", "60,000 Altın", "Özel")]
+    [InlineData("tr", "Ödül: <sprite=0>500", "Topla", "60.000 Altın", "Özel")]
     public void EveryRowAndStateOfBothPanelsHasItsTexts(string language, string reward, string collect, string pack, string special)
     {
         using var f = new ActivitiesFixture(language);

@@ -27,7 +27,7 @@ public sealed class AutoFarmPanelTests
         Assert.Equal("Choose Options", t.Game.Text(AutoFarm + "ChoosePropertiesText"));
         Assert.Equal("Revive automatically", t.Game.Text(AutoFarm + "ReviveOption/text"));
         Assert.Equal("Use skills automatically", t.Game.Text(AutoFarm + "SkillsOption/text"));
-        Assert.Equal(("Inner Section: 1", "Outer Section: 1"), Range(t.Game));
+        Assert.Equal(("Inner Ring: 1", "Outer Ring: 1"), Range(t.Game));
         Assert.Equal("Activate", t.Game.Text(AutoFarm + "ActivateButton"));
         Assert.Equal(Sprites.Button("orange"), t.Game.Find(AutoFarm + "ActivateButton").GetComponent<Image>()!.Sprite);
         Assert.False(t.Game.Find(AutoFarm + "ReviveOption/Box/Tick").ActiveSelf);
@@ -58,9 +58,9 @@ public sealed class AutoFarmPanelTests
     }
 
     [Theory]
-    [InlineData(MinPlus, "The inner section cannot pass the outer section.")]
-    [InlineData(MinMinus, "The inner section is already the closest one.")]
-    [InlineData(MaxMinus, "The outer section cannot go below the inner section.")]
+    [InlineData(MinPlus, "The inner ring cannot pass the outer ring.")]
+    [InlineData(MinMinus, "The inner ring is already the closest one.")]
+    [InlineData(MaxMinus, "The outer ring cannot go below the inner ring.")]
     public void AtTheStartThreeStepsAreRefusedWithTheirMessage(string button, string message)
     {
         using var t = new TestGame();
@@ -70,7 +70,7 @@ public sealed class AutoFarmPanelTests
 
         Assert.True(t.Game.Find(Error).ActiveSelf);
         Assert.Equal(message, t.Game.Text(Error));
-        Assert.Equal(("Inner Section: 1", "Outer Section: 1"), Range(t.Game));
+        Assert.Equal(("Inner Ring: 1", "Outer Ring: 1"), Range(t.Game));
         t.Game.RunFor(1.55f);
         Assert.False(t.Game.Find(Error).ActiveSelf);
     }
@@ -81,19 +81,19 @@ public sealed class AutoFarmPanelTests
         using var t = new TestGame();
         OpenAutoFarm(t.Game);
         for (var i = 0; i < 5; i++) t.Game.Tap(MaxPlus);
-        Assert.Equal(("Inner Section: 1", "Outer Section: 6"), Range(t.Game));
+        Assert.Equal(("Inner Ring: 1", "Outer Ring: 6"), Range(t.Game));
         Assert.False(t.Game.Find(Error).ActiveSelf);
 
         t.Game.Tap(MaxPlus);
-        Assert.Equal("The outer section is already the farthest one.", t.Game.Text(Error));
-        Assert.Equal(("Inner Section: 1", "Outer Section: 6"), Range(t.Game));
+        Assert.Equal("The outer ring is already the farthest one.", t.Game.Text(Error));
+        Assert.Equal(("Inner Ring: 1", "Outer Ring: 6"), Range(t.Game));
 
         // The inner ring may follow all the way out, but not past.
         t.Game.RunFor(1.6f);
         for (var i = 0; i < 5; i++) t.Game.Tap(MinPlus);
-        Assert.Equal(("Inner Section: 6", "Outer Section: 6"), Range(t.Game));
+        Assert.Equal(("Inner Ring: 6", "Outer Ring: 6"), Range(t.Game));
         t.Game.Tap(MinPlus);
-        Assert.Equal("The inner section cannot pass the outer section.", t.Game.Text(Error));
+        Assert.Equal("The inner ring cannot pass the outer ring.", t.Game.Text(Error));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class AutoFarmPanelTests
                 t.Game.RunFor(1.55f, 0.1f);
             }
             Assert.Equal((min, max), (farm.MinSectionId, farm.MaxSectionId));
-            Assert.Equal(($"Inner Section: {min + 1}", $"Outer Section: {max + 1}"), Range(t.Game));
+            Assert.Equal(($"Inner Ring: {min + 1}", $"Outer Ring: {max + 1}"), Range(t.Game));
             Assert.InRange(min, 0, max);
             Assert.InRange(max, min, 5);
         }
@@ -140,7 +140,7 @@ public sealed class AutoFarmPanelTests
         t.Game.Tap(MinMinus);
         t.Game.RunFor(0.5f);
         t.Game.Tap(MaxMinus);
-        Assert.Equal("The inner section is already the closest one.", t.Game.Text(Error));
+        Assert.Equal("The inner ring is already the closest one.", t.Game.Text(Error));
         t.Game.RunFor(1.05f);
         Assert.False(t.Game.Find(Error).ActiveSelf);
     }
@@ -165,9 +165,9 @@ public sealed class AutoFarmPanelTests
     {
         using var t = new TestGame(language: "tr");
         OpenAutoFarm(t.Game);
-        Assert.Equal(("İç Bölge: 1", "Dış Bölge: 1"), Range(t.Game));
+        Assert.Equal(("İç Halka: 1", "Dış Halka: 1"), Range(t.Game));
         Assert.Equal("Başlat", t.Game.Text(AutoFarm + "ActivateButton"));
         t.Game.Tap(MaxMinus);
-        Assert.Equal("Dış bölge iç bölgenin altına inemez.", t.Game.Text(Error));
+        Assert.Equal("Dış halka iç halkanın altına inemez.", t.Game.Text(Error));
     }
 }

@@ -34,6 +34,7 @@ public sealed class FolderDependencyTests
         new("Maps/MapsHolder", "Combat.PickupMagnet", "a map load banks the pickups still lying before it clears the field"),
         new("Maps/MapsHolder", "Activities.PlayerAutoFarm", "a map load switches auto-farm off, but for the revive's own reload"),
         new("Maps/GateMap", "Combat.EnemySpawner", "a star-gate run spawns its waves around the ship through the field's spawner"),
+        new("Maps/GateMap", "Combat.PickupMagnet", "a run's end banks the pickups still lying, so its result counts what was earned on the way"),
         new("Voyages/Voyage", "Statistics.StatisticsTracker", "a voyage's stardust is counted from the run's statistics, and written through the statistics' own file and worker"),
         new("Voyages/Voyage", "Statistics.PlayStatistics", "what the voyage file may hold is bounded by the voyages and the stardust the statistics record"),
         new("Shell/KeyCommands", "Combat.PlayerHealth", "the skill keys stand still while the ship is down, as the revive window covers their slots"),

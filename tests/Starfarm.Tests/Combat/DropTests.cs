@@ -126,6 +126,25 @@ public sealed class DropTests
         Assert.Equal(1500f, f.Stats.GetCoin());
     }
 
+    [Theory]
+    [InlineData("en", RewardType.gem, 1f, "1 gem collected")]
+    [InlineData("en", RewardType.gem, 2f, "2 gems collected")]
+    [InlineData("en", RewardType.gateKey, 1f, "1 gate stone collected")]
+    [InlineData("en", RewardType.droneRune, 1f, "1 drone rune earned")]
+    [InlineData("en", RewardType.coin, 1234567f, "1,234,567 coins collected")]
+    // Turkish keeps the noun singular after a number, and groups with dots.
+    [InlineData("tr", RewardType.gem, 1f, "1 elmas toplandı")]
+    [InlineData("tr", RewardType.coin, 1234567f, "1.234.567 altın toplandı")]
+    [InlineData("tr", RewardType.gateKey, 3f, "3 geçit taşı toplandı")]
+    public void APickupMessageCountsInTheLanguagesOwnWay(string language, RewardType kind, float amount, string expected)
+    {
+        using var f = new CombatField();
+        f.Refs.Settings.SetLanguage(language);
+        f.Stats.AddCollectable(kind, amount);
+        var message = f.Refs.RewardInfoTextUI.collectableInfoParent.Children.Last();
+        Assert.Equal(expected, message.GetComponentInChildren<Label>()!.Text);
+    }
+
     [Fact]
     public void ExperienceMessagesAppearAtTheKillAndFadeAway()
     {

@@ -122,7 +122,7 @@ public sealed class PetTests
         var screen = f.Scene.FindPath("Canvas/PetScreen/Content")!.GetComponent<PetUI>()!;
         f.Game.Tap("Canvas/MainScreen/PetButton");
         Assert.Equal(Starfarm.Game.Data.Sprites.Button(face), screen.upgradeButton.Face!.Sprite);
-        Assert.Equal(((level + 1) * 2000).ToString(), screen.priceText.Text);
+        Assert.Equal(((level + 1) * 2000).ToString("n0", System.Globalization.CultureInfo.GetCultureInfo("en-US")), screen.priceText.Text);
         Assert.Equal(level > 0 ? "Upgrade" : "Unlock", screen.buttonText.Text);
         var pet = f.Stats.GetOwnedPet();
         var range = pet.petRange;
@@ -170,9 +170,9 @@ public sealed class PetTests
         f.Clear();
         var screen = f.Scene.FindPath("Canvas/PetScreen/Content")!.GetComponent<PetUI>()!;
         f.Game.Tap("Canvas/MainScreen/PetButton");
-        Assert.Equal("0/1000", screen.expPercentageText.Text);
+        Assert.Equal("0/1,000", screen.expPercentageText.Text);
         f.Stats.UpdatePetExp(250);
-        Assert.Equal("250/1000", screen.expPercentageText.Text);
+        Assert.Equal("250/1,000", screen.expPercentageText.Text);
         Assert.Equal(0.25f, screen.expFillBar.Value);
     }
 

@@ -118,7 +118,7 @@ public sealed class PlayerHealthTests
         f.Run(0.1f);
         Assert.True(screen.ActiveSelf);
         Assert.Equal("Ship Destroyed!", f.Health.reviveTitleText.Text);
-        Assert.Equal("Coins lost: 0. Revive to return to your base with full health.", f.Health.reviveInfoText.Text);
+        Assert.Equal("Nothing is lost. Revive to return to your base with full health.", f.Health.reviveInfoText.Text);
         Assert.Equal("Revive", f.Health.reviveButtonText.Text);
 
         f.Game.Tap("Canvas/ReviveScreen/ReviveButton");

@@ -97,7 +97,8 @@ public sealed class GatePanelTests
     [Theory]
     [InlineData("en-US", 0, "5,000 Gems  <sprite=0>", "500,000 Coins  <sprite=1>", "5 Drone Runes  <sprite=0>")]
     [InlineData("en-US", 2, "15,000 Gems  <sprite=0>", "1,500,000 Coins  <sprite=1>", "15 Drone Runes  <sprite=0>")]
-    [InlineData("de-DE", 1, "10.000 Gems  <sprite=0>", "1.000.000 Coins  <sprite=1>", "10 Drone Runes  <sprite=0>")]
+    // The machine's own convention does not leak into English texts.
+    [InlineData("de-DE", 1, "10,000 Gems  <sprite=0>", "1,000,000 Coins  <sprite=1>", "10 Drone Runes  <sprite=0>")]
     public void TheInfoButtonShowsWhatTheGatePays(string culture, int tab, string gems, string coins, string runes)
     {
         using var scope = new CultureScope(culture);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
 using Starfarm.Game.Hosting;
+using Starfarm.Game.Maps;
 using Starfarm.Game.Profile;
 using Starfarm.Tests.Host;
 using static Starfarm.Tests.Maps.MapsKit;
@@ -13,16 +14,18 @@ namespace Starfarm.Tests.Maps;
 public sealed class GateRunTests
 {
     private const string WaveText = "Canvas/GateRunTexts/WaveCountText", InfoText = "Canvas/GateRunTexts/InfoText";
+    private const string Result = "Canvas/GateResultScreen/";
 
     private sealed class Run : IDisposable
     {
-        public readonly TestGame T = new();
+        public readonly TestGame T;
         public readonly List<(double time, RewardType type, float amount)> Collected = new();
         public StarfarmGame Game => T.Game;
         public double Entered;
 
-        public Run(int gate, int map = 0)
+        public Run(int gate, int map = 0, string language = "en")
         {
+            T = new TestGame(language: language);
             Game.RunFor(0.3f);
             if (map != 0)
             {
@@ -40,6 +43,15 @@ public sealed class GateRunTests
         public string Wave => Game.Text(WaveText);
         public string Info => Game.Text(InfoText);
         public bool TextsShown => Game.Find(WaveText).ActiveSelf && Game.Find(InfoText).ActiveSelf;
+
+        public bool ResultShown => Game.Find(Result).ActiveSelf;
+
+        /// <summary>The result screen's texts from the title down, the reward rows shown only.</summary>
+        public string[] ResultTexts() =>
+            new[] { "TitleText", "GateText", "WavesText", "TimeText" }.Select(n => Game.Text(Result + n))
+                .Concat(new[] { "CoinRow", "GemRow", "DroneRuneRow" }.Where(n => Game.Find(Result + "Rewards/" + n).ActiveSelf)
+                    .Select(n => Game.Text(Result + "Rewards/" + n)))
+                .Append(Game.Text(Result + "NoteText")).ToArray();
 
         /// <summary>Runs to the wave's arrival and returns its enemies.</summary>
         public List<EnemyHealth> AwaitWave()
@@ -85,11 +97,11 @@ public sealed class GateRunTests
             Assert.All(wave, e => Assert.InRange(Vector2.Distance(e.SceneObject.Transform.Position2, ShipPosition(game)), 13.9f, 20.1f));
             Assert.All(wave, e => Assert.True(e.GetComponent<EnemyMovement>()!.GetIsFollowing()));
             kinds.AddRange(wave.Select(KindIndex).Distinct());
-            Assert.Equal($"Wave: {w}/6", run.Wave);
-            Assert.Equal("Enemies Left: 40", run.Info);
+            Assert.Equal($"Wave {w + 1}/6", run.Wave);
+            Assert.Equal("Enemies left: 40", run.Info);
 
             wave[0].TakeDamage(wave[0].currentHealth + 1, false);
-            Assert.Equal("Enemies Left: 39", run.Info);
+            Assert.Equal("Enemies left: 39", run.Info);
             // The spawner's own top-ups stand still through the run.
             Assert.Equal(0, spawner.spawnTimer);
             KillAll(game.Scene);
@@ -99,8 +111,8 @@ public sealed class GateRunTests
 
         Assert.Equal(new[] { 6, 7, 8, 9, 10, 11 }, kinds);
         // After the last kill the texts keep the last wave.
-        Assert.Equal("Wave: 5/6", run.Wave);
-        Assert.Equal("Enemies Left: 0", run.Info);
+        Assert.Equal("Wave 6/6", run.Wave);
+        Assert.Equal("Enemies left: 0", run.Info);
 
         game.RunFor(4.88f);
         Assert.Empty(run.GateRewards());
@@ -113,8 +125,25 @@ public sealed class GateRunTests
 
         game.RunFor(4.75f);
         Assert.True(gateMap.IsinGateMap());
+        Assert.False(run.ResultShown);
         game.RunFor(0.3f);
         Assert.False(gateMap.IsinGateMap());
+        // Brought back, the player sees what the run was worth; its time runs from entry to return.
+        Assert.True(run.ResultShown);
+        var took = gateMap.LastResult!.Seconds;
+        Assert.InRange(took, game.Scene.Time - run.Entered - 0.35, game.Scene.Time - run.Entered);
+        Assert.Equal(new[] { "Star gate cleared!", "Scorpius", "Waves cleared: 6/6", "Time: " + GateResultUI.Clock(took),
+            "+1,000,000 Coins", "+10,000 Gems", "+10 Drone Runes", "" }, run.ResultTexts());
+        // The reward has its own rows; the line of what was picked up on the way counts every other pickup of the run.
+        var rewards = run.GateRewards();
+        var pickups = run.Collected.Where(c => c.time >= run.Entered && c.time <= run.Entered + took + 1e-3 && !rewards.Contains(c)).ToList();
+        Assert.True(pickups.Count > 0, "the drones' drops drawn to the ship");
+        float Sum(RewardType type) => pickups.Where(c => c.type == type).Aggregate(0f, (sum, c) => sum + c.amount);
+        Assert.Equal(new[] { Sum(RewardType.coin), Sum(RewardType.gem), Sum(RewardType.gateKey), Sum(RewardType.droneRune) },
+            gateMap.LastResult.PickedUp[..4]);
+        Assert.True(gateMap.LastResult.PickedUp[4] > 0, "the kills' experience");
+        game.Tap(Result + "CloseButton");
+        Assert.False(run.ResultShown);
         Assert.False(run.TextsShown);
         Assert.True(game.Refs.Base.ActiveSelf);
         Assert.Equal(0, Manager.GetCurrentMapId());
@@ -134,16 +163,16 @@ public sealed class GateRunTests
         using var run = new Run(gate: 0);
         var game = run.Game;
         // The boxes show the first texts at once; the count holds at ten until two seconds have passed.
-        Assert.Equal(("Wave: 0/6", "Wave in: 10"), (run.Wave, run.Info));
+        Assert.Equal(("Wave 1/6", "Next wave in 10"), (run.Wave, run.Info));
         game.RunFor(1.95f);
-        Assert.Equal("Wave in: 10", run.Info);
+        Assert.Equal("Next wave in 10", run.Info);
         game.RunFor(0.1f);
-        Assert.Equal("Wave in: 10", run.Info);
-        Assert.Equal("Wave: 0/6", run.Wave);
+        Assert.Equal("Next wave in 10", run.Info);
+        Assert.Equal("Wave 1/6", run.Wave);
         for (var n = 9; n >= 1; n--)
         {
             game.RunFor(1f);
-            Assert.Equal("Wave in: " + n, run.Info);
+            Assert.Equal("Next wave in " + n, run.Info);
         }
         game.RunFor(0.9f);
         Assert.InRange(game.Scene.Time - run.Entered, 11.9, 12.0);
@@ -151,7 +180,7 @@ public sealed class GateRunTests
         game.RunFor(0.1f);
         Assert.Equal(40, Enemies(game.Scene).Count);
         Assert.All(Enemies(game.Scene), e => Assert.Equal(0, KindIndex(e)));
-        Assert.Equal("Enemies Left: 40", run.Info);
+        Assert.Equal("Enemies left: 40", run.Info);
     }
 
     [Fact]
@@ -172,16 +201,26 @@ public sealed class GateRunTests
         var health = game.Refs.PlayerHealth;
         health.TakeDamage(health.currentHealth + 1);
         Assert.False(game.Refs.GateMap.IsinGateMap());
-        Assert.Equal("Wave: 3/6", run.Wave);
-        Assert.Equal("Enemies Left: 39", run.Info);
+        Assert.Equal("Wave 4/6", run.Wave);
+        Assert.Equal("Enemies left: 39", run.Info);
 
         // The ship lies dead with the run over: the followers that are left still count for nothing.
-        game.RunFor(2.1f);
+        game.RunFor(1.9f);
+        Assert.False(run.ResultShown);
+        game.RunFor(0.2f);
+        Assert.True(game.Refs.ReviveScreen.ActiveSelf);
+        // The lost run's result comes with the revive screen, over it, and leaves it behind when closed.
+        Assert.True(run.ResultShown);
+        var texts = run.ResultTexts();
+        Assert.Equal(new[] { "Star gate failed", "Crux", "Waves cleared: 3/6" }, texts[..3]);
+        Assert.Equal("Your ship was destroyed before the last wave: no reward this time.", texts[^1]);
+        Assert.Equal(5, texts.Length);
+        game.Tap(Result + "CloseButton");
         Assert.True(game.Refs.ReviveScreen.ActiveSelf);
         Assert.True(run.TextsShown);
         KillAll(game.Scene);
         game.RunFor(20f);
-        Assert.Equal("Enemies Left: 39", run.Info);
+        Assert.Equal("Enemies left: 39", run.Info);
         Assert.Empty(run.GateRewards());
         // Gate keys the waves dropped are the player's: old ones were banked where they lay, the reload banks the rest.
         var stones = Manager.GetStarGateStone();
@@ -323,10 +362,49 @@ public sealed class GateRunTests
         Assert.False(game.Refs.GateMap.IsinGateMap());
 
         // A later run starts with its own first texts, not the last run's final count.
+        game.Tap(Result + "CloseButton");
         OpenStarGate(game);
         game.Tap(GateTab(0) + "/EnterButton");
-        Assert.Equal(("Wave: 0/6", "Wave in: 10"), (run.Wave, run.Info));
+        Assert.Equal(("Wave 1/6", "Next wave in 10"), (run.Wave, run.Info));
         game.RunFor(2.05f);
-        Assert.Equal(("Wave: 0/6", "Wave in: 10"), (run.Wave, run.Info));
+        Assert.Equal(("Wave 1/6", "Next wave in 10"), (run.Wave, run.Info));
+    }
+
+    [Theory]
+    [InlineData("en", "Wave 1/6", "Next wave in 10", "Enemies left: 40", "Star gate failed", "Waves cleared: 0/6", "You left the star gate before the last wave: no reward this time.",
+        "Picked up on the way: 1,500 coins · 1 gem · 2 gate stones", "Picked up on the way: 1 drone rune · 1 experience")]
+    [InlineData("tr", "Dalga 1/6", "Sonraki dalga: 10", "Kalan düşman: 40", "Yıldız geçidi başarısız", "Temizlenen dalga: 0/6", "Son dalgadan önce yıldız geçidinden ayrıldın: bu sefer ödül yok.",
+        "Yolda toplanan: 1.500 altın · 1 elmas · 2 geçit taşı", "Yolda toplanan: 1 dron rünü · 1 deneyim")]
+    public void TheRunTextsAndTheResultOfARunLeftEarlySpeakThePlayersLanguage(string language, string wave, string countdown,
+        string left, string title, string waves, string note, string pickedUp, string runeAndExp)
+    {
+        using var run = new Run(gate: 0, language: language);
+        Assert.Equal("", GateResultUI.PickedUpLine(new float[GateMap.PickedUpKinds]));
+        Assert.Equal(pickedUp, GateResultUI.PickedUpLine(new[] { 1500, 1, 2, 0, 0.4f }));
+        Assert.Equal(runeAndExp, GateResultUI.PickedUpLine(new[] { 0, 0, 0, 1f, 1f }));
+        var game = run.Game;
+        Assert.Equal((wave, countdown), (run.Wave, run.Info));
+        run.AwaitWave();
+        Assert.Equal((wave, left), (run.Wave, run.Info));
+        // What the ship picks up on the way is kept, and the result says so even for a run that paid nothing.
+        Manager.AddCollectable(RewardType.coin, 1500);
+        Manager.AddCollectable(RewardType.gem, 1);
+        Manager.AddCollectable(RewardType.gateKey, 2);
+        game.RunFor(3f);
+
+        OpenMaps(game);
+        game.Tap(MapTab(0) + "/EnterButton");
+        Assert.True(run.ResultShown);
+        Assert.Equal(new[] { title, "Lynx", waves }, run.ResultTexts()[..3]);
+        Assert.Equal(note, run.ResultTexts()[^1]);
+        Assert.InRange(game.Refs.GateMap.LastResult!.Seconds, 15, 16);
+        Assert.Equal(5, run.ResultTexts().Length);
+        // Besides these, the drops of any kill in those seconds are drawn to the ship and counted.
+        var result = game.Refs.GateMap.LastResult!;
+        var inRun = run.Collected.Where(c => c.time >= run.Entered).ToList();
+        Assert.Equal(new[] { RewardType.coin, RewardType.gem, RewardType.gateKey }.Select(k => inRun.Where(c => c.type == k).Sum(c => c.amount)),
+            result.PickedUp[..3]);
+        Assert.True(result.PickedUp[0] >= 1500 && result.PickedUp[2] >= 2);
+        Assert.Equal(GateResultUI.PickedUpLine(result.PickedUp), game.Text(Result + "PickedUpText"));
     }
 }

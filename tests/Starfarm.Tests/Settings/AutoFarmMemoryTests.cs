@@ -51,8 +51,8 @@ public sealed class AutoFarmMemoryTests : IDisposable
             // The switch is kept with the choices: auto-farm on at the close flies on after the start.
             Assert.True(farm.GetIsAutoFarming());
             OpenAutoFarm(t.Game);
-            Assert.Equal("Inner Section: 3", t.Game.Text(AutoFarm + "MinSection/text"));
-            Assert.Equal("Outer Section: 5", t.Game.Text(AutoFarm + "MaxSection/text"));
+            Assert.Equal("Inner Ring: 3", t.Game.Text(AutoFarm + "MinSection/text"));
+            Assert.Equal("Outer Ring: 5", t.Game.Text(AutoFarm + "MaxSection/text"));
             Assert.True(t.Game.Find(AutoFarm + "ReviveOption/Box/Tick").ActiveSelf);
             Assert.True(t.Game.Find(AutoFarm + "SkillsOption/Box/Tick").ActiveSelf);
             Assert.True(t.Game.Find(AutoFarm + "HealOption/Box/Tick").ActiveSelf);

@@ -19,9 +19,9 @@ public sealed class MainScreenTests
         Enumerable.Range(0, 5).Select(i => i == index ? Orange : DarkBlue).ToArray<string?>();
 
     [Theory]
-    [InlineData(1, 250f, 0.5f, "%50.00", "1")]
-    [InlineData(10, 0f, 0f, "%0.00", "10")]
-    [InlineData(3, 1912.5f, 0.425f, "%42.50", "3")]
+    [InlineData(1, 250f, 0.5f, "50%", "1")]
+    [InlineData(10, 0f, 0f, "0%", "10")]
+    [InlineData(3, 1912.5f, 0.425f, "42.5%", "3")]
     public void ExperienceBarShowsLevelAndShareOfTheNextThreshold(int level, float exp, float bar, string percent, string levelText)
     {
         using var culture = new CultureScope();
@@ -60,15 +60,15 @@ public sealed class MainScreenTests
     }
 
     [Fact]
-    public void NumbersFollowTheCurrentCulture()
+    public void NumbersFollowTheChosenLanguageNotTheMachine()
     {
-        using var culture = new CultureScope("tr-TR");
-        using var t = new TestGame();
+        using var culture = new CultureScope("en-US");
+        using var t = new TestGame(language: "tr");
         StatsManager.instance!.UpdateCoin(1234567);
         StatsManager.instance.UpdateExp(212.5f);
 
         Assert.Equal("1.234.567", t.Game.Refs.UI.coinText.Text);
-        Assert.Equal("%42,50", t.Game.Refs.UI.expPercentageText.Text);
+        Assert.Equal("%42,5", t.Game.Refs.UI.expPercentageText.Text);
     }
 
     [Fact]

@@ -14,7 +14,6 @@ public sealed partial class TranslationTableTests
     // Texts used as format strings, with the placeholders their callers fill in.
     private static readonly Dictionary<string, int[]> FormatTexts = new()
     {
-        ["reviveInfoText"] = [0],
         ["damageSkillTranslation"] = [0, 1],
         ["attackSpeedSkillTranslation"] = [0, 1],
         ["projectileSkillTranslation"] = [0, 1],
@@ -27,6 +26,12 @@ public sealed partial class TranslationTableTests
         ["keyMoved"] = [0, 1, 2],
         ["tipKeys"] = [0],
         ["tipExpDetail"] = [0, 1],
+        ["gateWave"] = [0, 1],
+        ["gateWaveIn"] = [0],
+        ["gateEnemiesLeft"] = [0],
+        ["gateResultWaves"] = [0, 1],
+        ["gateResultTime"] = [0],
+        ["gateResultPickedUp"] = [0],
         ["renderScaleAuto"] = [0],
         ["achievementsSummary"] = [0, 1],
         ["achievementReached"] = [0],
@@ -80,7 +85,7 @@ public sealed partial class TranslationTableTests
     };
 
     // Texts that are directly followed by a number or "%", so they carry their own trailing blank.
-    private static readonly HashSet<string> TextsEndingInABlank = ["level", "currentBonus"];
+    private static readonly HashSet<string> TextsEndingInABlank = ["level"];
 
     // Every key the game looks up, grouped by the screen that asks for it.
     private static readonly string[] LookedUpKeys =
@@ -89,10 +94,10 @@ public sealed partial class TranslationTableTests
         "auto", "helper", "shop", "missionsTitle", "starGateTitle", "drones", "skills", "maps", "upgrades", "ships",
         "dronesTitle", "skillsTitle", "mapsTitle", "upgradesTitle", "shipsTitle", "shopTitle",
         // shared interface words
-        "close", "back", "loading", "settings", "coins", "gems", "gateStones", "droneRunes", "on", "off", "pause",
+        "close", "back", "loading", "settings", "coins", "gems", "gateStones", "droneRunes", "coinsOne", "gemsOne", "gateStonesOne", "droneRunesOne", "on", "off", "pause",
         "tapToContinue", "newDrone", "ok", "cancel", "language", "exp", "thanksSupport", "success",
         "level", "upgrade", "unlock", "max", "maxLevel", "buy", "open", "enter", "collect", "equip", "equipped",
-        "unequip", "comingSoon", "Info", "bonus", "currentBonus", "reward", "seconds",
+        "unequip", "comingSoon", "Info", "bonus", "buyStepCaption", "buyStepOne", "buyStepTen", "reward", "seconds",
         // base stat titles and bonus keys
         "attackDamage", "damage", "baseMaxHealth", "attackSpeed", "attackRadius", "shipSpeed", "critChance",
         "critDamage", "skillCooldown",
@@ -110,6 +115,9 @@ public sealed partial class TranslationTableTests
         // maps and star gates
         "Jupiter", "Mars", "Venus", "Mercury", "Saturn", "Uranus", "Neptune", "EarthPlanet", "currentMap",
         "gateInfoText", "diamond", "coin", "droneRune",
+        "gateWave", "gateWaveIn", "gateEnemiesLeft", "gateResultWon", "gateResultLost", "gateResultWaves",
+        "gateResultTime", "gateResultDestroyed", "gateResultLeft", "gateResultPickedUp",
+        "countCoins", "countCoinsOne", "countGems", "countGemsOne", "countGateStones", "countGateStonesOne", "countDroneRunes", "countDroneRunesOne", "countExp",
         // missions
         "enemyMission", "bossMission", "lootBoxMission", "dealDamageMission", "healDamageMission",
         // auto farm
@@ -129,6 +137,7 @@ public sealed partial class TranslationTableTests
         // combat field
         "youAreDead", "reviveInfoText", "revive", "levelUp",
         "coinAdded", "diamondAdded", "gateKeyAdded", "droneRuneAdded", "expAdded",
+        "coinAddedOne", "diamondAddedOne", "gateKeyAddedOne", "droneRuneAddedOne", "expAddedOne",
         // settings panel and pause menu
         "soundSection", "screenSection", "gameSection", "masterVolume", "musicVolume", "effectsVolume", "mute",
         "fullscreen", "showFps", "screenShake", "flashes", "damageNumbers", "rememberAutoFarm", "confirmSpends", "percent",
@@ -279,8 +288,8 @@ public sealed partial class TranslationTableTests
         string format = ReadTable()[language][key];
         CultureInfo culture = CultureInfo.GetCultureInfo("en-US");
 
-        // Skill descriptions get the bonus percentage and the active time; the revive text gets the coins lost; the
-        // backups' row a time, a level and coins.
+        // Skill descriptions get the bonus percentage and the active time; the wave counts the wave and the waves;
+        // the backups' row a time, a level and coins.
         object[] arguments = FormatTexts[key].Length switch
         {
             1 => ["1,250"],

@@ -28,6 +28,51 @@ public sealed class SynthesisTests
         Assert.Equal(x, EffectRecipes.Render(name, effect.Duration));
     }
 
+    /// <summary>Loudness bands: what is heard many times a minute sits lowest, rare events highest.</summary>
+    private static readonly string[][] Bands =
+    {
+        new[] { Sfx.Laser, Sfx.Hit, Sfx.Coin, Sfx.Gem, Sfx.Click, Sfx.Countdown, Sfx.ShipHit, Sfx.EnemyDeath },
+        new[] { Sfx.Rocket, Sfx.GateKey, Sfx.LootBox, Sfx.Skill, Sfx.Buy, Sfx.Error },
+        new[] { Sfx.LevelUp, Sfx.BossDeath, Sfx.ShipDestroyed, Sfx.Revive, Sfx.WaveStart, Sfx.Reward },
+    };
+
+    private static float Heard(string name)
+    {
+        var e = Sfx.Effects.Single(x => x.Name == name);
+        return Loudness.LoudestWindowDbfs(EffectRecipes.Render(name, e.Duration), e.Volume);
+    }
+
+    [Fact]
+    public void EffectsAreHeardWithinAFewDbOfTheirBandAndFrequentOnesQuieterThanRareOnes()
+    {
+        Assert.Equal(Sfx.Effects.Select(e => e.Name).Order(), Bands.SelectMany(b => b).Order());
+        var levels = Bands.Select(b => b.ToDictionary(n => n, Heard)).ToArray();
+        foreach (var band in levels)
+            Assert.True(band.Values.Max() - band.Values.Min() <= 3, string.Join(", ", band.Select(kv => $"{kv.Key} {kv.Value:F1}")));
+        for (var k = 1; k < levels.Length; k++)
+            Assert.True(levels[k].Values.Min() > levels[k - 1].Values.Max(), $"band {k} is not above band {k - 1}");
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.05f, -20f)]
+    [InlineData(0.5f, 0.05f, -6.02f)]
+    [InlineData(0.5f, 0.01f, -13.01f)]
+    public void TheLoudestWindowOfASquareBurstIsItsLevelOverTheWindow(float amplitude, float seconds, float dbfs)
+    {
+        // A burst shorter than the window is heard spread over it: 10 ms at 0.5 is 7 dB below 50 ms at 0.5.
+        var x = new float[Dsp.Rate];
+        for (var i = 0; i < (int)(seconds * Dsp.Rate); i++) x[Dsp.Rate / 2 + i] = i % 2 == 0 ? amplitude : -amplitude;
+        Assert.Equal(dbfs, Loudness.LoudestWindowDbfs(x), 1);
+        Assert.Equal(dbfs - 6.02f, Loudness.LoudestWindowDbfs(x, 0.5f), 1);
+    }
+
+    [Fact]
+    public void TheGemPickupStartsWithoutNearFullScaleSteps()
+    {
+        var gem = EffectRecipes.Render(Sfx.Gem, Sfx.Effects.Single(e => e.Name == Sfx.Gem).Duration);
+        Assert.True(Loudness.LargestStartStep(gem) < 0.6f, $"step {Loudness.LargestStartStep(gem)}");
+    }
+
     [Fact]
     public void BothLoopsAreStereoBelowFullScaleAndJoinTheirStartWithoutAStep()
     {

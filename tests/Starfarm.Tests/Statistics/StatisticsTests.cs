@@ -248,7 +248,7 @@ public sealed class StatisticsTests
 
     [Theory]
     [InlineData("en", "123,456,789,012", "123B")]
-    [InlineData("tr", "123,456,789,012", "123Mr")]
+    [InlineData("tr", "123.456.789.012", "123Mr")]
     public void ATotalTooBigForItsCellKeepsEveryFigureAndReadsShortThere(string language, string full, string shortForm)
     {
         using var t = new TestGame(language: language);

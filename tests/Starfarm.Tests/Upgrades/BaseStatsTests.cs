@@ -1,5 +1,6 @@
 using Starfarm.Engine;
 using Starfarm.Game.Data;
+using Starfarm.Game.Upgrades;
 using static Starfarm.Tests.Upgrades.UpgradesFixture;
 
 namespace Starfarm.Tests.Upgrades;
@@ -12,17 +13,19 @@ public sealed class BaseStatsTests
     private static SceneObject Button(UpgradesFixture f, int id) => Row(f, id).Find("UpgradeButton")!;
 
     [Theory]
-    [InlineData("damage", 0, 1, "Attack Damage", "Level 1", "<sprite=0>1,000", "Current Bonus: 15.00")]
-    [InlineData("damage", 0, 299, "Attack Damage", "Level 299", "<sprite=0>299,000", "Current Bonus: 4485.00")]
-    [InlineData("baseMaxHealth", 1, 1, "Max Health", "Level 1", "<sprite=0>2,000", "Current Bonus: 5000.00")]
-    [InlineData("attackSpeed", 2, 1, "Attack Speed", "Level 1", "<sprite=0>3,000", "Current Bonus: %0.50")]
-    [InlineData("attackSpeed", 2, 99, "Attack Speed", "Level 99", "<sprite=0>297,000", "Current Bonus: %49.50")]
-    [InlineData("attackRadius", 3, 1, "Attack Radius", "Level 1", "<sprite=0>6,000", "Current Bonus: 0.05")]
-    [InlineData("shipSpeed", 4, 1, "Ship Speed", "Level 1", "<sprite=0>8,000", "Current Bonus: 0.05")]
-    [InlineData("critChance", 5, 1, "Crit Chance", "Level 1", "<sprite=0>10,000", "Current Bonus: %0.10")]
-    [InlineData("critDamage", 6, 1, "Crit Damage", "Level 1", "<sprite=0>12,000", "Current Bonus: %1.00")]
-    [InlineData("critDamage", 6, 299, "Crit Damage", "Level 299", "<sprite=0>3,588,000", "Current Bonus: %299.00")]
-    public void ARowShowsTitleLevelPriceAndBonus(string key, int id, int level, string title, string levelText, string price, string bonus)
+    // The value is what the levels alone give, the figure the statistics breakdown starts from; then the value after
+    // the next level and the gain.
+    [InlineData("damage", 0, 1, "Attack Damage", "Level 1", "<sprite=0>1,000", "70 → 85  +15")]
+    [InlineData("damage", 0, 299, "Attack Damage", "Level 299", "<sprite=0>299,000", "4,540 → 4,555  +15")]
+    [InlineData("baseMaxHealth", 1, 1, "Max Health", "Level 1", "<sprite=0>2,000", "10,000 → 15,000  +5,000")]
+    [InlineData("attackSpeed", 2, 1, "Attack Speed", "Level 1", "<sprite=0>3,000", "0.498 s → 0.495 s  −0.0025 s")]
+    [InlineData("attackSpeed", 2, 99, "Attack Speed", "Level 99", "<sprite=0>297,000", "0.334 s → 0.333 s  −0.0011 s")]
+    [InlineData("attackRadius", 3, 1, "Attack Radius", "Level 1", "<sprite=0>6,000", "8.05 → 8.1  +0.05")]
+    [InlineData("shipSpeed", 4, 1, "Ship Speed", "Level 1", "<sprite=0>8,000", "5.05 → 5.1  +0.05")]
+    [InlineData("critChance", 5, 1, "Crit Chance", "Level 1", "<sprite=0>10,000", "0.1% → 0.2%  +0.1%")]
+    [InlineData("critDamage", 6, 1, "Crit Damage", "Level 1", "<sprite=0>12,000", "×2.01 → ×2.02  +0.01")]
+    [InlineData("critDamage", 6, 299, "Crit Damage", "Level 299", "<sprite=0>3,588,000", "×4.99 → ×5  +0.01")]
+    public void ARowShowsTitleLevelPriceAndTheValueBeforeAndAfterTheNextLevel(string key, int id, int level, string title, string levelText, string price, string bonus)
     {
         using var f = new UpgradesFixture(s => s.baseStats[key].baseLevel = level);
         f.Open(f.Ui.UpgradesScreen);
@@ -31,16 +34,42 @@ public sealed class BaseStatsTests
         Assert.Equal(levelText, Text(row, "levelText"));
         Assert.Equal("Upgrade", Text(row, "UpgradeButton/upgradeFace/upgradeText"));
         Assert.Equal(price, Text(row, "UpgradeButton/upgradeFace/priceText"));
-        Assert.Equal(bonus, Text(row, "bonusText"));
+        Assert.Equal(bonus, RichText.Plain(Text(row, "bonusText")));
         Assert.Equal(Sprites.IconCoin, Label(row, "UpgradeButton/upgradeFace/priceText").SpriteSet[0]);
         Assert.True(Button(f, id).GetChild(0).ActiveSelf);
         Assert.False(Button(f, id).GetChild(1).ActiveSelf);
     }
 
     [Theory]
-    [InlineData("damage", 0, 300, "Current Bonus: 4500.00")]
-    [InlineData("attackSpeed", 2, 100, "Current Bonus: %50.00")]
-    [InlineData("critDamage", 6, 300, "Current Bonus: %300.00")]
+    [InlineData("en", "4,540 → 4,555  +15", "0.1% → 0.2%  +0.1%")]
+    [InlineData("tr", "4.540 → 4.555  +15", "%0,1 → %0,2  +%0,1")]
+    public void TheValuesFollowTheLanguage(string language, string damage, string crit)
+    {
+        using var f = new UpgradesFixture(s => s.baseStats["damage"].baseLevel = 299, language: language);
+        f.Open(f.Ui.UpgradesScreen);
+        Assert.Equal(damage, RichText.Plain(Text(Row(f, 0), "bonusText")));
+        Assert.Equal(crit, RichText.Plain(Text(Row(f, 5), "bonusText")));
+    }
+
+    [Theory]
+    [InlineData("damage", 0, 50)]
+    [InlineData("attackSpeed", 2, 3)]
+    [InlineData("critChance", 5, 42)]
+    public void TheRowsValueIsTheStatisticsBreakdownsFirstStep(string key, int id, int level)
+    {
+        using var f = new UpgradesFixture(s => s.baseStats[key].baseLevel = level);
+        f.Open(f.Ui.UpgradesScreen);
+        var steps = new Starfarm.Game.Profile.StatsManager.BaseStatSteps();
+        f.Manager.GetBaseStatSteps(key, ref steps);
+        var breakdown = Starfarm.Game.Statistics.StatisticsUI.Breakdown(key, steps);
+        var shownNow = RichText.Plain(Text(Row(f, id), "bonusText")).Split(" → ")[0];
+        Assert.StartsWith("Upgrades " + shownNow + "  ·", breakdown + "  ·");
+    }
+
+    [Theory]
+    [InlineData("damage", 0, 300, "4,555")]
+    [InlineData("attackSpeed", 2, 100, "0.333 s")]
+    [InlineData("critDamage", 6, 300, "×5")]
     public void AStatAtItsMaximumShowsMaxOnDarkGreyAndIgnoresTaps(string key, int id, int max, string bonus)
     {
         using var f = new UpgradesFixture(s => { s.baseStats[key].baseLevel = max; s.coins = 1e9f; });
@@ -55,6 +84,33 @@ public sealed class BaseStatsTests
         f.Tap(button);
         Assert.Equal(max, f.Profile.baseStats[key].baseLevel);
         Assert.Equal(1e9f, f.Profile.coins);
+    }
+
+    [Theory]
+    // step, starting level, coins: levels bought, coins left, the next tap's caption and price
+    [InlineData(BuyStep.Ten, 1, 60_000f, 11, 5_000f, "Upgrade ×10", "<sprite=0>155,000")]   // 1..10 cost 55,000
+    [InlineData(BuyStep.Ten, 1, 54_999f, 1, 54_999f, "Upgrade ×10", "<sprite=0>55,000")]    // short of the ten: nothing
+    [InlineData(BuyStep.Ten, 295, 1e9f, 300, 1e9f - 1_485_000f, "Max", "")]                 // five left to the last level
+    [InlineData(BuyStep.Max, 1, 6_500f, 4, 500f, "Upgrade", "<sprite=0>4,000")]              // 1,000 + 2,000 + 3,000
+    [InlineData(BuyStep.Max, 1, 999f, 1, 999f, "Upgrade", "<sprite=0>1,000")]                // not even one: the next level's price
+    [InlineData(BuyStep.One, 1, 6_500f, 2, 5_500f, "Upgrade", "<sprite=0>2,000")]
+    public void TheStepSwitchBuysTenOrAsManyLevelsAsTheCoinsPayFor(BuyStep step, int level, float coins, int after, float left, string caption, string price)
+    {
+        using var f = new UpgradesFixture(s => { s.baseStats["damage"].baseLevel = level; s.coins = coins; });
+        f.Open(f.Ui.UpgradesScreen);
+        f.Game.Tap("Canvas/UpgradesScreen/Content/BuyStep/" + step);
+        Assert.Equal(Sprites.Button("orange"), f.Refs.PlayerBaseStatsUI.stepButtons[(int)step].Face!.Sprite);
+        Assert.Equal(Sprites.Button("darkblue"), f.Refs.PlayerBaseStatsUI.stepButtons[((int)step + 1) % 3].Face!.Sprite);
+
+        f.Tap(Button(f, 0));
+        Assert.Equal(after, f.Profile.baseStats["damage"].baseLevel);
+        Assert.Equal(left, f.Profile.coins);
+        if (after < 300)
+        {
+            Assert.Equal(caption, Text(Row(f, 0), "UpgradeButton/upgradeFace/upgradeText"));
+            Assert.Equal(price, Text(Row(f, 0), "UpgradeButton/upgradeFace/priceText"));
+        }
+        else Assert.Equal(caption, Text(Row(f, 0), "UpgradeButton/maxFace/upgradeText"));
     }
 
     [Fact]
@@ -89,7 +145,7 @@ public sealed class BaseStatsTests
         Assert.Equal(2500, f.Profile.coins);
         Assert.Equal("Level 2", Text(Row(f, 0), "levelText"));
         Assert.Equal("<sprite=0>2,000", Text(Button(f, 0), "upgradeFace/priceText"));
-        Assert.Equal("Current Bonus: 30.00", Text(Row(f, 0), "bonusText"));
+        Assert.Equal("85 → 100  +15", RichText.Plain(Text(Row(f, 0), "bonusText")));
         Assert.Equal(85, f.Manager.GetBaseStatValueAfterAllBonuses("damage"));
         Assert.True(f.Refs.PlayerBaseStatsUI.notification.ActiveSelf);
 

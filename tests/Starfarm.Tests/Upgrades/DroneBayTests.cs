@@ -64,9 +64,9 @@ public sealed class DroneBayTests
     }
 
     [Theory]
-    [InlineData(1, "+%20 Damage", "<sprite=0>5")]
-    [InlineData(3, "+%60 Damage", "<sprite=0>15")]
-    [InlineData(40, "+%800 Damage", "<sprite=0>200")]
+    [InlineData(1, "+20% Damage", "<sprite=0>5")]
+    [InlineData(3, "+60% Damage", "<sprite=0>15")]
+    [InlineData(40, "+800% Damage", "<sprite=0>200")]
     public void AChosenDroneShowsItsDamageShareAndRunePrice(int level, string damage, string price)
     {
         using var f = new UpgradesFixture(s => { Owning(new[] { 11 })(s); s.ownedDrones["drone12"].level = level; });
@@ -106,7 +106,7 @@ public sealed class DroneBayTests
         Assert.Equal(Fire, bay.droneElementIcon.Color);
         Assert.Equal(Sprites.Drone(0), bay.droneIcon.Sprite);
         Assert.Equal("<sprite=0>10", Text(upgrade, "priceText"));
-        Assert.Equal("+%40 Damage", Text(Info(f), "damageText"));
+        Assert.Equal("+40% Damage", Text(Info(f), "damageText"));
         Assert.Equal(Sprites.DroneFrame(2), Face(Tab(f, 0)));
 
         f.Tap(bay.droneUpgradeUI.FindDeep("CloseButton")!);

@@ -51,14 +51,14 @@ public sealed class HangarTests
     }
 
     [Theory]
-    [InlineData(1, "Sparrow", "Bonus: +%20 Damage\n")]
-    [InlineData(3, "Meteor", "Bonus: +%60 Damage\n")]
-    [InlineData(4, "Vanguard", "Bonus: +%80 Damage\n")]
-    [InlineData(5, "Nebula", "Bonus: +%200 Damage\n")]
-    [InlineData(7, "Phoenix", "Bonus: +%300 Damage\nBonus: +%20 Crit Chance\n")]
-    [InlineData(8, "Titan", "Bonus: +%300 Damage\nBonus: +%20 Max Health\n")]
-    [InlineData(9, "Lightning", "Bonus: +%300 Damage\nBonus: +%20 Ship Speed\n")]
-    [InlineData(10, "Chronos", "Bonus: +%300 Damage\nBonus: -%20 Skill Cooldown\n")]
+    [InlineData(1, "Sparrow", "Bonus: +20% Damage\n")]
+    [InlineData(3, "Meteor", "Bonus: +60% Damage\n")]
+    [InlineData(4, "Vanguard", "Bonus: +80% Damage\n")]
+    [InlineData(5, "Nebula", "Bonus: +200% Damage\n")]
+    [InlineData(7, "Phoenix", "Bonus: +300% Damage\nBonus: +20% Crit Chance\n")]
+    [InlineData(8, "Titan", "Bonus: +300% Damage\nBonus: +20% Max Health\n")]
+    [InlineData(9, "Lightning", "Bonus: +300% Damage\nBonus: +20% Ship Speed\n")]
+    [InlineData(10, "Chronos", "Bonus: +300% Damage\nBonus: -20% Skill Cooldown\n")]
     public void EveryBonusIsOneLineInItsListedOrder(int id, string title, string bonus)
     {
         using var f = new UpgradesFixture();
