@@ -6,9 +6,8 @@ namespace Starfarm.Balance;
 /// <summary>
 /// A player at the screen: steers to the enemies of the best ring it can survive (bosses too), picks up what falls
 /// and the loot boxes near its way, flies home to heal below 30 % and waits there until 95 %, fires its skills as they
-/// come off cooldown, revives, spends greedily every second, moves on to a new map when it pays, and runs the first
-/// star gate when its stones first suffice, again half an hour after each loss; later gates only when they look
-/// winnable.
+/// come off cooldown, revives, spends greedily every second, moves on to a new map when it pays, and climbs the star
+/// gates of the maps it has reached (see <see cref="GateLadder"/>).
 /// </summary>
 internal sealed class ActivePlayer : SimulatedPlayer
 {
@@ -18,10 +17,8 @@ internal sealed class ActivePlayer : SimulatedPlayer
     private int ringCap = RingJudge.BossRing;
     private float capUntil;
     private bool wasDead;
-    private bool triedGate;
     // A death ends a run at once, so whether the ship died in a gate is remembered here.
     private bool inGateRun;
-    private float lastGateFailure = float.NegativeInfinity;
 
     public ActivePlayer(Starfarm.Game.Hosting.StarfarmGame game, Action<string> bought) : base(game, bought) { }
 
@@ -42,7 +39,6 @@ internal sealed class ActivePlayer : SimulatedPlayer
                 wasDead = true;
                 if (inGateRun)
                 {
-                    lastGateFailure = Now;
                     Bought("lost " + Game.Text(Canvas + "GateRunTexts/WaveCountText"));
                 }
                 else if (ChosenRing > 0) { ringCap = ChosenRing - 1; capUntil = Now + RetreatMinutes * 60; }
@@ -75,20 +71,7 @@ internal sealed class ActivePlayer : SimulatedPlayer
     private void ConsiderGate()
     {
         if (healing || HealthShare < 0.95f) return;
-        for (var g = 2; g >= 0; g--)
-        {
-            if (Manager.GetStarGateStone() < Gates.GetGatePrice(g)) continue;
-            // The first gate is tried as soon as its stones suffice; after a loss, again half an hour later or as
-            // soon as the waves look beatable.
-            var first = g == 0 && !triedGate;
-            if (!first && !RingJudge.GateLooksWinnable(g) && Now - lastGateFailure < 30 * 60) continue;
-            if (g > 0 && !RingJudge.GateLooksWinnable(g)) continue;
-            Fingers.Tap(Canvas + "MainScreen/StarGateButton");
-            Fingers.Tap($"{Canvas}StarGateScreen/Content/Tabs/Content/Tab{g}/EnterButton");
-            Fingers.Tap(Canvas + "StarGateScreen/CloseButton");
-            if (InGate) { triedGate = true; inGateRun = true; Bought("gate " + g); }
-            return;
-        }
+        if (EnterChosenGate()) inGateRun = true;
     }
 
     private void Steer()

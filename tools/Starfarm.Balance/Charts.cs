@@ -7,9 +7,14 @@ internal static class Charts
 {
     private const int Width = 1000, Height = 600;
 
-    public static void Write(Recorder r, SimulationOptions o, string dir)
+    public static void Write(Recorder r, SimulationOptions o, string dir) =>
+        Write(new Series(r.Rows, r.LevelTimes), $"{o.Policy} player, seed {o.Seed}", dir);
+
+    /// <summary>What the charts draw: the minute rows and when each level was reached.</summary>
+    public sealed record Series(List<MinuteRow> Rows, Dictionary<int, double> LevelTimes);
+
+    public static void Write(Series r, string title, string dir)
     {
-        var title = $"{o.Policy} player, seed {o.Seed}";
         LevelOverTime(r, title, Path.Combine(dir, "level.png"));
         MinutesPerLevel(r, title, Path.Combine(dir, "minutes-per-level.png"));
         Income(r, title, Path.Combine(dir, "income.png"));
@@ -17,7 +22,7 @@ internal static class Charts
     }
 
     /// <summary>Level across the voyages (each voyage starts again at 1) above the stardust earned in all.</summary>
-    private static void Voyages(Recorder r, string title, string path)
+    private static void Voyages(Series r, string title, string path)
     {
         var multiplot = new Multiplot();
         multiplot.AddPlots(2);
@@ -35,7 +40,30 @@ internal static class Charts
         multiplot.SavePng(path, Width, Height * 2);
     }
 
-    private static void LevelOverTime(Recorder r, string title, string path)
+    /// <summary>The series of a run's minutes.csv (levels to the minute), so a run still going can be charted.</summary>
+    public static Series FromCsv(string path)
+    {
+        var lines = File.ReadAllLines(path);
+        var head = lines[0].Split(',');
+        int At(string name) => Array.IndexOf(head, name);
+        var rows = new List<MinuteRow>();
+        var levels = new Dictionary<int, double> { [1] = 0 };
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var line in lines.Skip(1))
+        {
+            var f = line.Split(',');
+            float F(string name) => At(name) < 0 ? 0 : float.Parse(f[At(name)], c);
+            var minute = (int)F("minute");
+            var level = (int)F("level");
+            levels.TryAdd(level, minute * 60.0);
+            rows.Add(new MinuteRow(minute, level, F("exp"), F("coins"), F("gems"), (int)F("stones"), (int)F("runes"), Array.Empty<int>(), 0, 0, 0, 0,
+                (int)F("map"), 0, 0, 0, 0, F("coin_income"), F("gem_income"), F("stone_income"), F("rune_income"), F("exp_income"),
+                F("mission_gems"), F("pack_coins"), 0, "", F("stardust_earned"), (int)F("voyages")));
+        }
+        return new Series(rows, levels);
+    }
+
+    private static void LevelOverTime(Series r, string title, string path)
     {
         var plot = new Plot();
         var hours = r.Rows.Select(row => row.Minute / 60.0).Prepend(0).ToArray();
@@ -47,7 +75,7 @@ internal static class Charts
         plot.SavePng(path, Width, Height);
     }
 
-    private static void MinutesPerLevel(Recorder r, string title, string path)
+    private static void MinutesPerLevel(Series r, string title, string path)
     {
         var plot = new Plot();
         var times = r.LevelTimes.OrderBy(p => p.Key).ToList();
@@ -63,14 +91,16 @@ internal static class Charts
     }
 
     /// <summary>Four panels, one per currency, each a ten-minute moving average so single drops do not hide the trend.</summary>
-    private static void Income(Recorder r, string title, string path)
+    private static void Income(Series r, string title, string path)
     {
         var multiplot = new Multiplot();
         multiplot.AddPlots(4);
-        var series = new (string name, Func<MinuteRow, float> value, Color color)[]
+        // Coins and gems show what the missions and coin packs add on top of the pickups (the upper line is the total).
+        var series = new (string name, Func<MinuteRow, float> value, Color color, Func<MinuteRow, float>? extra, string extraName)[]
         {
-            ("coins", row => row.CoinIncome, Colors.Orange), ("gems", row => row.GemIncome, Colors.DeepSkyBlue),
-            ("gate stones", row => row.StoneIncome, Colors.MediumPurple), ("drone runes", row => row.RuneIncome, Colors.OrangeRed),
+            ("coins", row => row.CoinIncome, Colors.Orange, row => row.PackCoins, "coin packs"),
+            ("gems", row => row.GemIncome, Colors.DeepSkyBlue, row => row.MissionGems, "missions"),
+            ("gate stones", row => row.StoneIncome, Colors.MediumPurple, null, ""), ("drone runes", row => row.RuneIncome, Colors.OrangeRed, null, ""),
         };
         var hours = r.Rows.Select(row => row.Minute / 60.0).ToArray();
         for (var k = 0; k < series.Length; k++)
@@ -80,6 +110,16 @@ internal static class Charts
             var line = plot.Add.ScatterLine(hours, MovingAverage(raw, 10));
             line.Color = series[k].color;
             line.LineWidth = 2;
+            if (series[k].extra is { } extra)
+            {
+                line.LegendText = "pickups";
+                var total = r.Rows.Select(row => (double)series[k].value(row) + extra(row)).ToArray();
+                var top = plot.Add.ScatterLine(hours, MovingAverage(total, 10));
+                top.Color = Colors.Gray;
+                top.LineWidth = 1;
+                top.LegendText = "with " + series[k].extraName;
+                plot.ShowLegend(Alignment.UpperLeft);
+            }
             plot.Title(k == 0 ? $"Income per minute (10-minute average): {title}\n{series[k].name}" : series[k].name);
             plot.YLabel("per minute");
             if (k == series.Length - 1) plot.XLabel("hours played");

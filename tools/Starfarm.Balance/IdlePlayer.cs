@@ -6,7 +6,7 @@ namespace Starfarm.Balance;
 /// A player who leaves the game to auto-farm: from the first second it ticks revive, skills and healing at the base and
 /// switches auto-farm on; every five minutes it comes back, spends everything, sets the auto-farm range to the best
 /// ring it can survive, moves on to a new map when it pays, and switches auto-farm on again if a map load stopped it.
-/// It never steers and never runs a star gate.
+/// It never steers; at a visit with full health it enters the star gate the ladder picks and leaves auto-farm to fight it.
 /// </summary>
 internal sealed class IdlePlayer : SimulatedPlayer
 {
@@ -40,8 +40,11 @@ internal sealed class IdlePlayer : SimulatedPlayer
         if (Dead) return;
         stayOneMoreFrame = Shopper.SpendAll();
         ConsiderNextMap();
+        if (InGate) return;
         ChosenRing = RingJudge.Best(Manager.GetCurrentMapId(), RingJudge.BossRing - 1, bosses: false);
         SetRange(ChosenRing);
+        // Auto-farm flies on through a run, so stones are spent on the gates at a visit as at the screen.
+        if (HealthShare >= 0.95f) EnterChosenGate();
     }
 
     private void SetRange(int ring)

@@ -75,7 +75,8 @@ internal static class RingJudge
         for (var wave = 0; wave < 6; wave++)
         {
             var kind = Kind(gate, wave);
-            var cost = kind.attackDamage * (kind.maxHealth / Dps() + 0.5f) * 820;
+            var share = Starfarm.Game.Data.GateRewards.WaveHealthShare(gate);
+            var cost = kind.attackDamage * Starfarm.Game.Data.GateRewards.WaveHitShare(gate) * (kind.maxHealth * share / Dps() + 0.5f) * 820;
             if (cost > maxHealth) return false;
         }
         return true;

@@ -11,7 +11,7 @@ namespace Starfarm.Balance;
 /// Greedy spending through the panels, as a player who buys whatever the balance allows: missions collected, skill
 /// points spent, the cheapest base stat first (saving up for the next coin ship once it costs no more than five
 /// stat upgrades), the drone chest, the pet, gem ships, coin packs with the gems no goal is waiting for, drone levels
-/// with runes, and the equip buttons for what was bought. Every purchase goes through a tap.
+/// with runes, and the equip buttons for what was bought (five of one element once owned, for the set's bonus). Every purchase goes through a tap.
 /// </summary>
 internal sealed class Shopper
 {
@@ -32,6 +32,9 @@ internal sealed class Shopper
     }
 
     private static StatsManager Manager => StatsManager.instance!;
+
+    /// <summary>Told of income that is no pickup: a mission's gems ("mission") and a coin pack's coins ("pack").</summary>
+    public Action<string, float>? Earned { get; set; }
 
     /// <summary>Spends what can be spent now; true while the drone bay is left open for its tiles to be laid out, so
     /// the caller comes back next frame, as a player looks before tapping a tile.</summary>
@@ -54,7 +57,7 @@ internal sealed class Shopper
     {
         var m = Manager;
         var drones = m.GetAllDrones().Values;
-        var equip = drones.Any(d => !d.isEquipped) && drones.Count(d => d.isEquipped) < 5;
+        var equip = drones.Any(d => !d.isEquipped) && drones.Count(d => d.isEquipped) < 5 || SetToFly() != null;
         var level = drones.Any(d => d.isEquipped && m.GetDroneRune() >= d.level * 5);
         var open = fingers.Shown(Canvas + "DronesScreen");
         if (!equip && !level)
@@ -78,15 +81,15 @@ internal sealed class Shopper
     {
         var m = Manager;
         foreach (var (key, stat) in m.GetAllBaseStats())
-            if (stat.baseLevel < stat.maxLevel && m.GetCoin() >= stat.basePrice * stat.baseLevel) yield return "stat:" + key + ":" + stat.baseLevel;
+            if (stat.baseLevel < PlayerBaseStatsUI.Limit(stat) && m.GetCoin() >= PlayerBaseStatsUI.GetPrice(stat)) yield return "stat:" + key + ":" + stat.baseLevel;
         if (NextShip(ShipCurrency.coin) is { } coinShip && m.GetCoin() >= coinShip.Price) yield return "ship:" + coinShip.Key;
         if (NextShip(ShipCurrency.gem) is { } gemShip && m.GetGem() >= gemShip.Price) yield return "ship:" + gemShip.Key;
-        if (m.GetSkillPoints() >= 5 && m.GetAllSkills().Values.Any(s => s.skillLevel < 5)) yield return "skill:" + m.GetAllSkills().Values.Sum(s => s.skillLevel);
+        if (m.GetSkillPoints() >= 5 && SkillsLeft()) yield return "skill:" + m.GetAllSkills().Values.Sum(s => s.skillLevel);
         if (ChestOpen() && m.GetGem() >= DroneAdd.CHESTPRICE) yield return "chest:" + m.GetAllDrones().Count;
         if (PetPrice() is { } pet && m.GetGem() >= pet) yield return "pet:" + m.GetOwnedPet().petCurrentLevel;
         foreach (var (key, drone) in m.GetAllDrones())
             if (m.GetDroneRune() >= drone.level * 5) yield return "drone:" + key + ":" + drone.level;
-        for (var g = 0; g < 3; g++)
+        for (var g = 0; g < game.Refs.GateMapUI.GateCount; g++)
             if (m.GetStarGateStone() >= game.Refs.GateMapUI.GetGatePrice(g)) yield return "gate:" + g;
         foreach (var mission in m.GetMissionDictionary())
             if (mission.Value.currentAmount >= mission.Value.maxAmount) yield return "mission:" + mission.Key + ":" + mission.Value.level;
@@ -98,8 +101,12 @@ internal sealed class Shopper
         if (ready.Count == 0) return;
         fingers.Tap(Canvas + "MainScreen/MissionsButton");
         foreach (var (key, mission) in ready)
+        {
+            var gems = Manager.GetGem();
             if (fingers.Tap($"{Canvas}MissionsScreen/Content/Missions/MissionList/Content/Mission{mission.id}/UpgradeButton"))
                 bought("mission " + key);
+            if (Manager.GetGem() > gems) Earned?.Invoke("mission", Manager.GetGem() - gems);
+        }
         fingers.Tap(Canvas + "MissionsScreen/CloseButton");
     }
 
@@ -111,7 +118,7 @@ internal sealed class Shopper
         while (m.GetSkillPoints() >= 5)
         {
             var skills = m.GetAllSkills();
-            var next = SkillOrder.Where(k => skills[k].skillLevel < 5).OrderBy(k => skills[k].skillLevel).FirstOrDefault();
+            var next = SkillOrder.Where(k => skills[k].skillLevel < RuleLimits.SkillLevelLimit(k, m.GetCurrentLevel())).OrderBy(k => skills[k].skillLevel).FirstOrDefault();
             if (next == null) break;
             var before = skills[next].skillLevel;
             fingers.Tap($"{Canvas}SkillsScreen/Content/Skills/Skill{skills[next].id}");
@@ -131,10 +138,10 @@ internal sealed class Shopper
         var opened = false;
         for (var guard = 0; guard < 400; guard++)
         {
-            var cheapest = m.GetAllBaseStats().Where(p => p.Value.baseLevel < p.Value.maxLevel)
-                .OrderBy(p => p.Value.basePrice * p.Value.baseLevel).ThenBy(p => p.Value.id).FirstOrDefault();
+            var cheapest = m.GetAllBaseStats().Where(p => p.Value.baseLevel < PlayerBaseStatsUI.Limit(p.Value))
+                .OrderBy(p => PlayerBaseStatsUI.GetPrice(p.Value)).ThenBy(p => p.Value.id).FirstOrDefault();
             if (cheapest.Value == null) break;
-            var price = cheapest.Value.basePrice * cheapest.Value.baseLevel;
+            var price = PlayerBaseStatsUI.GetPrice(cheapest.Value);
             if (m.GetCoin() < price) break;
             if (ship != null && ship.Price <= 5 * price) break;
             if (!opened) { fingers.Tap(Canvas + "BottomBar/UpgradesButton"); opened = true; }
@@ -149,7 +156,11 @@ internal sealed class Shopper
     private void SpendGems()
     {
         var m = Manager;
-        if (ChestOpen() && m.GetGem() >= DroneAdd.CHESTPRICE)
+        // Once five drones fly, the pet's next level comes before one more drone: it helps at once, a sixth drone
+        // only when it completes a set.
+        var petFirst = m.GetAllDrones().Count >= RuleLimits.MaxEquippedDrones && PetPrice() != null;
+        if (petFirst) BuyPetLevel();
+        if (ChestOpen() && m.GetGem() >= DroneAdd.CHESTPRICE && (!petFirst || PetPrice() == null))
         {
             fingers.Tap(Canvas + "MainScreen/ShopButton");
             fingers.Tap(Canvas + "ShopScreen/Content/Shop/Tabs/SpecialTab");
@@ -159,17 +170,21 @@ internal sealed class Shopper
             fingers.Tap(Canvas + "ShopScreen/CloseButton");
             if (m.GetAllDrones().Count > before) bought("drone chest");
         }
-        if (PetPrice() is { } pet && m.GetGem() >= pet)
-        {
-            var level = m.GetOwnedPet().petCurrentLevel;
-            fingers.Tap(Canvas + "MainScreen/PetButton");
-            fingers.Tap(Canvas + "PetScreen/Content/UpgradeButton");
-            fingers.Tap(Canvas + "PetScreen/CloseButton");
-            if (m.GetOwnedPet().petCurrentLevel > level) bought("pet");
-        }
+        BuyPetLevel();
         var gemShip = NextShip(ShipCurrency.gem);
         if (gemShip != null && m.GetGem() >= gemShip.Price) BuyShip(gemShip);
         BuyCoinPacks();
+    }
+
+    private void BuyPetLevel()
+    {
+        var m = Manager;
+        if (PetPrice() is not { } pet || m.GetGem() < pet) return;
+        var level = m.GetOwnedPet().petCurrentLevel;
+        fingers.Tap(Canvas + "MainScreen/PetButton");
+        fingers.Tap(Canvas + "PetScreen/Content/UpgradeButton");
+        fingers.Tap(Canvas + "PetScreen/CloseButton");
+        if (m.GetOwnedPet().petCurrentLevel > level) bought("pet");
     }
 
     /// <summary>Gems beyond the next gem goal (the chest while drones are missing, the pet's next step, the next gem
@@ -177,7 +192,7 @@ internal sealed class Shopper
     private void BuyCoinPacks()
     {
         var m = Manager;
-        var goal = ChestOpen() ? DroneAdd.CHESTPRICE : PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0;
+        var goal = Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0);
         var shop = game.Refs.ShopUI;
         var spare = m.GetGem() - goal;
         var pack = -1;
@@ -186,7 +201,9 @@ internal sealed class Shopper
         fingers.Tap(Canvas + "MainScreen/ShopButton");
         fingers.Tap(Canvas + "ShopScreen/Content/Shop/Tabs/CoinTab");
         var before = m.GetGem();
+        var coins = m.GetCoin();
         fingers.Tap($"{Canvas}ShopScreen/Content/Shop/Pages/CoinPage/CoinPack{pack}/OpenButton");
+        if (m.GetCoin() > coins) Earned?.Invoke("pack", m.GetCoin() - coins);
         fingers.Tap(Canvas + "BuyThanksScreen/CloseButton");
         fingers.Tap(Canvas + "ShopScreen/CloseButton");
         if (m.GetGem() < before) bought("coin pack " + pack);
@@ -209,8 +226,35 @@ internal sealed class Shopper
         }
     }
 
+    /// <summary>The five drones of one element to fly instead of what flies now, once five of an element are owned
+    /// and the flying ones are not yet such a set: a full set adds its element's bonus. The highest levels first.</summary>
+    private static List<string>? SetToFly()
+    {
+        var drones = Manager.GetAllDrones();
+        if (drones.Count < 5) return null;
+        var flying = drones.Where(p => p.Value.isEquipped).Select(p => p.Value.droneType).Distinct().ToList();
+        if (flying.Count == 1 && drones.Count(p => p.Value.isEquipped) == 5) return null;
+        var set = drones.GroupBy(p => p.Value.droneType).Where(g => g.Count() >= 5)
+            .OrderByDescending(g => g.OrderByDescending(p => p.Value.level).Take(5).Sum(p => p.Value.level)).FirstOrDefault();
+        return set?.OrderByDescending(p => p.Value.level).Take(5).Select(p => p.Key).ToList();
+    }
+
     private void EquipDrones()
     {
+        if (SetToFly() is { } set)
+        {
+            var all = Manager.GetAllDrones().ToList();
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].Value.isEquipped && !set.Contains(all[i].Key) && TapDroneTab(i))
+                    fingers.Tap(Canvas + "DronesScreen/Content/DroneInfo/EquipButton");
+            for (var i = 0; i < all.Count; i++)
+                if (!all[i].Value.isEquipped && set.Contains(all[i].Key) && TapDroneTab(i))
+                {
+                    fingers.Tap(Canvas + "DronesScreen/Content/DroneInfo/EquipButton");
+                    if (all[i].Value.isEquipped) bought("drone equipped");
+                }
+            return;
+        }
         var drones = Manager.GetAllDrones().ToList();
         for (var i = 0; i < drones.Count && drones.Count(p => p.Value.isEquipped) < 5; i++)
         {
@@ -249,6 +293,25 @@ internal sealed class Shopper
     /// <summary>The first ship of that currency not yet owned, in the hangar's order.</summary>
     public static ShipOffer? NextShip(ShipCurrency currency) =>
         ShipCatalogue.Offers.FirstOrDefault(o => o.Currency == currency && o.Price > 0 && !Manager.GetAllOwnedShips().ContainsKey(o.Key));
+
+    private static bool SkillsLeft() => Manager.GetAllSkills().Any(p => p.Value.skillLevel < RuleLimits.SkillLevelLimit(p.Key, Manager.GetCurrentLevel()));
+
+    /// <summary>Per purse of <see cref="Recorder.Purses"/>: whether anything but a coin pack is left to buy with it
+    /// (coins: a stat below its limit or a coin ship; gems: a drone, the pet's next level or a gem ship; stones: a
+    /// gate; runes: a flying drone to level; skill points: a skill below its limit).</summary>
+    public bool[] SomethingToBuy()
+    {
+        var m = Manager;
+        var pet = m.GetOwnedPet();
+        return new[]
+        {
+            m.GetAllBaseStats().Values.Any(s => s.baseLevel < PlayerBaseStatsUI.Limit(s)) || NextShip(ShipCurrency.coin) != null,
+            ChestOpen() || !pet.isPetOpened || pet.petCurrentLevel < RuleLimits.PetMaxLevel || NextShip(ShipCurrency.gem) != null,
+            true,
+            m.GetAllDrones().Values.Any(d => d.isEquipped),
+            SkillsLeft(),
+        };
+    }
 
     private bool ChestOpen() => !game.Refs.DroneAdd.isMaxDronesOwned();
 

@@ -14,10 +14,14 @@ internal static class SimulateCommand
         var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
         var outDir = new Option<string>("--out") { Description = "Folder for minutes.csv, the charts and summary.txt", Required = true };
         var quiet = new Option<bool>("--quiet") { Description = "No progress bar" };
+        var seeds = new Option<string?>("--seeds") { Description = "Several seeds at once, as 11,12,13 or 11-16: one process each, side by side, each writing into <out>/<policy>-<seed>" };
+        var profile = new Option<string?>("--profile") { Description = "Start from this save (a stats.json of an earlier run) instead of a new profile; times count from there" };
         var command = new RootCommand("Play the game headless with a simulated player and write pacing figures and charts")
         {
-            policy, hours, seed, outDir, quiet,
+            policy, hours, seed, outDir, quiet, seeds, profile,
         };
+        command.Subcommands.Add(StageSaveCommand.Build());
+        command.Subcommands.Add(StageSaveCommand.Charts());
         command.SetAction(parse =>
         {
             var text = parse.GetValue(hours)!;
@@ -33,12 +37,53 @@ internal static class SimulateCommand
                 Console.Error.WriteLine(problem);
                 return 2;
             }
-            var options = new SimulationOptions(parse.GetValue(policy)!, h, parse.GetValue(seed), outPath, parse.GetValue(quiet));
+            if (parse.GetValue(seeds) is { } list) return RunSeeds(parse.GetValue(policy)!, h, ParseSeeds(list), outPath, parse.GetValue(profile));
+            var options = new SimulationOptions(parse.GetValue(policy)!, h, parse.GetValue(seed), outPath, parse.GetValue(quiet), parse.GetValue(profile));
             Simulation.Run(options);
             Console.Write(File.ReadAllText(Path.Combine(options.OutDir, "summary.txt")));
             return 0;
         });
         return command;
+    }
+
+    private static IEnumerable<int> ParseSeeds(string list) => list.Split(',', StringSplitOptions.RemoveEmptyEntries).SelectMany(part =>
+    {
+        var ends = part.Split('-');
+        return ends.Length == 2 ? Enumerable.Range(int.Parse(ends[0]), int.Parse(ends[1]) - int.Parse(ends[0]) + 1) : new[] { int.Parse(part) };
+    });
+
+    /// <summary>The game keeps one profile a process, so seeds run side by side as child processes of this tool.</summary>
+    private static int RunSeeds(string policy, double hours, IEnumerable<int> seeds, string outDir, string? profile)
+    {
+        var self = Environment.ProcessPath!;
+        var prefix = self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWith("dotnet.exe", StringComparison.Ordinal)
+            ? typeof(SimulateCommand).Assembly.Location + " " : "";
+        var runs = seeds.Select(s =>
+        {
+            var dir = Path.Combine(outDir, policy + "-" + s);
+            var info = new System.Diagnostics.ProcessStartInfo(self)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            if (prefix.Length > 0) info.ArgumentList.Add(prefix.Trim());
+            foreach (var a in new[] { "--policy", policy, "--hours", hours.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", dir, "--quiet" })
+                info.ArgumentList.Add(a);
+            if (profile != null) { info.ArgumentList.Add("--profile"); info.ArgumentList.Add(Path.GetFullPath(profile)); }
+            var process = System.Diagnostics.Process.Start(info)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            return (seed: s, process, output, errors);
+        }).ToList();
+        var failed = 0;
+        foreach (var run in runs)
+        {
+            run.process.WaitForExit();
+            Console.WriteLine($"== {policy}, seed {run.seed} ==");
+            Console.Write(run.output.Result);
+            if (run.process.ExitCode != 0) { failed++; Console.Error.Write(run.errors.Result); }
+        }
+        return failed == 0 ? 0 : 1;
     }
 
     /// <summary>The game's own bound on a run's length, --seconds up to 10^7, in hours.</summary>

@@ -19,6 +19,23 @@ internal abstract class SimulatedPlayer
         Fingers = new Fingers(game);
         Shopper = new Shopper(game, Fingers, bought);
         Bought = bought;
+        Ladder = new GateLadder(game);
+    }
+
+    public Shopper Shop => Shopper;
+    protected GateLadder Ladder { get; }
+
+    /// <summary>Enters the gate the ladder picks, through the star-gate panel; true when a run began.</summary>
+    protected bool EnterChosenGate()
+    {
+        var g = Ladder.Choose();
+        if (g < 0) return false;
+        Fingers.Tap(Canvas + "MainScreen/StarGateButton");
+        Fingers.Tap($"{Canvas}StarGateScreen/Content/Tabs/Content/Tab{g}/EnterButton");
+        Fingers.Tap(Canvas + "StarGateScreen/CloseButton");
+        if (!InGate) return false;
+        Bought("gate " + g);
+        return true;
     }
 
     protected StarfarmGame Game { get; }

@@ -7,7 +7,7 @@ using Starfarm.Game.Hosting;
 namespace Starfarm.Balance;
 
 /// <summary>What <c>starfarm simulate</c> was asked for.</summary>
-internal sealed record SimulationOptions(string Policy, double Hours, int Seed, string OutDir, bool Quiet = false);
+internal sealed record SimulationOptions(string Policy, double Hours, int Seed, string OutDir, bool Quiet = false, string? Profile = null);
 
 /// <summary>
 /// Plays the real game headless at 60 frames a second with a simulated player, from a fresh profile in its own data
@@ -22,6 +22,8 @@ internal static class Simulation
         Directory.CreateDirectory(options.OutDir);
         var data = Path.Combine(options.OutDir, "data");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        // A later stage is measured from a save of an earlier run, as a player who has played that far.
+        if (options.Profile is { } profile) { Directory.CreateDirectory(data); File.Copy(profile, Path.Combine(data, "stats.json")); }
         var game = StarfarmGame.Start(new GameOptions { DataDir = data, Language = "en", Seed = options.Seed, LogToFile = false, ConfirmSpends = false });
         Recorder? recorder = null;
         SimulatedPlayer player = options.Policy == "idle"
@@ -39,7 +41,11 @@ internal static class Simulation
             game.Step(FrameTime);
             recorder.AfterFrame(shopper);
             // A long run's figures so far can be read while it goes on.
-            if ((f + 1) % (60 * 3600) == 0) recorder.WriteCsv(Path.Combine(options.OutDir, "minutes.csv"));
+            if ((f + 1) % (60 * 3600) == 0)
+            {
+                recorder.WriteCsv(Path.Combine(options.OutDir, "minutes.csv"));
+                File.WriteAllText(Path.Combine(options.OutDir, "summary.txt"), Summary(recorder, options with { Hours = (f + 1) / 216000.0 }));
+            }
             if (!options.Quiet && clock.Elapsed - lastDraw > TimeSpan.FromSeconds(1))
             {
                 lastDraw = clock.Elapsed;
@@ -90,14 +96,40 @@ internal static class Simulation
         Line("longest stall in 2 h", (LongestGap(r.Progress, Math.Min(2, o.Hours) * 3600) / 60).ToString("F1", c) + " min");
         var milestones = r.Firsts.Values.ToList();
         Line("longest gap between new goals in 5 h", (LongestGap(milestones, Math.Min(5, o.Hours) * 3600) / 60).ToString("F1", c) + " min");
-        Line("level 25 (Mars unlocked)", Hours(LevelAt(25)));
-        Line("level 50 (Venus unlocked)", Hours(LevelAt(50)));
-        Line("gate stones first suffice", Hours(r.Firsts.TryGetValue("gate affordable", out var g) ? g : null));
-        Line("first gate run", Hours(r.Firsts.TryGetValue("gate 0", out var gr) ? gr : null));
-        Line("gate won", Hours(r.Firsts.TryGetValue("gate won", out var gw) ? gw : null));
+        var goals = GoalTimes(r).ToList();
+        foreach (var span in new[] { 24, 72 })
+            if (o.Hours >= span)
+                Line($"longest gap between new goals in {span} h", (LongestGap(goals, span * 3600) / 60).ToString("F1", c) + " min"
+                    + " (ends " + (LongestGapEnd(goals, span * 3600) / 3600).ToString("F2", c) + " h)");
+        Line("longest gap between new goals in the run", (LongestGap(goals, o.Hours * 3600) / 60).ToString("F1", c) + " min"
+            + " (ends " + (LongestGapEnd(goals, o.Hours * 3600) / 3600).ToString("F2", c) + " h)");
+        foreach (var (level, name) in RuleLimitsMaps())
+            Line($"level {level} ({name} unlocked)", Hours(LevelAt(level)));
+        foreach (var (time, map, level) in r.MapEntries)
+        {
+            var (exp, coins) = PayRatio(r, time);
+            Line($"map {map} entered", string.Create(c, $"{time / 3600:F2} h at level {level}; pay per minute over the map before: experience {exp:F2}x, coins {coins:F2}x"));
+        }
+        for (var g = 0; g < 8; g++)
+        {
+            double? at(string key) => r.Firsts.TryGetValue(key, out var t) ? t : null;
+            var afford = at($"gate {g} affordable");
+            var won = at($"gate {g} won");
+            if (afford == null && won == null) continue;
+            var wins = r.GateWins.Count(w => w.gate == g);
+            Line($"gate {g}", $"stones first suffice {Hours(afford)}, first entered {Hours(at("gate " + g))}, first won {Hours(won)}"
+                + (afford is { } a && won is { } w2 ? string.Create(c, $" ({(w2 - a) / 3600:F2} h after)") : "") + $", won {wins} times");
+        }
+        for (var k = 0; k < Recorder.Purses.Length; k++)
+        {
+            Line($"longest held unspent: {Recorder.Purses[k]}", string.Create(c, $"{r.LongestUnspent[k] / 3600:F2} h (from {r.LongestUnspentAt[k] / 3600:F2} h)"));
+            Line($"longest with nothing to buy: {Recorder.Purses[k]}", string.Create(c, $"{r.LongestNothingToBuy[k] / 3600:F2} h (from {r.LongestNothingToBuyAt[k] / 3600:F2} h)"));
+        }
+        Line("income: gems from pickups / missions", string.Create(c, $"{r.Rows.Sum(x => (double)x.GemIncome):F0} / {r.Rows.Sum(x => (double)x.MissionGems):F0}"));
+        Line("income: coins from pickups / packs", string.Create(c, $"{r.Rows.Sum(x => (double)x.CoinIncome):F0} / {r.Rows.Sum(x => (double)x.PackCoins):F0}"));
         Line("gate runs lost", r.GateLosses.Count == 0 ? "none"
             : string.Join(", ", r.GateLosses.Select(l => (l.time / 3600).ToString("F2", c) + " h (" + l.wave + ")")));
-        Line("final level", (r.Rows.Count > 0 ? r.Rows[^1].Level : 1).ToString(c));
+        Line("final level", Starfarm.Game.Profile.StatsManager.instance!.GetCurrentLevel().ToString(c));
         foreach (var line in VoyageLines(r)) b.AppendLine(line);
         Line("kills", r.Kills.ToString(c));
         Line("deaths", r.Deaths.ToString(c));
@@ -106,10 +138,59 @@ internal static class Simulation
             var last = r.Rows[^1];
             Line("end balances", string.Create(c, $"{last.Coins:F0} coins, {last.Gems:F0} gems, {last.Stones} stones, {last.Runes} runes"));
         }
+        // How the ship at the end sizes up each map, by the judge's reckoning (ring from 1, bosses as 7).
+        var m = Starfarm.Game.Profile.StatsManager.instance!;
+        Line("ship at the end", string.Create(c, $"damage per second {RingJudge.Dps():G3}, health {m.GetBaseStatValueAfterAllBonuses("baseMaxHealth"):G3}"));
+        for (var map = 0; map < Starfarm.Game.Data.EnemyDefinitions.MapCount; map++)
+        {
+            var ring = RingJudge.Best(map, RingJudge.BossRing - 1, bosses: false);
+            Line($"  map {map}", string.Create(c, $"best ring {ring + 1} (survivable {RingJudge.Survivable(map, ring)}), {RingJudge.ExpPerSecond(map, ring) * 60:G3} experience a minute, kill {RingJudge.KillSeconds(map, ring):G3} s, gate winnable {RingJudge.GateLooksWinnable(map)}"));
+        }
         b.AppendLine("firsts:");
         foreach (var (name, t) in r.Firsts.OrderBy(p => p.Value))
             b.Append("  ").Append((t / 60).ToString("F1", c).PadLeft(7)).Append(" min  ").AppendLine(name);
         return b.ToString();
+    }
+
+    private static IEnumerable<(int level, string name)> RuleLimitsMaps()
+    {
+        for (var k = 1; k < Starfarm.Game.Data.RuleLimits.MapLevels.Length; k++)
+            yield return (Starfarm.Game.Data.RuleLimits.MapLevels[k], Starfarm.Game.Data.RuleLimits.MapNames[k]);
+    }
+
+    /// <summary>The goals that count as something new to the player: a new map entered, a gate's first win, a ship, a
+    /// full element set, the pet's unlock and levels, a skill level.</summary>
+    public static IEnumerable<double> GoalTimes(Recorder r) => r.Firsts
+        .Where(p => (p.Key.StartsWith("map ", StringComparison.Ordinal) && !p.Key.EndsWith("unlocked", StringComparison.Ordinal))
+            || (p.Key.StartsWith("gate ", StringComparison.Ordinal) && p.Key.EndsWith(" won", StringComparison.Ordinal))
+            || p.Key.StartsWith("ship ", StringComparison.Ordinal) || p.Key.StartsWith("element set", StringComparison.Ordinal)
+            || p.Key.StartsWith("pet ", StringComparison.Ordinal) || p.Key.StartsWith("skill ", StringComparison.Ordinal)
+            || p.Key.StartsWith("stat limit", StringComparison.Ordinal))
+        .Select(p => p.Value);
+
+    /// <summary>Experience and coins from pickups per minute in the twenty minutes after entering a map (the first two
+    /// left out, as the field fills), over the twenty minutes before.</summary>
+    private static (double exp, double coins) PayRatio(Recorder r, double entered)
+    {
+        var minute = entered / 60;
+        var before = r.Rows.Where(x => x.Minute > minute - 20 && x.Minute <= minute).ToList();
+        var after = r.Rows.Where(x => x.Minute > minute + 2 && x.Minute <= minute + 22).ToList();
+        if (before.Count == 0 || after.Count == 0) return (double.NaN, double.NaN);
+        double Mean(IEnumerable<MinuteRow> rows, Func<MinuteRow, float> f) => rows.Average(x => (double)f(x));
+        return (Mean(after, x => x.ExpIncome) / Mean(before, x => x.ExpIncome), Mean(after, x => x.CoinIncome) / Mean(before, x => x.CoinIncome));
+    }
+
+    public static double LongestGapEnd(IEnumerable<double> times, double until)
+    {
+        var longest = 0.0;
+        var end = until;
+        var last = 0.0;
+        foreach (var t in times.Where(t => t <= until).OrderBy(t => t))
+        {
+            if (t - last > longest) { longest = t - last; end = t; }
+            last = t;
+        }
+        return until - last > longest ? until : end;
     }
 
     /// <summary>Each voyage's start, the best level of the run it ended, and how long the next run took to reach it

@@ -3,12 +3,13 @@ using System.Numerics;
 namespace Starfarm.Assets.Art;
 
 /// <summary>
-/// Enemies by map and ring, head down (they come at the player): Jupiter's orange insects, Mars's red crabs and
-/// Venus's yellow-green aliens. Outer rings are bigger, darker and spikier; bosses add armour, a crown and a glow.
+/// Enemies by map and ring, head down (they come at the player): Jupiter's orange insects, Mars's red crabs,
+/// Venus's yellow-green aliens, Mercury's grey rock golems with molten cracks, Saturn's golden mantas, Uranus's cyan
+/// jellies, Neptune's deep-blue mantas and EarthPlanet's mossy golems. Outer rings are bigger, darker and spikier; bosses add armour, a crown and a glow.
 /// </summary>
 internal static class EnemyArt
 {
-        public static PaintCanvas Enemy(int map, int section) => Paint(map, section, 192, false);
+    public static PaintCanvas Enemy(int map, int section) => Paint(map, section, 192, false);
 
     public static PaintCanvas Boss(int map) => Paint(map, 6, 256, true);
 
@@ -21,8 +22,18 @@ internal static class EnemyArt
                 Rgba.Hex("#f4c27a"), Rgba.Lerp(Rgba.Hex("#ffe04a"), Rgba.Hex("#ff4a1a"), t), Rgba.Hex("#ff7a1a")),
             1 => new CreatureLook(Rgba.Lerp(Rgba.Hex("#e0483a"), Rgba.Hex("#a8141e"), t), Rgba.Lerp(Rgba.Hex("#7c2018"), Rgba.Hex("#42080c"), t),
                 Rgba.Hex("#ff9a7a"), Rgba.Lerp(Rgba.Hex("#fff27a"), Rgba.Hex("#ffb02a"), t), Rgba.Hex("#ff3a2a")),
-            _ => new CreatureLook(Rgba.Lerp(Rgba.Hex("#c2dc3e"), Rgba.Hex("#6ea81e"), t), Rgba.Lerp(Rgba.Hex("#5e7a18"), Rgba.Hex("#24400c"), t),
+            2 => new CreatureLook(Rgba.Lerp(Rgba.Hex("#c2dc3e"), Rgba.Hex("#6ea81e"), t), Rgba.Lerp(Rgba.Hex("#5e7a18"), Rgba.Hex("#24400c"), t),
                 Rgba.Hex("#ecff8a"), Rgba.Lerp(Rgba.Hex("#d04aff"), Rgba.Hex("#ff2ab0"), t), Rgba.Hex("#b8ff3a")),
+            3 => new CreatureLook(Rgba.Lerp(Rgba.Hex("#9a9aa4"), Rgba.Hex("#5a5864"), t), Rgba.Lerp(Rgba.Hex("#44424c"), Rgba.Hex("#1c1a22"), t),
+                Rgba.Hex("#d8d8e0"), Rgba.Lerp(Rgba.Hex("#ffb03a"), Rgba.Hex("#ff3a1a"), t), Rgba.Hex("#ff8a2a")),
+            4 => new CreatureLook(Rgba.Lerp(Rgba.Hex("#e8c878"), Rgba.Hex("#b08a3a"), t), Rgba.Lerp(Rgba.Hex("#7a5a24"), Rgba.Hex("#3a280c"), t),
+                Rgba.Hex("#fff0c0"), Rgba.Lerp(Rgba.Hex("#6af0ff"), Rgba.Hex("#2a8aff"), t), Rgba.Hex("#ffd86a")),
+            5 => new CreatureLook(Rgba.Lerp(Rgba.Hex("#7ae8ec"), Rgba.Hex("#2aa8b8"), t), Rgba.Lerp(Rgba.Hex("#1e6a78"), Rgba.Hex("#0c3040"), t),
+                Rgba.Hex("#d8ffff"), Rgba.Lerp(Rgba.Hex("#ff6ad0"), Rgba.Hex("#ff2a6a"), t), Rgba.Hex("#8affff")),
+            6 => new CreatureLook(Rgba.Lerp(Rgba.Hex("#4a7aff"), Rgba.Hex("#1a3aa8"), t), Rgba.Lerp(Rgba.Hex("#16245e"), Rgba.Hex("#080e30"), t),
+                Rgba.Hex("#a8c8ff"), Rgba.Lerp(Rgba.Hex("#fff06a"), Rgba.Hex("#ffffff"), t), Rgba.Hex("#4a8aff")),
+            _ => new CreatureLook(Rgba.Lerp(Rgba.Hex("#5aa84a"), Rgba.Hex("#2a6a3a"), t), Rgba.Lerp(Rgba.Hex("#3a4a2a"), Rgba.Hex("#14240e"), t),
+                Rgba.Hex("#b8f0a0"), Rgba.Lerp(Rgba.Hex("#6ad8ff"), Rgba.Hex("#1a8aff"), t), Rgba.Hex("#5affa0")),
         };
     }
 
@@ -37,7 +48,9 @@ internal static class EnemyArt
         {
             case 0: Insect(p, level, boss); break;
             case 1: Crab(p, level, boss); break;
-            default: Alien(p, level, boss); break;
+            case 2 or 5: Alien(p, level, boss); break;
+            case 4 or 6: Manta(p, level, boss); break;
+            default: Golem(p, level, boss); break;
         }
         if (boss) Crown(p);
         if (level >= 4) c.Halo(look.Aura.WithAlpha(boss ? 0.9f : 0.35f + 0.1f * (level - 4)), boss ? 14 : 8, 1.5f);
@@ -159,6 +172,67 @@ internal static class EnemyArt
             p.Eye(x, y + r * 0.1f, r * 0.6f, true);
         }
         if (boss) Armor(p, body, -0.2f, -0.05f);
+    }
+
+    /// <summary>A broad winged ray with a tail behind it; outer rings grow wider wings, barbs and glowing stripes.</summary>
+    private static void Manta(CreaturePainter p, int level, bool boss)
+    {
+        var l = p.Look;
+        var tail = p.Line(0.035f, 0, -0.2f, 0.04f, -0.55f, -0.03f, -0.8f, 0, -0.98f);
+        p.Solid(tail, l.Dark, 0.03f);
+        if (level >= 2) p.Solid(p.Mirror(p.Poly(0.02f, -0.8f, 0.12f, -0.9f, 0.02f, -0.86f)), l.Dark.Shade(0.2f), 0.02f);
+        var span = 0.78f + 0.03f * level;
+        var wing = p.Poly(0, 0.55f, span, -0.05f - 0.02f * level, 0.62f, -0.3f, 0.2f, -0.3f, 0, -0.4f);
+        var body = p.Mirror(wing).SmoothUnion(p.Ellipse(0, 0.05f, 0.24f, 0.42f), 0.08f * p.U);
+        p.Solid(body, l.Shell, 0.16f);
+        // Stripes along each wing, brighter and more of them further out.
+        var stripes = Math.Min(level + 1, 5);
+        for (var i = 0; i < stripes; i++)
+        {
+            var t = (i + 1f) / (stripes + 1);
+            var stripe = p.Mirror(p.Line(0.012f, 0.18f, 0.3f - 0.25f * t, 0.25f + (span - 0.3f) * t, -0.05f - 0.15f * t));
+            p.C.Fill(stripe.Intersect(body.Grow(-2)), (level >= 3 ? l.Aura : l.Dark).WithAlpha(0.6f), 1.5f, level >= 3 ? BlendMode.Add : BlendMode.Over);
+        }
+        if (level >= 1)
+        {
+            var barbs = p.Mirror(p.Spikes(level + 1, 0.25f, -0.32f, span - 0.1f, -0.12f, 0.3f, 0.1f, 0.12f + 0.02f * level, 0.05f));
+            p.Solid(barbs, l.Dark.Shade(0.15f), 0.03f);
+        }
+        // Two head fins curling forward, and the eyes between them.
+        p.Solid(p.Mirror(p.Line(0.04f, 0.12f, 0.42f, 0.2f, 0.62f, 0.12f, 0.74f)), l.Shell.Shade(-0.15f), 0.04f);
+        p.Solid(p.Ellipse(0, 0.3f, 0.16f, 0.14f), l.Light.Shade(-0.1f), 0.08f);
+        p.Eye(0.08f, 0.34f, 0.055f);
+        p.Eye(-0.08f, 0.34f, 0.055f);
+        if (boss) Armor(p, p.Ellipse(0, 0.05f, 0.26f, 0.42f), -0.15f, 0.12f);
+    }
+
+    /// <summary>A squat stone creature with heavy fists; cracks in its hide glow with the aura colour, wider outwards.</summary>
+    private static void Golem(CreaturePainter p, int level, bool boss)
+    {
+        var l = p.Look;
+        var legs = p.Mirror(p.Line(0.1f, 0.2f, -0.3f, 0.3f, -0.62f));
+        p.Solid(legs, l.Dark, 0.06f);
+        var fist = 0.17f + 0.015f * level;
+        var arms = p.Mirror(p.Line(0.09f, 0.34f, 0.12f, 0.58f, 0.3f, 0.56f, 0.52f).Union(p.Circle(0.56f, 0.6f, fist)));
+        p.Solid(arms, l.Shell.Shade(-0.12f), 0.1f);
+        var body = p.Poly(-0.42f, 0.3f, 0.42f, 0.3f, 0.48f, -0.12f, 0.3f, -0.42f, -0.3f, -0.42f, -0.48f, -0.12f).Grow(0.06f * p.U);
+        p.Solid(body, l.Shell, 0.2f);
+        // Boulders on the back, more of them further out.
+        for (var i = 0; i < Math.Min(level + 1, 5); i++)
+        {
+            var x = -0.3f + 0.15f * i;
+            p.Solid(p.Circle(x, -0.3f - 0.04f * (i % 2), 0.1f + 0.01f * level), l.Shell.Shade(0.1f - 0.05f * (i % 2)), 0.12f);
+        }
+        var cracks = p.Line(0.014f, -0.2f, 0.2f, -0.05f, 0.02f, -0.16f, -0.18f)
+            .Union(p.Line(0.014f, 0.22f, 0.18f, 0.08f, -0.02f, 0.2f, -0.22f));
+        if (level >= 2) cracks = cracks.Union(p.Line(0.012f, -0.35f, -0.05f, -0.2f, -0.1f)).Union(p.Line(0.012f, 0.36f, 0.0f, 0.25f, 0.1f));
+        p.C.Glow(cracks.Intersect(body), l.Aura.WithAlpha(0.5f + 0.08f * level), 0.05f * p.U, 2, BlendMode.Add);
+        p.C.Fill(cracks.Intersect(body.Grow(-1)), l.Eye, 1.2f);
+        // A low brow over two deep-set eyes.
+        p.Solid(p.Poly(-0.26f, 0.42f, 0.26f, 0.42f, 0.2f, 0.3f, -0.2f, 0.3f), l.Dark.Shade(0.1f), 0.04f);
+        p.Eye(0.12f, 0.24f, 0.06f);
+        p.Eye(-0.12f, 0.24f, 0.06f);
+        if (boss) Armor(p, body, -0.1f, 0.12f);
     }
 
     /// <summary>Metal bands across the body and studded shoulder plates.</summary>

@@ -63,6 +63,17 @@ public sealed class EnemyHealth : Component
         animator = GetComponent<Animator>();
     }
 
+    /// <summary>Scales the health, the pay and the gate-key chance of this one enemy (a gate wave's share of its kind).</summary>
+    public void Scale(float share)
+    {
+        maxHealth *= share;
+        currentHealth = maxHealth;
+        coinReward *= share;
+        gemReward *= share;
+        expReward *= share;
+        gateKeyDropChance *= share;
+    }
+
     public void Init(Template takeDamageText, Template takeDamageParticle, Template dieParticle, EnemyDeath enemyDeath, PlayerShipAttack playerShipAttack)
     {
         this.takeDamageText = takeDamageText;

@@ -87,11 +87,17 @@ public sealed class EnemySpawner : Component
     public void SpawnEnemyBySection(int howmanyToSpawn, int section, int whichEnemy, FarmSection spawnFarmSection, bool isFollowing) =>
         SpawnEnemy(whichEnemy, howmanyToSpawn, spawnFarmSection.minRadius, spawnFarmSection.maxRadius, false, isFollowing);
 
-    /// <summary>Followers of one kind in a ring around <paramref name="centre"/> (a star-gate wave around the ship).</summary>
-    public void SpawnFollowersAround(int howmanyToSpawn, int whichEnemy, Vector2 centre, float minRadius, float maxRadius)
+    /// <summary>Followers of one kind in a ring around <paramref name="centre"/> (a star-gate wave around the ship); a
+    /// wave may carry a share of the kind's health and pay (<paramref name="healthShare"/>) and of its hit.</summary>
+    public void SpawnFollowersAround(int howmanyToSpawn, int whichEnemy, Vector2 centre, float minRadius, float maxRadius,
+        float healthShare = 1, float hitShare = 1)
     {
         for (var i = 0; i < howmanyToSpawn; i++)
-            Place(enemyTemplates[whichEnemy], SpawnRing.FindPosition(Scene, centre, minRadius, maxRadius, SpawnClearance, enemyMask, scratch), true);
+        {
+            var enemy = Place(enemyTemplates[whichEnemy], SpawnRing.FindPosition(Scene, centre, minRadius, maxRadius, SpawnClearance, enemyMask, scratch), true);
+            if (healthShare != 1) enemy.GetComponent<EnemyHealth>()!.Scale(healthShare);
+            if (hitShare != 1) enemy.GetComponent<EnemyAttack>()!.attackDamage *= hitShare;
+        }
     }
 
     public void DestroyAllEnemies()
@@ -117,12 +123,13 @@ public sealed class EnemySpawner : Component
         }
     }
 
-    private void Place(Template template, Vector2 p, bool isFollowing)
+    private SceneObject Place(Template template, Vector2 p, bool isFollowing)
     {
         var enemy = Scene.Instantiate(template, new Vector3(p, 0), 0, enemiesSpawnParent.SceneObject);
         enemy.GetComponent<EnemyHealth>()!.Init(takeDamageText, takeDamageParticle, dieParticle, enemyDeath, playerShipAttack);
         enemy.GetComponent<EnemyAttack>()!.Init(playerShipAttack, playerHealth);
         enemy.GetComponent<EnemyMovement>()!.Init(isFollowing, playerHealth.Transform);
+        return enemy;
     }
 
     private static int MapId() => StatsManager.instance!.GetCurrentMapId();

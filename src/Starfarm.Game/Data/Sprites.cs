@@ -16,7 +16,7 @@ public static class Sprites
     public const int DroneCount = 20;
     public const int MapCount = 8;
     public const int GateCount = 8;
-    public const int EnemyMaps = 3;
+    public const int EnemyMaps = 8;
     public const int SectionsPerMap = 6;
 
     public static string Button(string color) => "button/" + color;

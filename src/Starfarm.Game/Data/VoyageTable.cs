@@ -35,11 +35,11 @@ public static class VoyageTable
     public static VoyageBonusDef Bonus(string key) => Bonuses.First(b => b.Key == key);
 
     /// <summary>Stardust a run that reached <paramref name="level"/> and earned <paramref name="coins"/> gives:
-    /// 10 × √(level − 40) + √(coins / 10⁷), rounded down; never negative, finite for any input.</summary>
+    /// 20 × √(level − 40) + 2 × √(coins / 10⁷), rounded down; never negative, finite for any input.</summary>
     public static double Dust(int level, double coins)
     {
-        var fromLevel = 10 * Math.Sqrt(Math.Max(0, level - FreeLevels));
-        var fromCoins = double.IsFinite(coins) ? Math.Sqrt(Math.Max(0, coins) / CoinsPerDustSquared) : 0;
+        var fromLevel = 20 * Math.Sqrt(Math.Max(0, level - FreeLevels));
+        var fromCoins = double.IsFinite(coins) ? 2 * Math.Sqrt(Math.Max(0, coins) / CoinsPerDustSquared) : 0;
         return Math.Floor(fromLevel + fromCoins);
     }
 

@@ -16,9 +16,9 @@ namespace Starfarm.Game.Maps;
 /// </summary>
 public sealed class GateMap : Component
 {
-    public const float COINREWARD = 500000;
-    public const float GEMREWARD = 5000;
-    public const float DRONERUNEREWARD = 5;
+    public const float COINREWARD = GateRewards.BaseCoins;
+    public const float GEMREWARD = GateRewards.BaseGems;
+    public const float DRONERUNEREWARD = GateRewards.BaseRunes;
 
     /// <summary>Followers per wave.</summary>
     public const int WaveSize = 40;
@@ -72,11 +72,8 @@ public sealed class GateMap : Component
     public GateRunResult? LastResult { get; private set; }
 
     /// <summary>What clearing gate <paramref name="gateId"/> pays: coins, gems and drone runes.</summary>
-    public static (float Coins, float Gems, float DroneRunes) RewardFor(int gateId)
-    {
-        var multiplier = gateId + 1;
-        return (multiplier * COINREWARD, multiplier * GEMREWARD, multiplier * DRONERUNEREWARD);
-    }
+    public static (float Coins, float Gems, float DroneRunes) RewardFor(int gateId) =>
+        (GateRewards.Coins(gateId), GateRewards.Gems(gateId), GateRewards.Runes(gateId));
 
     public bool IsinGateMap() => inGateMap;
 
@@ -170,7 +167,8 @@ public sealed class GateMap : Component
         if (!inGateMap) return;
         howManyEnemyLeft = WaveSize;
         events.RaiseGateWaveStarted(waveCount + 1);
-        enemySpawner.SpawnFollowersAround(WaveSize, enemyNumber, enemySpawner.playerHealth.Transform.Position2, WaveMinRadius, WaveMaxRadius);
+        enemySpawner.SpawnFollowersAround(WaveSize, enemyNumber, enemySpawner.playerHealth.Transform.Position2, WaveMinRadius, WaveMaxRadius,
+            GateRewards.WaveHealthShare(gateId), GateRewards.WaveHitShare(gateId));
         UpdateText();
     }
 

@@ -11,8 +11,7 @@ namespace Starfarm.Game.Maps;
 /// </summary>
 public sealed class GateMapUI : Component
 {
-    /// <summary>Gates 0 to 2 can be entered; the others are shown as coming soon.</summary>
-    public const int EnterableGates = 3;
+    public const int EnterableGates = RuleLimits.EnterableGates;
 
     private readonly string[] gateNames = { "Lynx", "Scorpius", "Crux", "Leo", "Taurus", "Carina", "Lyra", "Serpens" };
     private readonly int[] gatePrices = { 5, 8, 12, 15, 18, 21, 24, 27 };
@@ -24,7 +23,7 @@ public sealed class GateMapUI : Component
     internal SceneObject infoScreen = null!;
     internal Label[] infoTexts = Array.Empty<Label>();
 
-    /// <summary>The reward multiplier the info screen was last opened with, to redraw it in another language.</summary>
+    /// <summary>The tab index + 1 the info screen was last opened with, to redraw it in another language.</summary>
     private int infoShown = 1;
 
     public int GateCount => gateNames.Length;
@@ -95,9 +94,8 @@ public sealed class GateMapUI : Component
         // What a cleared run pays, on the card: coins, gems, drone runes.
         if (tab.FindDeep("rewardText")?.GetComponent<Label>() is { } reward)
         {
-            var g = k + 1;
-            reward.Text = "<sprite=0>" + NumberFormat.N0(g * GateMap.COINREWARD) + "   <sprite=1>" + NumberFormat.N0(g * GateMap.GEMREWARD)
-                + "   <sprite=2>" + NumberFormat.N0(g * GateMap.DRONERUNEREWARD);
+            reward.Text = "<sprite=0>" + NumberFormat.N0(GateRewards.Coins(k)) + "   <sprite=1>" + NumberFormat.N0(GateRewards.Gems(k))
+                + "   <sprite=2>" + NumberFormat.N0(GateRewards.Runes(k));
         }
     }
 
@@ -134,16 +132,17 @@ public sealed class GateMapUI : Component
         gateMap.EnterGateMap(i);
     }
 
-    /// <summary>Shows what a cleared run pays; <paramref name="i"/> is the tab index + 1, the reward multiplier.</summary>
+    /// <summary>Shows what a cleared run pays; <paramref name="i"/> is the tab index + 1.</summary>
     public void InfoScreenOpen(int i)
     {
         infoScreen.SetActive(true);
         infoShown = i;
         infoTexts[0].Text = LanguageHandler.GetTranslation("Info");
         infoTexts[1].Text = LanguageHandler.GetTranslation("gateInfoText");
-        infoTexts[2].Text = NumberFormat.N0(i * GateMap.GEMREWARD) + " " + LanguageHandler.GetTranslation("diamond") + "  <sprite=0>";
-        infoTexts[3].Text = NumberFormat.N0(i * GateMap.COINREWARD) + " " + LanguageHandler.GetTranslation("coin") + "  <sprite=1>";
-        infoTexts[4].Text = NumberFormat.N0(i * GateMap.DRONERUNEREWARD) + " " + LanguageHandler.GetTranslation("droneRune") + "  <sprite=0>";
+        var gate = Math.Clamp(i - 1, 0, GateRewards.Count - 1);
+        infoTexts[2].Text = NumberFormat.N0(GateRewards.Gems(gate)) + " " + LanguageHandler.GetTranslation("diamond") + "  <sprite=0>";
+        infoTexts[3].Text = NumberFormat.N0(GateRewards.Coins(gate)) + " " + LanguageHandler.GetTranslation("coin") + "  <sprite=1>";
+        infoTexts[4].Text = NumberFormat.N0(GateRewards.Runes(gate)) + " " + LanguageHandler.GetTranslation("droneRune") + "  <sprite=0>";
     }
 
     public void InfoScreenClose() => infoScreen.SetActive(false);

@@ -73,11 +73,12 @@ internal static class ProfileRepair
             stat.maxLevel = r.AtLeast(at + "maxLevel", stat.maxLevel, 1, table.maxLevel);
             // Levels beyond the table's last one cannot be bought.
             if (stat.maxLevel > table.maxLevel) r.Set(at + "maxLevel", table.maxLevel, "is beyond the upgrades' last level", v => stat.maxLevel = v);
-            stat.baseLevel = r.InRange(at + "baseLevel", stat.baseLevel, 1, stat.maxLevel);
+            // Past the first limit up to what the late maps the player's level has opened allow.
+            stat.baseLevel = r.InRange(at + "baseLevel", stat.baseLevel, 1, RuleLimits.StatLevelLimit(stat.maxLevel, stats.currentLevel));
             stat.statType = r.Defined(at + "statType", stat.statType, table.statType);
             // The upgrades only ever move a stat between its table's values at level 1 and at the last level; amounts
             // that put it outside (an attack radius of 100,000, a shot every millisecond) come from no play.
-            if (!WithinTable(key, stat, table))
+            if (!WithinTable(key, stat, table, RuleLimits.StatLevelLimit(table.maxLevel, stats.currentLevel)))
             {
                 r.Note(at + "baseAmount and upgradeAmount give a value the upgrades cannot reach; set to the table's");
                 stat.baseAmount = table.baseAmount;
@@ -92,15 +93,16 @@ internal static class ProfileRepair
         }
     }
 
-    /// <summary>Whether the stat's value at its level lies between the table's values at level 1 and at its last level,
-    /// with the formula the bonuses use (<see cref="StatsManager.GetBaseStatValueAfterAllBonuses"/>).</summary>
-    private static bool WithinTable(string key, Stat stat, Stat table)
+    /// <summary>Whether the stat's value at its level lies between the table's values at level 1 and at the last level
+    /// the player's late maps allow (<paramref name="lastLevel"/>), with the formula the bonuses use
+    /// (<see cref="StatsManager.GetBaseStatValueAfterAllBonuses"/>).</summary>
+    private static bool WithinTable(string key, Stat stat, Stat table, int lastLevel)
     {
         static float At(string key, float baseAmount, float upgradeAmount, int level) => key == "attackSpeed"
             ? baseAmount / (upgradeAmount * level + 1)
             : baseAmount + upgradeAmount * level;
         var value = At(key, stat.baseAmount, stat.upgradeAmount, stat.baseLevel);
-        float first = At(key, table.baseAmount, table.upgradeAmount, 1), last = At(key, table.baseAmount, table.upgradeAmount, table.maxLevel);
+        float first = At(key, table.baseAmount, table.upgradeAmount, 1), last = At(key, table.baseAmount, table.upgradeAmount, lastLevel);
         var slack = 1e-5f * MathF.Max(MathF.Abs(first), MathF.Abs(last));
         return float.IsFinite(value) && value >= MathF.Min(first, last) - slack && value <= MathF.Max(first, last) + slack;
     }
@@ -114,7 +116,7 @@ internal static class ProfileRepair
             var at = "activeSkills." + key + ".";
             skill.id = r.Exactly(at + "id", skill.id, table.id);
             skill.skillName = r.Title(at + "skillName", skill.skillName, table.skillName);
-            skill.skillLevel = r.InRange(at + "skillLevel", skill.skillLevel, 0, RuleLimits.MaxSkillLevel);
+            skill.skillLevel = r.InRange(at + "skillLevel", skill.skillLevel, 0, RuleLimits.SkillLevelLimit(key, stats.currentLevel));
             skill.skillBaseCooldown = r.Amount(at + "skillBaseCooldown", skill.skillBaseCooldown, table.skillBaseCooldown);
             skill.skillBaseBonus = r.Finite(at + "skillBaseBonus", skill.skillBaseBonus, table.skillBaseBonus);
             skill.skillBaseActiveTimer = r.Amount(at + "skillBaseActiveTimer", skill.skillBaseActiveTimer, table.skillBaseActiveTimer);

@@ -60,7 +60,7 @@ public sealed class PlayerBaseStatsUI : Component
             SetText(row.Find("bonusText")!, ValueText(pair.Key, stat, levels));
 
             var face = button.GetComponent<Image>()!;
-            if (stat.baseLevel < stat.maxLevel)
+            if (stat.baseLevel < Limit(stat))
             {
                 upgradeFace.SetActive(true);
                 maxFace.SetActive(false);
@@ -81,7 +81,7 @@ public sealed class PlayerBaseStatsUI : Component
     {
         var manager = StatsManager.instance!;
         var stat = manager.GetStat(statName);
-        if (stat.baseLevel >= stat.maxLevel)
+        if (stat.baseLevel >= Limit(stat))
         {
             ui.Refuse("alreadyMaxLevel");
             return;
@@ -109,14 +109,14 @@ public sealed class PlayerBaseStatsUI : Component
     /// one so the row still shows what the next level costs. None at the last level.</summary>
     public static (int levels, float price) GetPurchase(Stat stat, float coins, BuyStep step)
     {
-        var room = stat.maxLevel - stat.baseLevel;
+        var room = Limit(stat) - stat.baseLevel;
         if (room <= 0) return (0, 0);
         var wanted = step switch { BuyStep.One => 1, BuyStep.Ten => Math.Min(TenLevels, room), _ => room };
         float price = 0;
         var levels = 0;
         while (levels < wanted)
         {
-            var next = price + stat.basePrice * (stat.baseLevel + levels);
+            var next = price + RuleLimits.StatPrice(stat.basePrice, stat.baseLevel + levels, stat.maxLevel);
             if (step == BuyStep.Max && levels > 0 && next > coins) break;
             price = next;
             levels++;
@@ -149,7 +149,7 @@ public sealed class PlayerBaseStatsUI : Component
         var coins = manager.GetCoin();
         foreach (var pair in manager.GetAllBaseStats())
         {
-            if (pair.Value.baseLevel < pair.Value.maxLevel && coins >= GetPrice(pair.Value))
+            if (pair.Value.baseLevel < Limit(pair.Value) && coins >= GetPrice(pair.Value))
             {
                 notification.SetActive(true);
                 return;
@@ -169,7 +169,11 @@ public sealed class PlayerBaseStatsUI : Component
         }
     }
 
-    private static float GetPrice(Stat stat) => stat.basePrice * stat.baseLevel;
+    /// <summary>The next level's price; levels past the stat's first limit, which the late maps open, cost more.</summary>
+    public static float GetPrice(Stat stat) => RuleLimits.StatPrice(stat.basePrice, stat.baseLevel, stat.maxLevel);
+
+    /// <summary>The highest level the stat can be bought to now: its first limit, raised by each late map opened.</summary>
+    public static int Limit(Stat stat) => RuleLimits.StatLevelLimit(stat.maxLevel, StatsManager.instance!.GetCurrentLevel());
 
     private static void SetText(SceneObject o, string text) => o.GetComponent<Label>()!.Text = text;
 }

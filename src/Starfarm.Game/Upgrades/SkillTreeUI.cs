@@ -120,7 +120,7 @@ public sealed class SkillTreeUI : Component
         var buyText = ButtonLabel("buyText");
         var face = upgradeButton.GetComponent<Image>()!;
         if (skill.skillLevel <= 0) buyText.Text = LanguageHandler.GetTranslation("unlock");
-        else if (skill.skillLevel < MaxSkillLevel) buyText.Text = LanguageHandler.GetTranslation("upgrade");
+        else if (skill.skillLevel < RuleLimits.SkillLevelLimit(key, StatsManager.instance!.GetCurrentLevel())) buyText.Text = LanguageHandler.GetTranslation("upgrade");
         else
         {
             buyText.Text = LanguageHandler.GetTranslation("maxLevel");
@@ -160,8 +160,8 @@ public sealed class SkillTreeUI : Component
         return string.Format(LanguageHandler.GetTranslation(descriptionKey), NumberFormat.Amount(bonus, 1), NumberFormat.N0(DescriptionSeconds));
     }
 
-    /// <summary>Spends the points and raises the level; the maximum is kept by the panel, which never arms the button
-    /// of a skill at level 5.</summary>
+    /// <summary>Spends the points and raises the level; the limit is kept by the panel, which never arms the button
+    /// of a skill at its limit.</summary>
     public void UpgradeASkill(string skillName)
     {
         var manager = StatsManager.instance!;
@@ -188,7 +188,7 @@ public sealed class SkillTreeUI : Component
     {
         var manager = StatsManager.instance!;
         notification.SetActive(manager.GetSkillPoints() >= SkillPrice
-            && manager.GetAllSkills().Values.Any(s => s.skillLevel < MaxSkillLevel));
+            && manager.GetAllSkills().Any(p => p.Value.skillLevel < RuleLimits.SkillLevelLimit(p.Key, manager.GetCurrentLevel())));
     }
 
     private void AssignSkillTemplates()

@@ -73,6 +73,10 @@ public sealed class SimulatorTests
             while (shopper.SpendAll()) t.Game.Step(1 / 60f);
         }
 
+        // The pet at its last level, so its next step (bought before a sixth drone) does not take the chests' gems.
+        var pet = manager.GetOwnedPet();
+        pet.isPetOpened = true;
+        pet.petCurrentLevel = Starfarm.Game.Data.RuleLimits.PetMaxLevel;
         // Seven chests, one at a time as gems come in: five drones fly, two wait in the bay.
         for (var i = 0; i < 7; i++)
         {

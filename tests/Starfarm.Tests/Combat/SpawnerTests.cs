@@ -118,7 +118,7 @@ public sealed class SpawnerTests
     [Fact]
     public void TheDefinitionsTableLaysOutSixRingsPerMapWithTougherAndRicherRingsOutwards()
     {
-        Assert.Equal(18, EnemyDefinitions.Enemies.Count);
+        Assert.Equal(48, EnemyDefinitions.Enemies.Count);
         for (var i = 0; i < EnemyDefinitions.Enemies.Count; i++)
         {
             var e = EnemyDefinitions.Enemies[i];
@@ -136,8 +136,25 @@ public sealed class SpawnerTests
             var previous = EnemyDefinitions.Enemies[(m - 1) * 6 + s];
             Assert.True(e.maxHealth > previous.maxHealth * 5 && e.coinReward > previous.coinReward * 5);
         }
+        // Mercury's first ring sits among Mars's outer rings (a ship at level 75 farms those, not Venus), and pays at least half as much
+        // again per point of health (less the tables' rounding) as Mars's outer ring; from Saturn on each ring is tougher than the same ring a map before, and the
+        // first ring pays 1.3 times as much per point of health as the previous map's third ring (the simulator measures the pay per minute).
+        static float Coins(Enemy e) => e.coinReward * (e.coinDropCountMin + e.coinDropCountMax - 1) / 2f;
+        Assert.InRange(EnemyDefinitions.Enemies[18].maxHealth, EnemyDefinitions.Enemies[6 + 3].maxHealth, EnemyDefinitions.Enemies[6 + 5].maxHealth);
+        for (var m = 3; m < 8; m++)
+        {
+            if (m > 3)
+                for (var s = 0; s < 6; s++)
+                    Assert.True(EnemyDefinitions.Enemies[m * 6 + s].maxHealth > EnemyDefinitions.Enemies[(m - 1) * 6 + s].maxHealth * 1.3f);
+            var first = EnemyDefinitions.Enemies[m * 6];
+            var before = EnemyDefinitions.Enemies[m == 3 ? 6 + 5 : (m - 1) * 6 + 2];
+            var step = m == 3 ? 1.4f : 1.3f;
+            Assert.True(first.expReward / first.maxHealth >= step * before.expReward / before.maxHealth, $"map {m} experience");
+            Assert.True(Coins(first) / first.maxHealth >= step * Coins(before) / before.maxHealth, $"map {m} coins");
+        }
         Assert.All(EnemyDefinitions.Bosses, b => Assert.True(b.isBoss));
-        Assert.All(Enumerable.Range(0, 3), m => Assert.True(EnemyDefinitions.Bosses[m].maxHealth > EnemyDefinitions.Enemies[m * 6 + 5].maxHealth * 5));
-        Assert.Equal(3, EnemyDefinitions.LootBoxes.Count);
+        Assert.All(Enumerable.Range(0, 8), m => Assert.True(EnemyDefinitions.Bosses[m].maxHealth > EnemyDefinitions.Enemies[m * 6 + 5].maxHealth * 5));
+        Assert.Equal(8, EnemyDefinitions.Bosses.Count);
+        Assert.Equal(8, EnemyDefinitions.LootBoxes.Count);
     }
 }

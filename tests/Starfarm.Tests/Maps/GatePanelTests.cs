@@ -17,35 +17,30 @@ public sealed class GatePanelTests
     private static string Face(StarfarmGame game, int k) => game.Find(GateTab(k) + "/EnterButton").GetComponent<Image>()!.Sprite!;
 
     [Theory]
-    [InlineData(0, "grey", "grey", "grey")]
-    [InlineData(5, "purple", "grey", "grey")]
-    [InlineData(11, "purple", "purple", "grey")]
-    [InlineData(12, "purple", "purple", "purple")]
-    public void TabsShowEachGateByThePlayersStones(int stones, params string[] faces)
+    [InlineData(0, -1)]
+    [InlineData(5, 0)]
+    [InlineData(11, 1)]
+    [InlineData(12, 2)]
+    [InlineData(17, 3)]
+    [InlineData(26, 6)]
+    [InlineData(27, 7)]
+    public void TabsShowEachGateByThePlayersStones(int stones, int highestAffordable)
     {
         using var t = new TestGame();
         SetStones(stones);
         OpenStarGate(t.Game);
 
-        int[] prices = { 5, 8, 12 };
+        int[] prices = { 5, 8, 12, 15, 18, 21, 24, 27 };
         for (var k = 0; k < 8; k++)
         {
             Assert.Equal(Names[k], t.Game.Text(GateTab(k) + "/titleText"));
             Assert.Equal(Sprites.GatePicture(k), t.Game.Find(GateTab(k) + "/iconBackground").GetChild(0).GetComponent<Image>()!.Sprite);
             var enter = t.Game.Text(GateTab(k) + "/EnterButton/enterText");
             var price = t.Game.Text(GateTab(k) + "/EnterButton/priceText");
-            if (k < 3)
-            {
-                Assert.Equal(Sprites.Button(faces[k]), Face(t.Game, k));
-                Assert.Equal(("Enter", "<sprite=0>" + prices[k]), (enter, price));
-            }
-            else
-            {
-                Assert.Equal(Sprites.Button("darkgrey"), Face(t.Game, k));
-                Assert.Equal(("", "Coming Soon"), (enter, price));
-                Assert.Equal(0, t.Game.Find(GateTab(k) + "/EnterButton").GetComponent<Button>()!.OnClick.Count);
-                Assert.Equal(0, t.Game.Find(GateTab(k) + "/iconBackground").GetChild(1).GetComponent<Button>()!.OnClick.Count);
-            }
+            Assert.Equal(Sprites.Button(k <= highestAffordable ? "purple" : "grey"), Face(t.Game, k));
+            Assert.Equal(("Enter", "<sprite=0>" + prices[k]), (enter, price));
+            Assert.Equal(1, t.Game.Find(GateTab(k) + "/EnterButton").GetComponent<Button>()!.OnClick.Count);
+            Assert.Equal(1, t.Game.Find(GateTab(k) + "/iconBackground").GetChild(1).GetComponent<Button>()!.OnClick.Count);
         }
         // The price tag's sprite 0 is the gate stone.
         Assert.Equal(Sprites.IconGateStone, t.Game.Find(GateTab(0) + "/EnterButton/priceText").GetComponent<Label>()!.SpriteSet[0]);
@@ -55,12 +50,15 @@ public sealed class GatePanelTests
     [InlineData(0, 5)]
     [InlineData(1, 8)]
     [InlineData(2, 12)]
+    [InlineData(3, 15)]
+    [InlineData(7, 27)]
     public void ExactlyThePriceEntersAndLeavesNoStones(int gate, int price)
     {
         using var t = new TestGame();
         SetStones(price);
         OpenStarGate(t.Game);
 
+        ShowTab(t.Game, GateTab(gate));
         t.Game.Tap(GateTab(gate) + "/EnterButton");
         t.Game.RunFor(0.02f);
 
@@ -74,6 +72,8 @@ public sealed class GatePanelTests
     [InlineData(0, 4)]
     [InlineData(1, 7)]
     [InlineData(2, 11)]
+    [InlineData(5, 20)]
+    [InlineData(7, 26)]
     public void OneStoneShortChangesNothingButSaysWhatIsMissing(int gate, int stones)
     {
         using var t = new TestGame();
@@ -82,6 +82,7 @@ public sealed class GatePanelTests
         OpenStarGate(t.Game);
         var enemies = Enemies(t.Game.Scene).ToHashSet();
 
+        ShowTab(t.Game, GateTab(gate));
         t.Game.Tap(GateTab(gate) + "/EnterButton");
         t.Game.RunFor(0.5f);
 
@@ -99,6 +100,8 @@ public sealed class GatePanelTests
     [InlineData("en-US", 2, "15,000 Gems  <sprite=0>", "1,500,000 Coins  <sprite=1>", "15 Drone Runes  <sprite=0>")]
     // The machine's own convention does not leak into English texts.
     [InlineData("de-DE", 1, "10,000 Gems  <sprite=0>", "1,000,000 Coins  <sprite=1>", "10 Drone Runes  <sprite=0>")]
+    [InlineData("en-US", 3, "40,000 Gems  <sprite=0>", "20,000,000 Coins  <sprite=1>", "60 Drone Runes  <sprite=0>")]
+    [InlineData("en-US", 7, "200,000 Gems  <sprite=0>", "1,000,000,000 Coins  <sprite=1>", "400 Drone Runes  <sprite=0>")]
     public void TheInfoButtonShowsWhatTheGatePays(string culture, int tab, string gems, string coins, string runes)
     {
         using var scope = new CultureScope(culture);
@@ -106,6 +109,7 @@ public sealed class GatePanelTests
         OpenStarGate(t.Game);
         Assert.False(t.Game.Refs.GateInfoScreen.ActiveSelf);
 
+        ShowTab(t.Game, GateTab(tab));
         t.Game.Tap(GateTab(tab) + "/iconBackground/InfoButton");
 
         var texts = t.Game.Refs.GateMapUI.infoTexts.Select(l => l.Text).ToArray();
@@ -137,9 +141,8 @@ public sealed class GatePanelTests
         SetStones(6);
         OpenStarGate(t.Game);
         var looks = Enumerable.Range(0, 8).Select(k => t.Game.Find(GateTab(k)).GetComponent<TabLook>()!).ToArray();
-        Assert.Equal(new[] { TabState.Open, TabState.Locked, TabState.Locked }, looks[..3].Select(l => l.State));
-        Assert.False(t.Game.Find(GateTab(1) + "/iconBackground/lock").ActiveSelf);
-        Assert.True(t.Game.Find(GateTab(4) + "/iconBackground/lock").ActiveSelf);
+        Assert.Equal(new[] { TabState.Open }.Concat(Enumerable.Repeat(TabState.Locked, 7)), looks.Select(l => l.State));
+        Assert.All(Enumerable.Range(0, 8), k => Assert.False(t.Game.Find(GateTab(k) + "/iconBackground/lock").ActiveSelf));
         Assert.NotEqual(looks[0].price!.Color, looks[1].price!.Color);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfarm.Engine;
 using Starfarm.Game.Combat;
+using Starfarm.Game.Data;
 using Starfarm.Game.Hosting;
 using Starfarm.Game.Maps;
 using Starfarm.Game.Profile;
@@ -36,6 +37,7 @@ public sealed class GateRunTests
             StatsManager.onCollectableAdded += (type, amount) => Collected.Add((Game.Scene.Time, type, amount));
             SetStones(30);
             OpenStarGate(Game);
+            ShowTab(Game, GateTab(gate));
             Game.Tap(GateTab(gate) + "/EnterButton");
             Entered = Game.Scene.Time;
         }
@@ -259,6 +261,42 @@ public sealed class GateRunTests
         Assert.Equal(244, Enemies(game.Scene).Count);
         Assert.All(Enemies(game.Scene).Where(e => !e.isBoss), e => Assert.InRange(KindIndex(e), 0, 5));
     }
+
+    [Theory]
+    [InlineData(2, 1500000f, 15000f, 15f, 1000f)]
+    [InlineData(3, 20000000f, 40000f, 60f, 80f)]
+    [InlineData(7, 1000000000f, 200000f, 400f, 80f)]
+    public void ALaterGateFightsItsMapsKindsAndPaysItsOwnReward(int gate, float coins, float gems, float runes, float share)
+    {
+        using var run = new Run(gate);
+        var game = run.Game;
+        var kinds = new List<int>();
+        for (var w = 0; w < 6; w++)
+        {
+            var wave = run.AwaitWave();
+            Assert.Equal(40, wave.Count);
+            kinds.AddRange(wave.Select(KindIndex).Distinct());
+            // A later gate's followers carry a share of their kind's health, pay and hit.
+            var kind = EnemyDefinitions.Enemies[gate * 6 + w];
+            Assert.All(wave, e =>
+            {
+                Assert.Equal(kind.maxHealth / share, e.maxHealth, kind.maxHealth / share / 1e5f);
+                Assert.Equal(e.maxHealth, e.currentHealth);
+                Assert.Equal(kind.expReward / share, e.expReward, kind.expReward / share / 1e5f);
+                Assert.Equal(kind.attackDamage / share, e.GetComponent<EnemyAttack>()!.attackDamage, kind.attackDamage / share / 1e5f);
+            });
+            KillAll(game.Scene);
+            game.RunFor(0.02f);
+        }
+        Assert.Equal(Enumerable.Range(gate * 6, 6), kinds);
+
+        game.RunFor(5.2f);
+        var paid = Collected(run).Where(c => c.amount >= coins / 10 || c.type != RewardType.coin && c.amount >= gems / 10 || c.type == RewardType.droneRune).ToList();
+        Assert.Equal(new[] { (RewardType.coin, coins), (RewardType.gem, gems), (RewardType.droneRune, runes) }, paid.Select(p => (p.type, p.amount)));
+        Assert.Equal((int)runes, Manager.GetDroneRune());
+    }
+
+    private static List<(double time, RewardType type, float amount)> Collected(Run run) => run.Collected;
 
     [Theory]
     [InlineData(0)]

@@ -21,33 +21,33 @@ public sealed class MapTabsTests
     }
 
     [Theory]
-    [InlineData(1, "green:Enter", "grey:Level 25", "grey:Level 50")]
-    [InlineData(24, "green:Enter", "grey:Level 25", "grey:Level 50")]
-    [InlineData(25, "green:Enter", "green:Enter", "grey:Level 50")]
-    [InlineData(49, "green:Enter", "green:Enter", "grey:Level 50")]
-    [InlineData(50, "green:Enter", "green:Enter", "green:Enter")]
-    [InlineData(400, "green:Enter", "green:Enter", "green:Enter")]
-    public void TabsShowEachMapByThePlayersLevel(int level, params string[] enterable)
+    [InlineData(1, 0)]
+    [InlineData(24, 0)]
+    [InlineData(25, 1)]
+    [InlineData(74, 2)]
+    [InlineData(75, 3)]
+    [InlineData(149, 5)]
+    [InlineData(175, 7)]
+    [InlineData(400, 7)]
+    public void TabsShowEachMapByThePlayersLevel(int level, int highestOpen)
     {
         using var culture = new CultureScope("en-US");
         using var t = new TestGame();
         SetLevel(level);
         OpenMaps(t.Game);
 
+        int[] levels = { 0, 25, 50, 75, 100, 125, 150, 175 };
         for (var k = 0; k < 8; k++)
         {
             Assert.Equal(Names[k], t.Game.Text(MapTab(k) + "/titleText"));
             Assert.Equal(Sprites.MapPicture(k), t.Game.Find(MapTab(k) + "/iconBackground").GetChild(0).GetComponent<Image>()!.Sprite);
             var (face, text) = Button(t.Game, k);
-            var expected = k < 3 ? enterable[k].Split(':') : new[] { "darkgrey", "Coming Soon" };
-            Assert.Equal(Sprites.Button(expected[0]), face);
-            Assert.Equal(expected[1], text);
+            Assert.Equal(k <= highestOpen ? (Sprites.Button("green"), "Enter") : (Sprites.Button("grey"), "Level " + levels[k]), (face, text));
         }
-        // The look follows: the current map wears its badge, a map above the level and the later ones are locked.
+        // The look follows: the current map wears its badge, a map above the level is locked; no map is coming soon.
         var looks = Enumerable.Range(0, 8).Select(k => t.Game.Find(MapTab(k)).GetComponent<TabLook>()!.State).ToArray();
         Assert.Equal(TabState.Current, looks[0]);
-        Assert.Equal(level < 25 ? TabState.Locked : TabState.Open, looks[1]);
-        Assert.All(looks[3..], s => Assert.Equal(TabState.ComingSoon, s));
+        for (var k = 1; k < 8; k++) Assert.Equal(k <= highestOpen ? TabState.Open : TabState.Locked, looks[k]);
         Assert.True(t.Game.Find(MapTab(0) + "/currentBadge").ActiveSelf);
         Assert.False(t.Game.Find(MapTab(1) + "/currentBadge").ActiveSelf);
     }
@@ -73,6 +73,11 @@ public sealed class MapTabsTests
     [InlineData(25, 1, true)]
     [InlineData(49, 2, false)]
     [InlineData(50, 2, true)]
+    [InlineData(74, 3, false)]
+    [InlineData(75, 3, true)]
+    [InlineData(100, 4, true)]
+    [InlineData(149, 6, false)]
+    [InlineData(175, 7, true)]
     public void AMapOpensFromItsLevelOnAndALockedOneDoesNothing(int level, int map, bool opens)
     {
         using var t = new TestGame();
@@ -81,6 +86,7 @@ public sealed class MapTabsTests
         OpenMaps(t.Game);
         var before = Enemies(t.Game.Scene).ToHashSet();
 
+        ShowTab(t.Game, MapTab(map));
         t.Game.Tap(MapTab(map) + "/EnterButton");
         t.Game.RunFor(0.05f);
 
@@ -92,12 +98,12 @@ public sealed class MapTabsTests
     }
 
     [Fact]
-    public void OnlyTheFirstThreeTabsCanBeTapped()
+    public void EveryTabCanBeTapped()
     {
         using var t = new TestGame();
         SetLevel(500);
         for (var k = 0; k < 8; k++)
-            Assert.Equal(k < 3 ? 1 : 0, t.Game.Find(MapTab(k) + "/EnterButton").GetComponent<Button>()!.OnClick.Count);
+            Assert.Equal(1, t.Game.Find(MapTab(k) + "/EnterButton").GetComponent<Button>()!.OnClick.Count);
     }
 
     [Fact]
@@ -109,7 +115,7 @@ public sealed class MapTabsTests
         Assert.Equal("Jüpiter", t.Game.Text(MapTab(0) + "/titleText"));
         Assert.Equal("Gir", Button(t.Game, 1).text);
         Assert.Equal("Seviye 50", Button(t.Game, 2).text);
-        Assert.Equal("Yakında", Button(t.Game, 5).text);
+        Assert.Equal("Seviye 125", Button(t.Game, 5).text);
         Assert.Equal("Buradasın", t.Game.Text(MapTab(0) + "/currentBadge"));
     }
 }

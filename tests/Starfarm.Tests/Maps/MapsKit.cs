@@ -25,6 +25,23 @@ public static class MapsKit
     public static string MapTab(int k) => MapTabs + "Tab" + k;
     public static string GateTab(int k) => GateTabs + "Tab" + k;
 
+    /// <summary>Wheels the tab's list until the tab's centre is in view, as a player scrolls to a card lower down.</summary>
+    public static void ShowTab(StarfarmGame game, string tab)
+    {
+        var element = game.Find(tab);
+        var list = element.Parent!.Parent!;
+        var view = list.GetComponent<ScrollView>()!;
+        for (var guard = 0; guard < 40; guard++)
+        {
+            game.Scene.UI.Layout();
+            var delta = element.Rect!.Computed.Center.Y - list.Rect!.Computed.Center.Y;
+            var before = view.Scroll;
+            if (MathF.Abs(delta) < 1) return;
+            game.Scene.UI.Wheel(list.Rect.Computed.Center, -Math.Clamp(delta, -300, 300));
+            if (view.Scroll == before) return;
+        }
+    }
+
     /// <summary>Enemies alive now (removals of this frame already done).</summary>
     public static List<EnemyHealth> Enemies(Scene scene) =>
         scene.FindAllWithTag("Enemy").Where(o => o.IsAlive && !o.IsPendingDestroy).Select(o => o.GetComponent<EnemyHealth>()!).ToList();

@@ -25,7 +25,7 @@ public sealed class SaveRepairTests : IDisposable
 
     public static TheoryData<string, Action<JsonObject>, Func<Stats, object?>, object?> Faults => new()
     {
-        { "map beyond the enterable ones", j => j["currentMapId"] = 7, s => s.currentMapId, 0 },
+        { "map beyond the enterable ones", j => j["currentMapId"] = 8, s => s.currentMapId, 0 },
         { "negative map", j => j["currentMapId"] = -1, s => s.currentMapId, 0 },
         { "the first map past the enterable ones", j => j["currentMapId"] = RuleLimits.EnterableMaps, s => s.currentMapId, 0 },
         { "unknown mission", j => j["missionsDictionary"]!["fly"] = j["missionsDictionary"]!["boss"]!.DeepClone(),
@@ -37,6 +37,10 @@ public sealed class SaveRepairTests : IDisposable
         { "skill above level 5", j => j["activeSkills"]!["damage"]!["skillLevel"] = 9, s => s.activeSkills["damage"].skillLevel, 5 },
         { "skill cooldown beyond its length", j => j["activeSkills"]!["damage"]!["skillcurrentCooldown"] = 1e30, s => s.activeSkills["damage"].skillcurrentCooldown, 300f },
         { "stat above its maximum level", j => j["baseStats"]!["damage"]!["baseLevel"] = 999, s => s.baseStats["damage"].baseLevel, 300 },
+        // A player past Mercury may hold levels beyond the first limits, one block a late map: no further.
+        { "stat above the limit Mercury opened", j => { j["currentLevel"] = 80; j["baseStats"]!["damage"]!["baseLevel"] = 999; }, s => s.baseStats["damage"].baseLevel, 450 },
+        { "skill above the limit Saturn opened", j => { j["currentLevel"] = 100; j["activeSkills"]!["damage"]!["skillLevel"] = 9; }, s => s.activeSkills["damage"].skillLevel, 7 },
+        { "absorption above level 5 late on", j => { j["currentLevel"] = 175; j["activeSkills"]!["absorb"]!["skillLevel"] = 9; }, s => s.activeSkills["absorb"].skillLevel, 5 },
         { "stat kind outside its enumeration", j => j["baseStats"]!["damage"]!["statType"] = 7, s => s.baseStats["damage"].statType, StatType.absolute },
         { "null stat title", j => j["baseStats"]!["damage"]!["statTitle"] = null, s => s.baseStats["damage"].statTitle, "attackDamage" },
         { "ship outside the catalogue", j => j["ownedShips"]!["ghost"] = new JsonObject { ["id"] = 99, ["title"] = "ghost" },

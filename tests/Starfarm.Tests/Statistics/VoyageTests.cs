@@ -42,10 +42,10 @@ public sealed class VoyageTests
 
     [Theory]
     [InlineData(39, 0, 0)]
-    [InlineData(50, 0, 31)]      // 10 × √10
-    [InlineData(60, 1e9, 54)]    // 10 × √20 + √100
-    [InlineData(200, double.PositiveInfinity, 126)]
-    [InlineData(80, -5, 63)]
+    [InlineData(50, 0, 63)]      // 20 × √10
+    [InlineData(60, 1e9, 109)]   // 20 × √20 + 2 × √100
+    [InlineData(200, double.PositiveInfinity, 252)]
+    [InlineData(80, -5, 126)]
     public void TheGrantGrowsWithTheLevelAndTheCoinsUnderARoot(int level, double coins, double dust) =>
         Assert.Equal(dust, VoyageTable.Dust(level, coins));
 

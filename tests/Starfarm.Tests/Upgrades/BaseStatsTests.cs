@@ -87,6 +87,29 @@ public sealed class BaseStatsTests
     }
 
     [Theory]
+    // player level, stat level, whether it can be bought, the price shown
+    [InlineData(74, 300, false, "")]
+    [InlineData(75, 300, true, "<sprite=0>9,000,000")]
+    [InlineData(75, 449, true, "<sprite=0>13,470,000")]
+    [InlineData(75, 450, false, "")]
+    [InlineData(100, 450, true, "<sprite=0>405,000,000")]
+    [InlineData(175, 1049, true, "<sprite=0>25,490,700,107,776")]
+    [InlineData(175, 1050, false, "")]
+    [InlineData(200, 1050, true, "<sprite=0>765,450,011,017,216")]
+    public void EachLateStepOpensHalfAgainTheDamageLevelsAtThirtyTimesThePrice(int playerLevel, int level, bool open, string price)
+    {
+        using var f = new UpgradesFixture(s => { s.currentLevel = playerLevel; s.baseStats["damage"].baseLevel = level; s.coins = 1e15f; });
+        f.Open(f.Ui.UpgradesScreen);
+        var button = Button(f, 0);
+        Assert.Equal(open, button.GetChild(0).ActiveSelf);
+        if (open) Assert.Equal(price, Text(Row(f, 0), "UpgradeButton/upgradeFace/priceText"));
+        var coins = f.Profile.coins;
+        f.Tap(button);
+        Assert.Equal(open ? level + 1 : level, f.Profile.baseStats["damage"].baseLevel);
+        Assert.Equal(open ? coins - Game.Upgrades.PlayerBaseStatsUI.GetPrice(new() { basePrice = 1000, baseLevel = level, maxLevel = 300 }) : coins, f.Profile.coins);
+    }
+
+    [Theory]
     // step, starting level, coins: levels bought, coins left, the next tap's caption and price
     [InlineData(BuyStep.Ten, 1, 60_000f, 11, 5_000f, "Upgrade ×10", "<sprite=0>155,000")]   // 1..10 cost 55,000
     [InlineData(BuyStep.Ten, 1, 54_999f, 1, 54_999f, "Upgrade ×10", "<sprite=0>55,000")]    // short of the ten: nothing

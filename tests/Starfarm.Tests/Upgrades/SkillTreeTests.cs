@@ -111,6 +111,27 @@ public sealed class SkillTreeTests
     }
 
     [Theory]
+    // skill, its row, player level, its level, whether one more can be bought
+    [InlineData("damage", 0, 74, 5, false)]
+    [InlineData("damage", 0, 75, 5, true)]
+    [InlineData("damage", 0, 75, 6, false)]
+    [InlineData("attackSpeed", 1, 175, 9, true)]
+    [InlineData("attackSpeed", 1, 175, 10, false)]
+    [InlineData("attackSpeed", 1, 199, 10, false)]
+    [InlineData("attackSpeed", 1, 200, 10, true)]
+    [InlineData("absorb", 4, 175, 5, false)]
+    public void EachLateMapAndEveryTwentyFiveLevelsPastTheLastOpenOneMoreLevelOfEverySkillButAbsorption(string key, int id, int playerLevel, int level, bool open)
+    {
+        using var f = new UpgradesFixture(s => { s.currentLevel = playerLevel; s.activeSkills[key].skillLevel = level; s.skillPoints = 20; });
+        f.Open(f.Ui.SkillsScreen);
+        f.Tap(Row(f, id));
+        Assert.Equal(open ? "Upgrade" : "Max Level", ButtonText(f, "buyText"));
+        f.Tap(PanelButton(f));
+        Assert.Equal(open ? level + 1 : level, f.Profile.activeSkills[key].skillLevel);
+        Assert.Equal(open ? 15 : 20, f.Profile.skillPoints);
+    }
+
+    [Theory]
     [InlineData(9, 0, true)]
     [InlineData(4, 0, false)]
     [InlineData(5, 0, true)]
