@@ -27,7 +27,7 @@ public sealed class CommandLine
     private readonly Option<bool> stats = new("--stats") { Description = "Print the start-up time, the frame rate, the time saves took and when the sounds could be heard, at exit" };
     private readonly Option<string?> frameLog = new("--frame-log") { Description = "Write every frame's times (game step, drawing, presenting) to this CSV file at exit, and print the median, 95th and 99th percentiles and the worst frame" };
     private readonly Option<string?> size = new("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
-    private readonly Option<string?> fps = new("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default 60); a low value plays like a slow machine" };
+    private readonly Option<string?> fps = new("--fps") { Description = "Frame-rate cap of the window, 1 to 1000 (default: the settings' frame rate, 60); a low value plays like a slow machine" };
     private readonly Option<string?> artSheet = new("--art-sheet") { Description = "Paint every sprite into one PNG contact sheet and exit" };
     private readonly Option<string?> soundFiles = new("--sound-files") { Description = "Write every sound effect, the music loops and a mixed fight as WAV files into this folder and exit" };
     private readonly Option<string?> iconFiles = new("--icon-files") { Description = "Write the game's icon as a 256 px PNG, a Windows .ico and a macOS .icns into this folder and exit" };
@@ -121,6 +121,7 @@ public sealed class CommandLine
             FrameLog = parse.GetValue(frameLog),
             Width = w,
             Height = h,
+            SizeGiven = parse.GetValue(size) != null,
             Fps = fpsValue,
             AutosaveSeconds = autosaveSecs,
         };

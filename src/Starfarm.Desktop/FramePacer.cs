@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Starfarm.Desktop;
 
-/// <summary>Holds a steady frame rate: sleeps until just before each frame's deadline, then spins the last moment.</summary>
+/// <summary>Holds a steady frame rate: sleeps until just before each frame's deadline, then spins the last moment. A rate
+/// of 0 is unlimited: no wait at all.</summary>
 public sealed class FramePacer
 {
     private long period;
@@ -10,17 +11,18 @@ public sealed class FramePacer
 
     public FramePacer(int framesPerSecond)
     {
-        period = Stopwatch.Frequency / framesPerSecond;
+        period = framesPerSecond <= 0 ? 0 : Stopwatch.Frequency / framesPerSecond;
         next = Stopwatch.GetTimestamp() + period;
     }
 
-    /// <summary>Frames per second it holds now.</summary>
-    public double Rate => (double)Stopwatch.Frequency / period;
+    /// <summary>Frames per second it holds now; 0 when unlimited, so no measured rate counts as falling short of it
+    /// (the field is then never drawn smaller to keep up).</summary>
+    public double Rate => period == 0 ? 0 : (double)Stopwatch.Frequency / period;
 
     /// <summary>Changes the rate from the next frame on.</summary>
     public void SetRate(int framesPerSecond)
     {
-        var p = Stopwatch.Frequency / Math.Max(1, framesPerSecond);
+        var p = framesPerSecond <= 0 ? 0 : Stopwatch.Frequency / framesPerSecond;
         if (p == period) return;
         period = p;
         next = Stopwatch.GetTimestamp() + period;
@@ -28,6 +30,7 @@ public sealed class FramePacer
 
     public void Wait()
     {
+        if (period == 0) return;
         var now = Stopwatch.GetTimestamp();
         // A frame that ran late starts the schedule afresh instead of rushing to catch up.
         if (now > next + period) { next = now + period; return; }

@@ -17,7 +17,9 @@ public sealed record HostOptions
     public string? FrameLog { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    /// <summary>Frame-rate cap of the window; null keeps the game's own target (60).</summary>
+    /// <summary>--size was given: the window opens at that size rather than where the settings remember it.</summary>
+    public bool SizeGiven { get; init; }
+    /// <summary>Frame-rate cap of the window; null keeps the settings' frame rate.</summary>
     public int? Fps { get; init; }
 
     /// <summary>Seconds of play between saves; null for the game's own interval.</summary>

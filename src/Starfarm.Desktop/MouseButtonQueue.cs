@@ -62,7 +62,7 @@ public static unsafe class MouseButtonQueue
     /// The address of a function the window library has inside but does not export: read from the library file's own
     /// symbol table, placed relative to a function it does export.
     /// </summary>
-    private static nint FindLibraryFunction(string name)
+    internal static nint FindLibraryFunction(string name)
     {
         if (!OperatingSystem.IsLinux()) return 0;
         var path = File.ReadLines("/proc/self/maps")

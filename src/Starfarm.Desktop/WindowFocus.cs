@@ -11,6 +11,7 @@ namespace Starfarm.Desktop;
 /// </summary>
 public sealed class WindowFocus(FramePacer pacer, int targetFps)
 {
+    private int target = targetFps;
     /// <summary>Frames per second while the window does not have the focus.</summary>
     public const int BackgroundFrameRate = 15;
 
@@ -26,6 +27,16 @@ public sealed class WindowFocus(FramePacer pacer, int targetFps)
         if (nowFocused == focused) return;
         focused = nowFocused;
         scene.RaiseFocus(focused);
-        pacer.SetRate(focused ? targetFps : Math.Min(targetFps, BackgroundFrameRate));
+        pacer.SetRate(Rate);
     }
+
+    /// <summary>Changes the rate aimed at while focused (0: unlimited), from the next frame on.</summary>
+    public void SetTarget(int framesPerSecond)
+    {
+        if (framesPerSecond == target) return;
+        target = framesPerSecond;
+        pacer.SetRate(Rate);
+    }
+
+    private int Rate => focused ? target : target <= 0 ? BackgroundFrameRate : Math.Min(target, BackgroundFrameRate);
 }

@@ -38,12 +38,13 @@ public static class WindowHost
         SetIcon(icon);
         // One log for the whole run, across a restart of the game.
         var frameLog = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
+        if (!options.SizeGiven) WindowPlacementKeeper.Restore(run.Game.Refs.Settings.Current.Window);
         do
         {
             renderer = new Renderer(sprites, fonts) { Settings = run.Game.Refs.Settings };
             CustomDrawers.Register(renderer);
-            var targetFps = options.Fps ?? Math.Max(1, run.Game.Scene.App.TargetFrameRate);
-            new WindowLoop(run, renderer, audio, targetFps, stats, frameLog).Run();
+            var targetFps = options.Fps ?? run.Game.Refs.Settings.Current.FrameRate;
+            new WindowLoop(run, renderer, audio, targetFps, options.Fps, stats, frameLog).Run();
         } while (!WindowFocus.CloseRequested && run.Restart());
 
         if (options.Screenshot != null && run.ScriptFailure == null) run.Guarded("Screenshot", () => Capture(renderer, run.Game.Scene, options.Screenshot));

@@ -23,9 +23,13 @@ public sealed class WindowLoop
     private readonly FullscreenWindow fullscreen = new();
     private readonly FrameLog? frameLog;
     private readonly RenderScaleGovernor renderScale = new();
+    private readonly WindowPlacementKeeper placement = new();
+    /// <summary>The command line's --fps, which wins over the settings' frame rate for the run.</summary>
+    private readonly int? fixedFps;
 
-    public WindowLoop(GameRun run, Renderer renderer, DesktopAudio audio, int targetFps, FrameStats stats, FrameLog? frameLog = null)
+    public WindowLoop(GameRun run, Renderer renderer, DesktopAudio audio, int targetFps, int? fixedFps, FrameStats stats, FrameLog? frameLog = null)
     {
+        this.fixedFps = fixedFps;
         this.run = run;
         this.renderer = renderer;
         this.audio = audio;
@@ -47,7 +51,10 @@ public sealed class WindowLoop
         var scene = run.Game.Scene;
         audio.Attach(scene.App.Sound);
         focus.Update(scene);
-        fullscreen.Follow(run.Game.Refs.Settings.Current.Fullscreen);
+        var settings = run.Game.Refs.Settings;
+        fullscreen.Follow(settings.Current.Fullscreen);
+        placement.Follow(settings);
+        if (fixedFps == null) focus.SetTarget(settings.Current.FrameRate);
 
         if (!run.BeforeFrame()) return false;
 

@@ -39,6 +39,9 @@ public sealed class Renderer
     /// <summary>The settings of the game drawn; none draws with the defaults.</summary>
     public Game.Shell.SettingsManager? Settings { get; set; }
 
+    // The settings' text size, read once a frame.
+    private float textScale = 1f;
+
     public Viewport View { get; private set; }
     public float PixelsPerUnit { get; private set; }
     public Vector2 CameraPosition { get; private set; }
@@ -54,6 +57,7 @@ public sealed class Renderer
         View = new Viewport(windowWidth, windowHeight);
         Time = scene.Time;
         hitFlashes = Settings?.Current.Flashes ?? true;
+        textScale = Settings?.Current.UiScale ?? 1f;
         Raylib.ClearBackground(new RColor(4, 6, 16, 255));
         var cam = scene.MainCamera;
         CameraPosition = cam?.Transform.Position2 ?? Vector2.Zero;
@@ -71,6 +75,7 @@ public sealed class Renderer
             var children = canvas!.Children;
             DrawUI(children[cover], opaque: true);
             for (var i = cover + 1; i < children.Count; i++) DrawUI(children[i]);
+            DrawFocus(scene.UI.Focus);
             PopClip();
             return;
         }
@@ -85,7 +90,11 @@ public sealed class Renderer
             starfield.Draw(sprites, View, CameraPosition, PixelsPerUnit);
             DrawWorld(scene);
         }
-        if (canvas != null) DrawUI(canvas);
+        if (canvas != null)
+        {
+            DrawUI(canvas);
+            DrawFocus(scene.UI.Focus);
+        }
         PopClip();
     }
 
@@ -339,7 +348,7 @@ public sealed class Renderer
                     break;
                 case Image img: DrawImage(img, r); break;
                 case Slider s: DrawSlider(s, r); break;
-                case Label l: if (l.Text.Length > 0) text.Draw(l, r, l.FontSize * View.Scale); break;
+                case Label l: if (l.Text.Length > 0) text.Draw(l, r, l.FontSize * View.Scale * textScale); break;
                 default:
                     if (customDrawers.TryGetValue(c.GetType(), out var draw)) draw(c, r, this);
                     break;
@@ -349,6 +358,18 @@ public sealed class Renderer
         if (clip) PushClip(r);
         foreach (var ch in o.Children) DrawUI(ch);
         if (clip) PopClip();
+    }
+
+    /// <summary>A gold ring round the element the keys or the pad have focused, over everything, once a key moved it.</summary>
+    private void DrawFocus(UIFocus focus)
+    {
+        if (!focus.Visible || focus.Focused?.Rect is not { } rect) return;
+        var r = View.CanvasToScreen(rect.Computed);
+        var pad = 6 * View.Scale;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var thick = MathF.Max(2, 7 * View.Scale);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.25f, 8, thick + 2, new RColor(0, 0, 0, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.25f, 8, thick, new RColor(255, 214, 80, 255));
     }
 
     private void DrawImage(Image img, Rectangle r)

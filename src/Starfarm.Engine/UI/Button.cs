@@ -11,6 +11,8 @@ public sealed class Button : Component, IPointerHandler
 
     public Image? Face => GetComponent<Image>();
 
+    public bool HandsDragsToScroll => true;
+
     public void Click()
     {
         if (!Interactable) return;

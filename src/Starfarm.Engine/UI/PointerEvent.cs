@@ -16,4 +16,8 @@ public interface IPointerHandler
     void OnPointerDown(PointerEvent e);
     void OnDrag(PointerEvent e);
     void OnPointerUp(PointerEvent e);
+
+    /// <summary>True when a drag that starts on this element and goes past a small distance should scroll the list it
+    /// lies in instead (a button or a note, which have no drag of their own); a slider keeps its drag.</summary>
+    bool HandsDragsToScroll => false;
 }

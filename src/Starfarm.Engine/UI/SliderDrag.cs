@@ -28,6 +28,20 @@ public sealed class SliderDrag : Component, IPointerHandler
         PlaceKnob();
     }
 
+    /// <summary>Moves the value by <paramref name="steps"/> of its steps (a twentieth without steps), as the focused
+    /// slider's Left and Right keys do; raises <see cref="ValueChanged"/> and then <see cref="Released"/> like a tap.</summary>
+    public void Nudge(int steps)
+    {
+        var step = 1f / (Steps > 0 ? Steps : 20);
+        var v = Math.Clamp(Bar.Value + steps * step, 0f, 1f);
+        if (Steps > 0) v = MathF.Round(v * Steps) / Steps;
+        if (v == Bar.Value) return;
+        Bar.Value = v;
+        PlaceKnob();
+        ValueChanged?.Invoke(v);
+        Released?.Invoke(v);
+    }
+
     public void OnPointerDown(PointerEvent e) => SetFrom(e.Position.X);
     public void OnDrag(PointerEvent e) => SetFrom(e.Position.X);
 

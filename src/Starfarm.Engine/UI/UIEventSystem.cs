@@ -18,7 +18,16 @@ public sealed class UIEventSystem
     private ScrollView? scrollTakeover;
     private Vector2 pressPosition;
 
-    internal UIEventSystem(Scene scene) { this.scene = scene; }
+    internal UIEventSystem(Scene scene)
+    {
+        this.scene = scene;
+        Focus = new UIFocus(this);
+    }
+
+    /// <summary>The keyboard's and the gamepad's focus on this tree.</summary>
+    public UIFocus Focus { get; }
+
+    internal SceneObject? SceneCanvas => scene.Canvas is { } c && c.ActiveSelf ? c : null;
 
     public bool IsPointerDown => pressed != null || scrollTakeover != null;
 
@@ -40,8 +49,16 @@ public sealed class UIEventSystem
     /// <summary>Where the pointer rests (a mouse that hovers), or null when there is none.</summary>
     public Vector2? HoverPosition { get; private set; }
 
-    /// <summary>The pointer moves without a press (or leaves the window, with null).</summary>
-    public void Hover(Vector2? p) => HoverPosition = p;
+    /// <summary>The pointer moves without a press (or leaves the window, with null). A mouse moved on purpose (more
+    /// than a nudge) hands the UI back to the pointer: the keys' focus ring goes, as on a press.</summary>
+    public void Hover(Vector2? p)
+    {
+        if (p is { } now && HoverPosition is { } before && Vector2.Distance(now, before) > PointerMoveToHideFocus) Focus.PointerUsed();
+        HoverPosition = p;
+    }
+
+    /// <summary>Canvas units the pointer must move to hide the focus ring.</summary>
+    public const float PointerMoveToHideFocus = 12;
 
     private bool shownChanged;
     private bool includeHidden;
@@ -158,6 +175,7 @@ public sealed class UIEventSystem
     public void PointerDown(Vector2 p)
     {
         Layout();
+        Focus.PointerUsed();
         pressed = HitTest(p);
         pressPosition = p;
         scrollTakeover = null;
@@ -170,7 +188,7 @@ public sealed class UIEventSystem
         var e = new PointerEvent { Position = p, PressPosition = pressPosition };
         if (scrollTakeover != null) { Guard.Run("Drag of a scroll list", scrollTakeover.OnDrag, e); return; }
         if (pressed != null && pressed.GetComponent<ScrollView>() == null && Vector2.Distance(p, pressPosition) > DragThreshold
-            && FindScroll(pressed) is { } sv && pressed.GetComponent<Button>() != null)
+            && FindScroll(pressed) is { } sv && Handler(pressed) is { HandsDragsToScroll: true })
         {
             if (pressed.GetComponent<Button>() is { } b) b.IsPressed = false;
             scrollTakeover = sv;
@@ -202,6 +220,18 @@ public sealed class UIEventSystem
         var hit = HitTest(p);
         var sv = hit == null ? null : (hit.GetComponent<ScrollView>() ?? FindScroll(hit));
         if (sv != null) Guard.Run("Wheel on a scroll list", sv.ScrollBy, -delta);
+    }
+
+    /// <summary>Scrolls the list an element lies in (if any) just far enough that the element is wholly in view.</summary>
+    public void BringIntoView(SceneObject o)
+    {
+        if (UIFocus.ScrollOf(o) is not { SceneObject.Rect: { } lr } list || o.Rect == null) return;
+        Layout();
+        var view = lr.Computed;
+        var r = o.Rect.Computed;
+        if (r.Y < view.Y) list.ScrollBy(r.Y - view.Y - 8);
+        else if (r.Y + r.Height > view.Y + view.Height) list.ScrollBy(r.Y + r.Height - view.Y - view.Height + 8);
+        Layout();
     }
 
     /// <summary>A full tap (down and up) at the centre of an element, as a finger would do it.</summary>

@@ -6,7 +6,7 @@ using Starfarm.Game.Profile;
 namespace Starfarm.Game.Hosting;
 
 /// <summary>A JSON snapshot of a running game: time, the profile, what is on the field, the sounds asked for, and every
-/// shown panel with its texts.</summary>
+/// shown panel with its texts, and the keys' focus.</summary>
 public static class GameDump
 {
     public static JsonObject Build(StarfarmGame game)
@@ -46,8 +46,18 @@ public static class GameDump
                 .Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
         };
         root["shown"] = panels;
+        // The element the keys have focused, by its path of names, while its ring is drawn.
+        root["focus"] = scene.UI.Focus is { Visible: true, Focused: { } f } ? PathOf(f) : null;
         root["errors"] = new JsonArray(Log.History.Where(h => h.Level == LogLevel.Error).Select(h => (JsonNode)h.Text).ToArray());
         return root;
+    }
+
+    private static string PathOf(SceneObject o)
+    {
+        var names = new List<string>();
+        for (var x = o; x != null; x = x.Parent) names.Add(x.Name);
+        names.Reverse();
+        return string.Join('/', names);
     }
 
     public static void Write(StarfarmGame game, string path)

@@ -87,11 +87,13 @@ public sealed class StarfarmGame
     public SceneObject Find(string path) =>
         Scene.FindPath(path) ?? throw new InvalidOperationException($"No element at \"{path}\".");
 
-    /// <summary>Taps a shown element by its path of names, as a finger would.</summary>
+    /// <summary>Taps a shown element by its path of names, as a finger would: a row of a scroll list is first scrolled
+    /// into view, as the finger would drag it there.</summary>
     public void Tap(string path)
     {
         var o = Find(path);
         if (!o.ActiveInHierarchy) throw new InvalidOperationException($"\"{path}\" is not shown.");
+        Scene.UI.BringIntoView(o);
         Scene.UI.Tap(o);
     }
 

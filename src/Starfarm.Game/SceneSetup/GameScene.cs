@@ -44,6 +44,7 @@ public static class GameScene
         VoyageBuilder.Build(refs);
         SettingsBuilder.Build(refs);
         SaveNewsBuilder.Build(refs);
+        TipsBuilder.Build(refs);
         // Last, so it finds the backdrops of every panel built above.
         canvas.AddComponent<Shell.PanelDimming>();
         return refs;

@@ -33,6 +33,15 @@ public static class SettingsBuilder
     private sealed record RenderScaleChoice(string Caption) : Row(Caption);
     /// <summary>A row that does something rather than hold a setting: a button with its caption.</summary>
     private sealed record Command(string Caption, Action Run) : Row(Caption);
+    /// <summary>The texts' size, stepped by a tenth between its limits.</summary>
+    private sealed record UiScaleStepper(string Caption) : Row(Caption);
+
+    private sealed record FrameRateChoice(string Caption) : Row(Caption);
+
+    /// <summary>One key action: its keys on a chip that, pressed, waits for the new key.</summary>
+    private sealed record KeyRow(string Caption, string Action) : Row(Caption);
+
+    private sealed record ResetKeys(string Caption) : Row(Caption);
 
     private static IEnumerable<Row> Rows(SceneRefs refs)
     {
@@ -45,6 +54,8 @@ public static class SettingsBuilder
         yield return new Toggle("fullscreen", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }, KeyBindings.Fullscreen);
         yield return new Toggle("showFps", s => s.ShowFps, (s, v) => s with { ShowFps = v });
         yield return new RenderScaleChoice("renderScale");
+        yield return new UiScaleStepper("uiScale");
+        yield return new FrameRateChoice("frameRate");
         yield return new Toggle("screenShake", s => s.ScreenShake, (s, v) => s with { ScreenShake = v });
         yield return new Toggle("flashes", s => s.Flashes, (s, v) => s with { Flashes = v });
         yield return new Toggle("damageNumbers", s => s.DamageNumbers, (s, v) => s with { DamageNumbers = v });
@@ -58,6 +69,9 @@ public static class SettingsBuilder
         yield return new Toggle("confirmSpends", s => s.ConfirmSpends, (s, v) => s with { ConfirmSpends = v });
         // The backups' list is built after the settings; it is found when the row is tapped.
         yield return new Command("restoreBackup", () => refs.BackupsUI.Open());
+        yield return new Header("keysSection");
+        foreach (var action in KeyBindings.Actions) yield return new KeyRow("Key_" + action, action);
+        yield return new ResetKeys("resetKeys");
     }
 
     /// <summary>The names of the languages, each in its own language, so a player can find theirs.</summary>
@@ -77,7 +91,14 @@ public static class SettingsBuilder
         refs.PauseMenu = pause;
         BuildPauseOverlay(refs, pause);
 
-        settingsUI.panel = BuildSettingsPanel(refs, settingsUI);
+        var notice = BuildKeyNotice(refs, host);
+        var rebinding = host.AddComponent<KeyRebinding>();
+        rebinding.settings = refs.Settings;
+        rebinding.settingsUI = settingsUI;
+        rebinding.notice = notice;
+        settingsUI.panel = BuildSettingsPanel(refs, settingsUI, rebinding);
+        // A panel closed while a key waits gives up the wait with it.
+        rebinding.onWaitingChanged += () => { if (settingsUI.IsOpen) settingsUI.Redraw(); };
 
         var ui = refs.UI;
         var gear = refs.Canvas.FindPath("MainScreen/SettingsButton")?.GetComponent<Button>()
@@ -92,6 +113,7 @@ public static class SettingsBuilder
             Open = pause.Pause, KeyAction = KeyBindings.Pause, ShownWhen = () => pause.IsPaused,
         });
         ui.onEscapeWithNothingOpen = pause.Pause;
+        ui.escapeTaken = () => rebinding.IsBusy;
 
         var keys = host.AddComponent<KeyCommands>();
         keys.ui = ui;
@@ -100,13 +122,19 @@ public static class SettingsBuilder
         keys.pauseMenu = pause;
         keys.skillSlots = refs.SkillsOnScreenUI.skillsRightHolder;
         keys.playerHealth = refs.PlayerHealth;
-        keys.notice = BuildKeyNotice(refs, host);
+        keys.notice = notice;
+        keys.rebinding = rebinding;
         AddSkillKeyHints(refs);
+
+        // After the key commands, so a key they answered this frame is not also a menu key.
+        var nav = host.AddComponent<MenuNavigation>();
+        nav.ui = ui;
+        nav.rebinding = rebinding;
 
         BuildFrameRateLabel(refs, host);
     }
 
-    private static SceneObject BuildSettingsPanel(SceneRefs refs, SettingsUI settingsUI)
+    private static SceneObject BuildSettingsPanel(SceneRefs refs, SettingsUI settingsUI, KeyRebinding rebinding)
     {
         var panel = ShellBuilder.BuildPanel(refs.Canvas, "SettingsScreen", () => settingsUI.OpenSettingsScreen(false), out var title);
         title.SceneObject.AddComponent<TranslatedLabel>().key = "settings";
@@ -121,6 +149,10 @@ public static class SettingsBuilder
                 LanguageChoice l => LanguageRow(list, l, refs.Settings),
                 RenderScaleChoice r => RenderScaleRow(list, r, refs.Settings),
                 Command c => CommandRow(list, c),
+                UiScaleStepper u => UiScaleRow(list, u, refs.Settings),
+                FrameRateChoice f => FrameRateRow(list, f, refs.Settings),
+                KeyRow k => KeyBindingRow(list, k, refs.Settings, rebinding),
+                ResetKeys r => ResetKeysRow(list, r, refs.Settings, rebinding),
                 _ => null,
             };
             if (redraw != null) settingsUI.rowRedraws.Add(redraw);
@@ -243,6 +275,88 @@ public static class SettingsBuilder
         };
     }
 
+    private static Action<GameSettings> UiScaleRow(SceneObject list, UiScaleStepper u, SettingsManager settings)
+    {
+        var row = UiKit.Picture(list, u.Caption, UiKit.RowRect(RowHeight), Sprites.Row).SceneObject;
+        UiKit.TranslatedText(row, "text", UIRect.TopLeft(24, 8, 300, RowHeight - 16), u.Caption, 36, Theme.Text, TextAlign.Left, bold: true);
+        var less = UiKit.Button(row, "Less", UIRect.TopLeft(334, 10, 120, RowHeight - 20), "darkblue", caption: "-", size: 44);
+        var value = UiKit.Text(row, "value", UIRect.TopLeft(470, 8, 200, RowHeight - 16), "", 36, Theme.Cyan, bold: true);
+        var more = UiKit.Button(row, "More", UIRect.TopLeft(686, 10, 120, RowHeight - 20), "darkblue", caption: "+", size: 44);
+        less.OnClick.Add(() => settings.Change(s => s with { UiScale = s.UiScale - GameSettings.UiScaleStep }));
+        more.OnClick.Add(() => settings.Change(s => s with { UiScale = s.UiScale + GameSettings.UiScaleStep }));
+        return s =>
+        {
+            value.Text = LanguageHandler.GetTranslation("percent").Replace("{0}", NumberFormat.F0(s.UiScale * 100));
+            less.Interactable = s.UiScale > GameSettings.MinUiScale + 0.01f;
+            more.Interactable = s.UiScale < GameSettings.MaxUiScale - 0.01f;
+            less.Face!.Sprite = Sprites.Button(less.Interactable ? "darkblue" : "darkgrey");
+            more.Face!.Sprite = Sprites.Button(more.Interactable ? "darkblue" : "darkgrey");
+        };
+    }
+
+    private static Action<GameSettings> FrameRateRow(SceneObject list, FrameRateChoice f, SettingsManager settings)
+    {
+        var row = UiKit.Picture(list, f.Caption, UiKit.RowRect(RowHeight), Sprites.Row).SceneObject;
+        UiKit.TranslatedText(row, "text", UIRect.TopLeft(24, 8, 300, RowHeight - 16), f.Caption, 36, Theme.Text, TextAlign.Left, bold: true);
+        var rates = GameSettings.FrameRates;
+        var buttons = new Button[rates.Length];
+        for (var i = 0; i < rates.Length; i++)
+        {
+            var rate = rates[i];
+            var b = UiKit.Button(row, "Rate_" + (rate == 0 ? "unlimited" : NumberFormat.F0(rate)), UIRect.TopLeft(334 + i * 160, 10, 150, RowHeight - 20),
+                "darkblue", size: 32);
+            if (rate == 0) b.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = "frameRateUnlimited";
+            else b.SceneObject.Find("text")!.GetComponent<Label>()!.Text = NumberFormat.F0(rate);
+            b.OnClick.Add(() => settings.Change(s => s with { FrameRate = rate }));
+            buttons[i] = b;
+        }
+        return s =>
+        {
+            for (var i = 0; i < buttons.Length; i++) buttons[i].Face!.Sprite = Sprites.Button(rates[i] == s.FrameRate ? "orange" : "darkblue");
+        };
+    }
+
+    private static Action<GameSettings> KeyBindingRow(SceneObject list, KeyRow k, SettingsManager settings, KeyRebinding rebinding)
+    {
+        var row = UiKit.Picture(list, k.Caption, UiKit.RowRect(RowHeight), Sprites.Row).SceneObject;
+        var caption = UiKit.TranslatedText(row, "text", UIRect.TopLeft(24, 8, 560, RowHeight - 16), KeyRebinding.CaptionKey(k.Action), 34,
+            Theme.Text, TextAlign.Left, bold: true);
+        // Says what else the key does: another action (a file edited by hand) or steering.
+        var note = UiKit.Text(row, "note", UIRect.TopLeft(24, 50, 560, 32), "", 26, Color.FromBytes(255, 120, 110), TextAlign.Left);
+        var chip = UiKit.Button(row, "Key", UIRect.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(300, 64)),
+            "darkblue", size: 30);
+        chip.Face!.Sprite = Sprites.Slot;
+        var text = chip.SceneObject.Find("text")!.GetComponent<Label>()!;
+        chip.OnClick.Add(() => rebinding.Begin(k.Action, row));
+        return s =>
+        {
+            var waiting = rebinding.Waiting == k.Action;
+            text.Text = waiting ? LanguageHandler.GetTranslation("keyWaiting") : KeyNames(s.Keys, k.Action);
+            text.Color = waiting ? Theme.Gold : Theme.Cyan;
+            var keys = s.Keys.TryGetValue(k.Action, out var n) ? n : Array.Empty<string>();
+            var others = keys.SelectMany(key => KeyBindings.ConflictsOf(s.Keys, k.Action, key)).Distinct()
+                .Select(a => LanguageHandler.GetTranslation(KeyRebinding.CaptionKey(a))).ToArray();
+            note.Text = others.Length > 0 ? LanguageHandler.GetTranslation("keyAlsoUsed").Replace("{0}", string.Join(", ", others))
+                : keys.Any(KeyBindings.SteeringKeys.Contains) ? LanguageHandler.GetTranslation("keyAlsoSteers") : "";
+            // The caption sits in the middle of its row, and moves up to make room when there is a note under it.
+            var r = caption.SceneObject.Rect!;
+            (r.OffsetMin, r.OffsetMax) = note.Text.Length > 0 ? (new Vector2(24, 4), new Vector2(584, 50)) : (new Vector2(24, 8), new Vector2(584, RowHeight - 8));
+        };
+    }
+
+    private static Action<GameSettings>? ResetKeysRow(SceneObject list, ResetKeys r, SettingsManager settings, KeyRebinding rebinding)
+    {
+        var row = UiKit.Element(list, r.Caption, UiKit.RowRect(RowHeight));
+        var b = UiKit.Button(row, "Button", UIRect.TopLeft(0, 6, 520, RowHeight - 12), "red", size: 34);
+        b.SceneObject.Find("text")!.AddComponent<TranslatedLabel>().key = r.Caption;
+        b.OnClick.Add(() =>
+        {
+            rebinding.Cancel();
+            settings.Change(s => s with { Keys = KeyBindings.Defaults() });
+        });
+        return null;
+    }
+
     /// <summary>The keys of an action as a player reads them: "F11 / Alt+Enter".</summary>
     internal static string KeyNames(Dictionary<string, string[]> keys, string action) =>
         keys.TryGetValue(action, out var names) ? string.Join(" / ", names) : "";
@@ -252,7 +366,7 @@ public static class SettingsBuilder
         var back = UiKit.Picture(refs.Canvas, "PauseScreen", UIRect.Fill(), Sprites.White, Color.FromBytes(0, 0, 0, 185));
         back.BlocksPointer = true;
         var o = back.SceneObject;
-        const float w = 960, h = 1360;
+        const float w = 960, h = 1426;
         // The window's face is slightly see-through, as on the panels; a solid back keeps the field out of the text.
         var solid = UiKit.Picture(o, "WindowBack", UIRect.Centered(w - 8, h - 8), null, Color.FromBytes(14, 20, 44));
         solid.DrawWithoutSprite = true;
@@ -275,6 +389,7 @@ public static class SettingsBuilder
             ("Maps", "maps", k => KeyNames(k, KeyBindings.Maps)),
             ("Upgrades", "upgrades", k => KeyNames(k, KeyBindings.Upgrades)),
             ("Ships", "ships", k => KeyNames(k, KeyBindings.Ships)),
+            ("Menus", "keyMenus", _ => "Tab / Enter"),
             ("Escape", "keyEscape", _ => "Esc"),
             ("Pause", "keyPause", k => KeyNames(k, KeyBindings.Pause)),
             ("Mute", "keyMute", k => KeyNames(k, KeyBindings.Mute)),
@@ -316,17 +431,23 @@ public static class SettingsBuilder
         pause.overlay = o;
     }
 
-    /// <summary>A small key name in the corner of each skills bar slot, so the keys can be learnt while playing.</summary>
+    /// <summary>A small key name in the corner of each skills bar slot, so the keys can be learnt while playing, kept
+    /// up to date when a key is bound anew.</summary>
     private static void AddSkillKeyHints(SceneRefs refs)
     {
         var slots = refs.SkillsOnScreenUI.skillsRightHolder;
-        var keys = refs.Settings.Current.Keys;
+        var hints = new List<(Label label, string action)>();
         for (var i = 0; i < slots.ChildCount && i < KeyBindings.SkillSlots; i++)
         {
-            var names = keys.TryGetValue(KeyBindings.Skill(i), out var n) && n.Length > 0 ? n[0] : "";
             var hint = UiKit.Picture(slots.GetChild(i), "keyHint", UIRect.TopLeft(-6, -6, 44, 44), Sprites.Circle, Color.FromBytes(10, 16, 40, 230));
-            UiKit.Text(hint.SceneObject, "text", UIRect.Fill(3), names, 26, Theme.Gold, bold: true);
+            hints.Add((UiKit.Text(hint.SceneObject, "text", UIRect.Fill(3), "", 26, Theme.Gold, bold: true), KeyBindings.Skill(i)));
         }
+        void Redraw(GameSettings s)
+        {
+            foreach (var (label, action) in hints) label.Text = s.Keys.TryGetValue(action, out var n) && n.Length > 0 ? n[0] : "";
+        }
+        Redraw(refs.Settings.Current);
+        refs.Settings.onSettingsChanged += Redraw;
     }
 
     private static KeyNotice BuildKeyNotice(SceneRefs refs, SceneObject host)

@@ -25,6 +25,17 @@ public sealed record GameSettings
     public bool Fullscreen { get; set; }
     public bool ShowFps { get; set; }
 
+    /// <summary>How large the texts are drawn, as a share of their own size (0.8 to 1.5); a text that would then leave
+    /// its box still shrinks to fit it.</summary>
+    public float UiScale { get; set; } = 1f;
+
+    /// <summary>Frames per second the window aims at, one of <see cref="FrameRates"/>; 0 is unlimited. The command
+    /// line's --fps, when given, wins for that run.</summary>
+    public int FrameRate { get; set; } = 60;
+
+    /// <summary>The window's place and size when it was last moved or resized (not while fullscreen); null until then.</summary>
+    public WindowPlacement? Window { get; set; }
+
     /// <summary>Share of the window's resolution the field is drawn at (1, 0.75 or 0.5), or 0 for the host to choose
     /// from the frame rate; the UI is drawn sharp at any of them.</summary>
     public float RenderScale { get; set; }
@@ -55,9 +66,13 @@ public sealed record GameSettings
 
     public static readonly string[] Languages = { "en", "tr" };
 
+    public static readonly int[] FrameRates = { 30, 60, 120, 0 };
+
+    public const float MinUiScale = 0.8f, MaxUiScale = 1.5f, UiScaleStep = 0.1f;
+
     /// <summary>The same settings with every value in range: volumes within 0..1, a known language or none, a render
-    /// scale of the list (else automatic), valid
-    /// auto-farm choices and a binding for every action.</summary>
+    /// scale of the list (else automatic), valid auto-farm choices, a binding for every action, a UI scale within its
+    /// range, a known frame rate and a window of a usable size or none.</summary>
     public GameSettings Valid() => this with
     {
         MasterVolume = Volume(MasterVolume, Defaults.MasterVolume),
@@ -68,7 +83,14 @@ public sealed record GameSettings
         AutoFarm = AutoFarm?.Valid(),
         FirstGoalsDone = Math.Max(0, FirstGoalsDone),
         Keys = KeyBindings.Complete(Keys),
+        UiScale = Scale(UiScale),
+        FrameRate = FrameRates.Contains(FrameRate) ? FrameRate : 60,
+        Window = Window?.Valid(),
     };
+
+    // On the tenth, so a hand-edited 1.2345 shows as the 120 % the panel can step to and back.
+    private static float Scale(float v) =>
+        float.IsFinite(v) ? MathF.Round(Math.Clamp(v, MinUiScale, MaxUiScale) * 10f) / 10f : 1f;
 
     private static readonly GameSettings Defaults = new();
 

@@ -19,6 +19,7 @@ public sealed class KeyCommands : Component
     internal SceneObject skillSlots = null!;
     internal Combat.PlayerHealth playerHealth = null!;
     internal KeyNotice notice = null!;
+    internal KeyRebinding rebinding = null!;
 
     public override bool RunsWhilePaused => true;
 
@@ -36,6 +37,8 @@ public sealed class KeyCommands : Component
 
     public override void OnUpdate()
     {
+        // A key pressed to be bound is not also its old command.
+        if (rebinding.IsBusy) return;
         if (Pressed(KeyBindings.Fullscreen)) settings.Change(s => s with { Fullscreen = !s.Fullscreen });
         if (Pressed(KeyBindings.Mute))
         {

@@ -91,6 +91,10 @@ public static class SettingsFile
         if (!read.EffectsVolume.Equals(valid.EffectsVolume)) yield return "effectsVolume";
         if (read.Language != valid.Language) yield return "language";
         if (read.AutoFarm != valid.AutoFarm) yield return "autoFarm";
+        if (!read.UiScale.Equals(valid.UiScale)) yield return "uiScale";
+        if (read.FrameRate != valid.FrameRate) yield return "frameRate";
+        if (read.Window != valid.Window) yield return "window";
+        foreach (var name in KeyBindings.Unusable(read.Keys)) yield return name;
     }
 
     /// <summary>Writes the settings; false, after one log line, when the file could not be written.</summary>

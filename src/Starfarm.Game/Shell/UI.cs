@@ -144,7 +144,15 @@ public sealed class UI : Component
     /// <see cref="CloseTopmost"/> closes; with nothing open it offers the pause menu.</summary>
     public override void OnUpdate()
     {
-        if (!Scene.Input.WasPressed("Escape")) return;
+        if (Scene.Input.WasPressed("Escape") && !escapeTaken()) Escape();
+    }
+
+    /// <summary>Answers Escape while a key is being bound: that press cancels the binding instead.</summary>
+    internal Func<bool> escapeTaken = () => false;
+
+    /// <summary>One press of Escape (or the gamepad's B).</summary>
+    public void Escape()
+    {
         if (Panels.TopShown(PanelKind.Overlay) is { } overlay)
         {
             overlay.Close();

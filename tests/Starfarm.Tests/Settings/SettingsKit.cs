@@ -23,6 +23,14 @@ public static class SettingsKit
         game.Step(1f / 60f);
     }
 
+    /// <summary>Presses an element with the keyboard: focuses it (scrolling its list to it) and presses Enter.</summary>
+    public static void Press(StarfarmGame game, string path)
+    {
+        game.Scene.UI.Focus.Focus(game.Find(path));
+        Assert.Same(game.Find(path), game.Scene.UI.Focus.Focused);
+        Key(game, "Enter");
+    }
+
     /// <summary>Opens the settings with F10, which works over any panel (the gear is covered by an open one).</summary>
     public static void OpenSettings(StarfarmGame game) => Key(game, "F10");
 
