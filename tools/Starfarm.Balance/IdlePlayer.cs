@@ -37,6 +37,8 @@ internal sealed class IdlePlayer : SimulatedPlayer
         }
         if (Now < nextVisit) return;
         nextVisit = Now + VisitSeconds;
+        // A run's result screen waits over everything for the player's tap, so a visit closes it first.
+        if (Fingers.Shown(Canvas + "GateResultScreen")) Fingers.Tap(Canvas + "GateResultScreen/CloseButton");
         if (Dead) return;
         stayOneMoreFrame = Shopper.SpendAll();
         ConsiderNextMap();
