@@ -7,9 +7,10 @@ namespace Starfarm.Balance;
 /// <summary>
 /// The voyage habit of the simulated player: every ten minutes of game time it looks at the voyage panel (reached
 /// from the star map's header) and starts a new voyage once the panel says one more hour would add less than a
-/// tenth of what the voyage gives now and no map its level has opened is left unflown; then it spends the stardust, the cheapest bonus first. Only what the panel
-/// shows is used, and every action is a tap. A voyage must also give at least what the last one gave (the player
-/// remembers it), so a run is never cut short below the one before.
+/// tenth of what the voyage gives now and no map its level has opened is left unflown; then it spends the
+/// stardust, the cheapest bonus first. Only what the panel shows is used, and every action is a tap. A voyage
+/// must also give at least what the last one gave (the player remembers it), so a run is never cut short below
+/// the one before.
 /// </summary>
 internal sealed class Voyager
 {
