@@ -39,7 +39,12 @@ internal sealed class IdlePlayer : SimulatedPlayer
         nextVisit = Now + VisitSeconds;
         // A run's result screen waits over everything for the player's tap, so a visit closes it first.
         if (Fingers.Shown(Canvas + "GateResultScreen")) Fingers.Tap(Canvas + "GateResultScreen/CloseButton");
-        if (Dead) return;
+        // Auto-farm's own revive rests during a star-gate run, so a ship lost there waits for the revive button.
+        if (Dead)
+        {
+            if (Fingers.Shown(Canvas + "ReviveScreen")) Fingers.Tap(Canvas + "ReviveScreen/ReviveButton");
+            return;
+        }
         stayOneMoreFrame = Shopper.SpendAll();
         ConsiderNextMap();
         if (InGate) return;
