@@ -43,12 +43,28 @@ internal sealed class Shopper
         if (fingers.Shown(Canvas + "DronesScreen") && VisitDroneBay()) return true;
         voyager.Look();
         CollectMissions();
+        CollectAchievements();
         SpendSkillPoints();
         SpendCoins();
         SpendGems();
         var waiting = VisitDroneBay();
         fingers.Tap(Canvas + "BuyThanksScreen/CloseButton");
         return waiting;
+    }
+
+    /// <summary>When the statistics button wears its dot, achievements wait with gems: the player opens the
+    /// achievements from the statistics and taps "Collect all". Each one collected counts as a goal reached.</summary>
+    private void CollectAchievements()
+    {
+        if (!fingers.Shown(Canvas + "MainScreen/StatisticsButton/achievementsDot")) return;
+        var achievements = game.Refs.Achievements;
+        var before = achievements.State.claimed.ToHashSet();
+        if (fingers.Tap(Canvas + "MainScreen/StatisticsButton") && fingers.Tap(Canvas + "StatisticsScreen/AchievementsButton"))
+            fingers.Tap(Canvas + "AchievementsScreen/Content/CollectAllButton");
+        foreach (var id in achievements.State.claimed.Where(id => !before.Contains(id)).Order(StringComparer.Ordinal))
+            bought("achievement " + id);
+        fingers.Tap(Canvas + "AchievementsScreen/CloseButton");
+        fingers.Tap(Canvas + "StatisticsScreen/CloseButton");
     }
 
     /// <summary>The drone bay's tiles are arranged while the bay is shown, so it is opened one frame and used the next:

@@ -159,13 +159,15 @@ internal static class Simulation
     }
 
     /// <summary>The goals that count as something new to the player: a new map entered, a gate's first win, a ship, a
-    /// full element set, the pet's unlock and levels, a skill level.</summary>
+    /// full element set, the pet's unlock and levels, a skill level, a stat at its limit; and of the long game, an
+    /// achievement's gems collected, a voyage set out and a level of a lasting bonus bought.</summary>
     public static IEnumerable<double> GoalTimes(Recorder r) => r.Firsts
         .Where(p => (p.Key.StartsWith("map ", StringComparison.Ordinal) && !p.Key.EndsWith("unlocked", StringComparison.Ordinal))
             || (p.Key.StartsWith("gate ", StringComparison.Ordinal) && p.Key.EndsWith(" won", StringComparison.Ordinal))
             || p.Key.StartsWith("ship ", StringComparison.Ordinal) || p.Key.StartsWith("element set", StringComparison.Ordinal)
             || p.Key.StartsWith("pet ", StringComparison.Ordinal) || p.Key.StartsWith("skill ", StringComparison.Ordinal)
-            || p.Key.StartsWith("stat limit", StringComparison.Ordinal))
+            || p.Key.StartsWith("stat limit", StringComparison.Ordinal) || p.Key.StartsWith("achievement ", StringComparison.Ordinal)
+            || p.Key.StartsWith("voyage", StringComparison.Ordinal))
         .Select(p => p.Value);
 
     /// <summary>Experience and coins from pickups per minute in the twenty minutes after entering a map (the first two
