@@ -67,6 +67,24 @@ internal static class RingJudge
         return best;
     }
 
+    /// <summary>The open map beyond the current one with the richest survivable best ring, when it pays more than
+    /// the best ring of the map flown now; null when staying pays best.</summary>
+    public static int? BetterOpenMap(Starfarm.Game.Maps.MapsHolder maps)
+    {
+        var m = StatsManager.instance!;
+        var map = m.GetCurrentMapId();
+        var bestRate = ExpPerSecond(map, Best(map, BossRing, bosses: false));
+        int? better = null;
+        for (var next = map + 1; next < EnemyDefinitions.MapCount && m.GetCurrentLevel() >= maps.GetMapLevel(next); next++)
+        {
+            var ring = Best(next, BossRing, bosses: false);
+            if (!Survivable(next, ring)) continue;
+            var rate = ExpPerSecond(next, ring);
+            if (rate > bestRate) (better, bestRate) = (next, rate);
+        }
+        return better;
+    }
+
     /// <summary>Whether the six waves of gate <paramref name="gate"/> look winnable: every wave's 40 followers hit
     /// together, so the health a wave costs is its kind's hit times the kill time times 40 + 39 + … + 1.</summary>
     public static bool GateLooksWinnable(int gate)

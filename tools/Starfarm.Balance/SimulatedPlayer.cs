@@ -60,14 +60,12 @@ internal abstract class SimulatedPlayer
     protected bool InGate => Game.Refs.GateMap.IsinGateMap();
 
     /// <summary>Moves to the next map once its level is reached and its first ring pays better than this map's best.</summary>
+    /// <summary>Moves on to the open map beyond this one that pays the most, if it pays more than the best ring here
+    /// and its best ring is survivable. Every map the level has opened is on the star map, so a map too tough to farm
+    /// yet (Venus, whose kinds are sized far past the ship that opens it) is passed over for the next one.</summary>
     protected void ConsiderNextMap()
     {
-        var map = Manager.GetCurrentMapId();
-        var next = map + 1;
-        if (next >= EnemyDefinitions.MapCount || Manager.GetCurrentLevel() < Game.Refs.MapsHolder.GetMapLevel(next) || InGate) return;
-        var here = RingJudge.ExpPerSecond(map, RingJudge.Best(map, RingJudge.BossRing, bosses: false));
-        var best = RingJudge.Best(next, RingJudge.BossRing, bosses: false);
-        if (!RingJudge.Survivable(next, best) || RingJudge.ExpPerSecond(next, best) < here) return;
+        if (InGate || RingJudge.BetterOpenMap(Game.Refs.MapsHolder) is not { } next) return;
         Fingers.Tap(Canvas + "BottomBar/MapsButton");
         Fingers.Tap($"{Canvas}MapsScreen/Content/Tabs/Content/Tab{next}/EnterButton");
         Fingers.Tap(Canvas + "MapsScreen/CloseButton");

@@ -7,8 +7,8 @@ namespace Starfarm.Balance;
 /// <summary>
 /// The voyage habit of the simulated player: every ten minutes of game time it looks at the voyage panel (reached
 /// from the star map's header) and starts a new voyage once the panel says one more hour would add less than a
-/// tenth of what the voyage gives now and no map its level has opened is left unflown; then it spends the
-/// stardust, the cheapest bonus first. Only what the panel shows is used, and every action is a tap. A voyage
+/// tenth of what the voyage gives now and no open map beyond the current one would pay more; then it spends
+/// the stardust, the cheapest bonus first. Only what the panel shows is used, and every action is a tap. A voyage
 /// must also give at least what the last one gave (the player remembers it), so a run is never cut short below
 /// the one before.
 /// </summary>
@@ -42,10 +42,9 @@ internal sealed class Voyager
         if (!fingers.Tap("Canvas/MapsScreen/VoyageButton")) { fingers.Tap("Canvas/MapsScreen/CloseButton"); return false; }
         var started = false;
         var grant = Voyage.GrantNow;
-        // Not while the star map offers a map the level has opened and the ship has not flown yet.
-        var map = Starfarm.Game.Profile.StatsManager.instance!.GetCurrentMapId();
-        var nextOpen = map + 1 < EnemyDefinitions.MapCount && Starfarm.Game.Profile.StatsManager.instance.GetCurrentLevel() >= game.Refs.MapsHolder.GetMapLevel(map + 1);
-        if (Voyage.Refusal == null && !nextOpen && grant >= lastGrant && Voyage.GrantInAnHour < WorthWhenAnHourAddsLessThan * grant
+        // Not while the star map offers an open map the ship could move on to with profit.
+        var moveOn = RingJudge.BetterOpenMap(game.Refs.MapsHolder) != null;
+        if (Voyage.Refusal == null && !moveOn && grant >= lastGrant && Voyage.GrantInAnHour < WorthWhenAnHourAddsLessThan * grant
             && fingers.Tap(Panel + "Content/Run/StartButton") && fingers.Tap("Canvas/VoyageConfirm/ConfirmButton"))
         {
             started = true;
