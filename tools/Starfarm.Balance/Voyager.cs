@@ -54,7 +54,9 @@ internal sealed class Voyager
             fingers.Tap("Canvas/MapsScreen/VoyageButton");
         }
         SpendDust();
+        // The voyage panel closes back onto the star map, which is closed too, as a player closes both.
         fingers.Tap(Panel + "CloseButton");
+        fingers.Tap("Canvas/MapsScreen/CloseButton");
         return started;
     }
 
