@@ -33,6 +33,9 @@ internal sealed class Shopper
 
     private static StatsManager Manager => StatsManager.instance!;
 
+    /// <summary>Whether this player sets out on voyages; off, the run measures the game without them.</summary>
+    public bool Voyages { get; set; } = true;
+
     /// <summary>Told of income that is no pickup: a mission's gems ("mission") and a coin pack's coins ("pack").</summary>
     public Action<string, float>? Earned { get; set; }
 
@@ -41,7 +44,7 @@ internal sealed class Shopper
     public bool SpendAll()
     {
         if (fingers.Shown(Canvas + "DronesScreen") && VisitDroneBay()) return true;
-        voyager.Look();
+        if (Voyages) voyager.Look();
         CollectMissions();
         CollectAchievements();
         SpendSkillPoints();

@@ -15,10 +15,11 @@ internal static class SimulateCommand
         var outDir = new Option<string>("--out") { Description = "Folder for minutes.csv, the charts and summary.txt", Required = true };
         var quiet = new Option<bool>("--quiet") { Description = "No progress bar" };
         var seeds = new Option<string?>("--seeds") { Description = "Several seeds at once, as 11,12,13 or 11-16: one process each, side by side, each writing into <out>/<policy>-<seed>" };
+        var noVoyages = new Option<bool>("--no-voyages") { Description = "The player never sets out on a voyage, to measure the game without them" };
         var profile = new Option<string?>("--profile") { Description = "Start from this save (a stats.json of an earlier run) instead of a new profile; times count from there" };
         var command = new RootCommand("Play the game headless with a simulated player and write pacing figures and charts")
         {
-            policy, hours, seed, outDir, quiet, seeds, profile,
+            policy, hours, seed, outDir, quiet, seeds, profile, noVoyages,
         };
         command.Subcommands.Add(StageSaveCommand.Build());
         command.Subcommands.Add(StageSaveCommand.Charts());
@@ -37,8 +38,8 @@ internal static class SimulateCommand
                 Console.Error.WriteLine(problem);
                 return 2;
             }
-            if (parse.GetValue(seeds) is { } list) return RunSeeds(parse.GetValue(policy)!, h, ParseSeeds(list), outPath, parse.GetValue(profile));
-            var options = new SimulationOptions(parse.GetValue(policy)!, h, parse.GetValue(seed), outPath, parse.GetValue(quiet), parse.GetValue(profile));
+            if (parse.GetValue(seeds) is { } list) return RunSeeds(parse.GetValue(policy)!, h, ParseSeeds(list), outPath, parse.GetValue(profile), parse.GetValue(noVoyages));
+            var options = new SimulationOptions(parse.GetValue(policy)!, h, parse.GetValue(seed), outPath, parse.GetValue(quiet), parse.GetValue(profile), !parse.GetValue(noVoyages));
             Simulation.Run(options);
             Console.Write(File.ReadAllText(Path.Combine(options.OutDir, "summary.txt")));
             return 0;
@@ -53,7 +54,7 @@ internal static class SimulateCommand
     });
 
     /// <summary>The game keeps one profile a process, so seeds run side by side as child processes of this tool.</summary>
-    private static int RunSeeds(string policy, double hours, IEnumerable<int> seeds, string outDir, string? profile)
+    private static int RunSeeds(string policy, double hours, IEnumerable<int> seeds, string outDir, string? profile, bool noVoyages)
     {
         var self = Environment.ProcessPath!;
         var prefix = self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWith("dotnet.exe", StringComparison.Ordinal)
@@ -70,6 +71,7 @@ internal static class SimulateCommand
             foreach (var a in new[] { "--policy", policy, "--hours", hours.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", dir, "--quiet" })
                 info.ArgumentList.Add(a);
             if (profile != null) { info.ArgumentList.Add("--profile"); info.ArgumentList.Add(Path.GetFullPath(profile)); }
+            if (noVoyages) info.ArgumentList.Add("--no-voyages");
             var process = System.Diagnostics.Process.Start(info)!;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();

@@ -7,7 +7,7 @@ using Starfarm.Game.Hosting;
 namespace Starfarm.Balance;
 
 /// <summary>What <c>starfarm simulate</c> was asked for.</summary>
-internal sealed record SimulationOptions(string Policy, double Hours, int Seed, string OutDir, bool Quiet = false, string? Profile = null);
+internal sealed record SimulationOptions(string Policy, double Hours, int Seed, string OutDir, bool Quiet = false, string? Profile = null, bool Voyages = true);
 
 /// <summary>
 /// Plays the real game headless at 60 frames a second with a simulated player, from a fresh profile in its own data
@@ -30,6 +30,7 @@ internal static class Simulation
             ? new IdlePlayer(game, what => recorder!.Bought(what))
             : new ActivePlayer(game, what => recorder!.Bought(what));
         recorder = new Recorder(game, player);
+        player.Shop.Voyages = options.Voyages;
         var shopper = new Shopper(game, player.Fingers, _ => { });
 
         var frames = (long)Math.Round(options.Hours * 3600 * 60);
@@ -88,6 +89,7 @@ internal static class Simulation
         Line("policy", o.Policy);
         Line("seed", o.Seed.ToString(c));
         Line("hours", o.Hours.ToString(c));
+        if (!o.Voyages) Line("voyages", "off (--no-voyages)");
         Line("first kill", Seconds("first kill"));
         Line("level 2", Seconds("level 2"));
         Line("first upgrade affordable", Seconds("first upgrade affordable"));
