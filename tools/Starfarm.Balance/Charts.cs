@@ -40,6 +40,31 @@ internal static class Charts
         multiplot.SavePng(path, Width, Height * 2);
     }
 
+    /// <summary>Several runs side by side (one line a run, named): the level across their voyages, the stardust
+    /// earned and the highest map flown, over the hours played.</summary>
+    public static void VoyagesOfRuns(IReadOnlyList<(string Name, Series Run)> runs, string title, string path)
+    {
+        var multiplot = new Multiplot();
+        multiplot.AddPlots(3);
+        var (level, dust, map) = (multiplot.GetPlot(0), multiplot.GetPlot(1), multiplot.GetPlot(2));
+        foreach (var (name, run) in runs)
+        {
+            var hours = run.Rows.Select(row => row.Minute / 60.0).ToArray();
+            level.Add.ScatterLine(hours, run.Rows.Select(row => (double)row.Level).ToArray()).LegendText = name;
+            dust.Add.ScatterLine(hours, run.Rows.Select(row => row.StardustEarned).ToArray()).LegendText = name;
+            map.Add.ScatterLine(hours, run.Rows.Select(row => (double)row.Map + 1).ToArray()).LegendText = name;
+        }
+        level.Title("Level across voyages: " + title);
+        level.YLabel("level");
+        level.ShowLegend();
+        dust.Title("Stardust earned");
+        dust.YLabel("stardust");
+        map.Title("Map flown (1 Jupiter … 8 EarthPlanet)");
+        map.YLabel("map");
+        map.XLabel("hours played");
+        multiplot.SavePng(path, Width * 3 / 2, Height * 3);
+    }
+
     /// <summary>The series of a run's minutes.csv (levels to the minute), so a run still going can be charted.</summary>
     public static Series FromCsv(string path)
     {

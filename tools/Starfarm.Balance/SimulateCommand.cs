@@ -23,6 +23,7 @@ internal static class SimulateCommand
         };
         command.Subcommands.Add(StageSaveCommand.Build());
         command.Subcommands.Add(StageSaveCommand.Charts());
+        command.Subcommands.Add(StageSaveCommand.VoyageCharts());
         command.SetAction(parse =>
         {
             var text = parse.GetValue(hours)!;

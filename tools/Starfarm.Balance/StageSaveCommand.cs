@@ -39,6 +39,23 @@ internal static class StageSaveCommand
     }
 
     /// <summary><c>starfarm-balance charts</c>: the charts of a run from its minutes.csv, for a run still going.</summary>
+    /// <summary>One chart of several runs' voyages, for the balance notes.</summary>
+    public static Command VoyageCharts()
+    {
+        var runs = new Option<string>("--runs") { Description = "The runs' folders (each with minutes.csv), comma-separated; each line is named after its folder", Required = true };
+        var file = new Option<string>("--png") { Description = "The chart file to write", Required = true };
+        var title = new Option<string>("--title") { Description = "Title of the chart", DefaultValueFactory = _ => "runs" };
+        var command = new Command("voyage-charts", "Draw the level, stardust and map of several runs in one chart") { runs, file, title };
+        command.SetAction(parse =>
+        {
+            var list = parse.GetValue(runs)!.Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(d => (Path.GetFileName(Path.TrimEndingDirectorySeparator(d)), Balance.Charts.FromCsv(Path.Combine(d, "minutes.csv")))).ToList();
+            Balance.Charts.VoyagesOfRuns(list, parse.GetValue(title)!, parse.GetValue(file)!);
+            return 0;
+        });
+        return command;
+    }
+
     public static Command Charts()
     {
         var dir = new Option<string>("--out") { Description = "The run's folder (with minutes.csv); the charts are written there", Required = true };
