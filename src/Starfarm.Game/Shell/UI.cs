@@ -270,7 +270,9 @@ public sealed class UI : Component
     public void RefuseShortOf(string needKey, double price, double have)
     {
         var missing = Math.Max(1, Math.Ceiling(price - have));
-        Refuse(() => string.Format(LanguageHandler.GetTranslation(needKey), NumberFormat.N0(missing)));
+        // One short reads "Need 1 more coin" where the language has a singular for it.
+        var key = missing == 1 && LanguageHandler.HasKey(needKey + "One") ? needKey + "One" : needKey;
+        Refuse(() => string.Format(LanguageHandler.GetTranslation(key), NumberFormat.N0(missing)));
     }
 
     /// <summary>Pays at once, or after the player confirms a large spend of gems or stones (see <see cref="SpendConfirmation"/>).</summary>

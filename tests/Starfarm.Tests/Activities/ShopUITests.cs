@@ -174,8 +174,8 @@ public sealed class ShopUITests
         button.Click();
         Assert.Equal((gems, coins), (f.Manager.GetGem(), f.Manager.GetCoin()));
         Assert.True(f.Ui.errorObject.ActiveSelf);
-        Assert.StartsWith("Need ", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
-        Assert.EndsWith(" more gems", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
+        // The count agrees with its word: one gem short is "1 more gem".
+        Assert.Matches("^Need (1 more gem|(?!1 )[0-9,]+ more gems)$", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
     }
 
     private static string Label(SceneObject o) => o.GetComponentInChildren<Label>()!.Text;

@@ -92,7 +92,7 @@ public sealed class GatePanelTests
         Assert.True(t.Game.Refs.Base.ActiveSelf);
         Assert.True(enemies.SetEquals(Enemies(t.Game.Scene)));
         Assert.True(t.Game.Find("Canvas/ErrorMessage").ActiveSelf);
-        Assert.Equal("Need 1 more gate stones", t.Game.Text("Canvas/ErrorMessage"));
+        Assert.Equal("Need 1 more gate stone", t.Game.Text("Canvas/ErrorMessage"));
     }
 
     [Theory]

@@ -149,7 +149,7 @@ public sealed class BaseStatsTests
         f.Tap(Button(f, 0));
         Assert.Equal(1, f.Profile.baseStats["damage"].baseLevel);
         Assert.Equal(999, f.Profile.coins);
-        Assert.Equal("Need 1 more coins", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("Need 1 more coin", f.Ui.errorObject.GetComponentInChildren<Label>()!.Text);
 
         f.Manager.UpdateCoin(1);
         Assert.Equal(Sprites.Button("orange"), Face(Button(f, 0)));

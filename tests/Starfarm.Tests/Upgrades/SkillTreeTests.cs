@@ -160,7 +160,7 @@ public sealed class SkillTreeTests
         f.Tap(Row(f, 0));
         f.Tap(PanelButton(f));
         Assert.Equal(0, f.Profile.activeSkills["damage"].skillLevel);
-        Assert.Equal("Need 1 more skill points", f.Refs.UI.errorObject.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("Need 1 more skill point", f.Refs.UI.errorObject.GetComponentInChildren<Label>()!.Text);
 
         f.Manager.UpdateSkillPoints(1);
         Assert.Equal(Sprites.Button("purple"), Face(PanelButton(f)));
