@@ -137,6 +137,8 @@ public sealed class PhysicsTests
         // Moved into the next cell: a query that spans both cells still finds it once.
         { "moved: found once at its new place", (scene, o) => { o.Transform.Position = new Vector3(9, 0, 0); scene.Step(0.02f); }, new Vector2(9, 0), 1 },
         { "moved: gone from its old place", (scene, o) => { o.Transform.Position = new Vector3(9, 0, 0); scene.Step(0.02f); }, new Vector2(-11.8f, 0), 0 },
+        // Moved beyond the reach of its old cell: only the grid's new cell can find it.
+        { "moved far: found at its new place", (scene, o) => { o.Transform.Position = new Vector3(40, 0, 0); scene.Step(0.02f); }, new Vector2(40, 0), 1 },
         { "destroyed", (scene, o) => { scene.Destroy(o); scene.Step(0.02f); }, Vector2.Zero, 0 },
         { "inactive", (_, o) => o.SetActive(false), Vector2.Zero, 0 },
     };
@@ -148,6 +150,10 @@ public sealed class PhysicsTests
         var scene = new Scene(1);
         var fixedBody = Body(scene, "base", Vector2.Zero, 12, "Reward", "Base");
         fixedBody.GetComponent<RigidBody>()!.Mode = BodyMode.Fixed;
+        // Far-off fixed pickups, more than the cells any query here spans: the queries walk the grid's cells rather
+        // than every fixed collider, which is what the cases are about.
+        for (var i = 0; i < 32; i++)
+            Body(scene, "far" + i, new Vector2(1000 + 10 * i, 0), 1, "Reward", "Reward").GetComponent<RigidBody>()!.Mode = BodyMode.Fixed;
         scene.StartUp();
         scene.Step(0.02f);
         change(scene, fixedBody);

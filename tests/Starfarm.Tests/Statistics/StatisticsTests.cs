@@ -77,12 +77,17 @@ public sealed class StatisticsTests
         Assert.Equal((1, 2), (s.bestMapId, s.bestRingId));
     }
 
-    [Fact]
-    public void TimeWithAutoFarmOffDoesNotDiluteTheMeasuredIncome()
+    [Theory]
+    [InlineData("auto-farm switched off")]
+    // A run suspends auto-farm, but its panel's button (ActivateAutoFarm) still switches it on inside the run, where it
+    // flies the gate's waves: neither their time nor their pay is auto-farm's income on a map.
+    [InlineData("a star-gate run with auto-farm switched on")]
+    public void TimeWithAutoFarmOffOrInAGateRunDoesNotDiluteTheMeasuredIncome(string meanwhile)
     {
         using var folder = new TempDataFolder();
         using var t = new TestGame(dataDir: folder.Path, clock: () => Start);
         var tracker = t.Game.Refs.StatisticsTracker;
+        var autoFarm = t.Game.Refs.PlayerAutoFarm;
         AutoFarmFor(t.Game, 90);
         PlayStatistics.Income Saved()
         {
@@ -90,12 +95,28 @@ public sealed class StatisticsTests
             Assert.True(t.Game.SaveWriter.WaitIdle(TimeSpan.FromSeconds(10)));
             return StatisticsFile.Load(StatisticsFile.PathIn(folder.Path)).autoFarmIncome;
         }
+        var inRun = meanwhile != "auto-farm switched off";
+        // The star-gate screen opens while auto-farm still flies, before the estimate is read.
+        if (inRun)
+        {
+            SetStones(30);
+            OpenStarGate(t.Game);
+        }
         var farming = Saved();
         Assert.True(farming.coins > 0, "auto-farm earned coins");
 
-        t.Game.Refs.PlayerAutoFarm.ActivateAutoFarm();
-        Assert.False(t.Game.Refs.PlayerAutoFarm.GetIsAutoFarming());
-        t.Game.RunFor(60);
+        if (inRun)
+        {
+            t.Game.Tap(GateTab(0) + "/EnterButton");
+            Assert.True(t.Game.Refs.Events.InGateRun);
+            Assert.False(autoFarm.GetIsAutoFarming());
+        }
+        autoFarm.ActivateAutoFarm();
+        Assert.Equal(inRun, autoFarm.GetIsAutoFarming());
+        // In the run, 20 s: its countdown and the start of the first wave's fight. This ship falls about 28 s in
+        // (measured), which would end the run.
+        t.Game.RunFor(inRun ? 20 : 60);
+        Assert.Equal(inRun, t.Game.Refs.Events.InGateRun);
         var after = Saved();
         Assert.Equal(farming.seconds, after.seconds, 3);
         Assert.Equal(farming.coins, after.coins, 6);
