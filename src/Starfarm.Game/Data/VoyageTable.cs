@@ -26,9 +26,12 @@ public static class VoyageTable
 
     public static readonly IReadOnlyList<VoyageBonusDef> Bonuses = new VoyageBonusDef[]
     {
-        new("voyageDamage", 50, 0.25f, 5),
-        new("voyageHealth", 50, 0.25f, 5),
-        new("voyageIncome", 40, 0.4f, 5),
+        // The limits are far off on purpose: with limits of 50 and 40 an idle player had every level by about
+        // 70 hours, and the stardust of every later voyage bought nothing. At these a level still costs more
+        // stardust each time, so the bonuses keep a use for weeks of voyages.
+        new("voyageDamage", 500, 0.25f, 5),
+        new("voyageHealth", 500, 0.25f, 5),
+        new("voyageIncome", 400, 0.4f, 5),
         new("voyageStartCoins", 10, 50_000f, 10),
     };
 
