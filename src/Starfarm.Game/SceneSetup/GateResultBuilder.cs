@@ -15,9 +15,7 @@ internal static class GateResultBuilder
 
     public static GateResultUI Build(SceneRefs refs, GateMapUI gateUI)
     {
-        var back = UiKit.Picture(refs.Canvas, "GateResultScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
-        back.BlocksPointer = true;
-        var o = back.SceneObject;
+        var o = UiKit.DimmedScreen(refs.Canvas, "GateResultScreen");
         // On the run's own object, which stays shown, so the delayed showing runs while the screen is hidden.
         var result = refs.GateMap.SceneObject.AddComponent<GateResultUI>();
         result.dialog = o;

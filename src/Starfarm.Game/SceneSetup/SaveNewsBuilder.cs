@@ -32,9 +32,7 @@ public static class SaveNewsBuilder
 
     private static BackupsUI BuildBackups(SceneObject canvas, SceneObject host, SaveNewsUI news)
     {
-        var back = UiKit.Picture(canvas, "BackupsScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
-        back.BlocksPointer = true;
-        var o = back.SceneObject;
+        var o = UiKit.DimmedScreen(canvas, "BackupsScreen");
         var ui = host.AddComponent<BackupsUI>();
         ui.dialog = o;
         ui.news = news;
@@ -67,9 +65,7 @@ public static class SaveNewsBuilder
 
     private static SaveNewsUI BuildDialog(SceneObject canvas, SceneObject host)
     {
-        var back = UiKit.Picture(canvas, "SaveNewsScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
-        back.BlocksPointer = true;
-        var o = back.SceneObject;
+        var o = UiKit.DimmedScreen(canvas, "SaveNewsScreen");
         var news = host.AddComponent<SaveNewsUI>();
         news.dialog = o;
         const float w = 900, h = 760;

@@ -170,9 +170,7 @@ public static class ShellBuilder
     internal static SceneObject BuildPanel(SceneObject canvas, string name, Action close, out Label title)
     {
         // The dim backdrop fills the canvas and takes the taps meant for the field and the side buttons.
-        var panel = UiKit.Picture(canvas, name, UIRect.Fill(), Sprites.White, Theme.Dim);
-        panel.BlocksPointer = true;
-        var o = panel.SceneObject;
+        var o = UiKit.DimmedScreen(canvas, name);
         // The window's face is slightly see-through; a solid back keeps the field from showing through the rows.
         var back = UiKit.Picture(o, "WindowBack", UiKit.Centred(WindowLeft + 4, WindowTop + 4, WindowRight - 4, WindowBottom - 4), null, Theme.DialogBack);
         back.DrawWithoutSprite = true;
@@ -290,9 +288,7 @@ public static class ShellBuilder
         loading.SceneObject.SetActive(false);
         ui.loadingScreen = loading.SceneObject;
 
-        var thanks = UiKit.Picture(canvas, "BuyThanksScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
-        thanks.BlocksPointer = true;
-        var t = thanks.SceneObject;
+        var t = UiKit.DimmedScreen(canvas, "BuyThanksScreen");
         UiKit.DialogWindow(t, "Window", 880, 660);
         UiKit.Picture(t, "icon", UIRect.Centered(170, 170, 0, -180), Sprites.IconTick);
         ui.thankSupportText = UiKit.Text(t, "ThankSupportText", UIRect.Centered(780, 100, 0, -20), "", 48, Theme.Gold, bold: true);
@@ -309,9 +305,7 @@ public static class ShellBuilder
 
     private static void BuildSpendConfirmation(SceneObject canvas, UI ui, SettingsManager settings)
     {
-        var back = UiKit.Picture(canvas, "SpendConfirmation", UIRect.Fill(), Sprites.White, Theme.Dim);
-        back.BlocksPointer = true;
-        var o = back.SceneObject;
+        var o = UiKit.DimmedScreen(canvas, "SpendConfirmation");
         var confirm = o.AddComponent<SpendConfirmation>();
         confirm.dialog = o;
         confirm.settings = settings;

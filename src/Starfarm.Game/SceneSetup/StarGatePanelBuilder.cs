@@ -87,9 +87,7 @@ public static class StarGatePanelBuilder
 
     private static void BuildInfoScreen(SceneObject panel, GateMapUI gateUI)
     {
-        var screen = UiKit.Picture(panel, "InfoScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
-        screen.BlocksPointer = true;
-        var o = screen.SceneObject;
+        var o = UiKit.DimmedScreen(panel, "InfoScreen");
         UiKit.DialogWindow(o, "Window", 900, 1040, 0, 40);
         UiKit.Picture(o, "icon", UIRect.Centered(150, 150, 0, -390), Sprites.IconStarGate);
         var texts = new Label[5];

@@ -84,9 +84,7 @@ public static class StatisticsPanelBuilder
 
     private static WelcomeBackUI BuildWelcomeBack(SceneObject canvas)
     {
-        var back = UiKit.Picture(canvas, "WelcomeBackScreen", UIRect.Fill(), Sprites.White, Theme.Dim);
-        back.BlocksPointer = true;
-        var o = back.SceneObject;
+        var o = UiKit.DimmedScreen(canvas, "WelcomeBackScreen");
         var welcome = o.AddComponent<WelcomeBackUI>();
         welcome.dialog = o;
 

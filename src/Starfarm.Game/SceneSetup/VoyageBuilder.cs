@@ -87,9 +87,7 @@ public static class VoyageBuilder
 
     private static void BuildConfirm(SceneObject canvas, VoyageUI screen)
     {
-        var back = UiKit.Picture(canvas, "VoyageConfirm", UIRect.Fill(), Sprites.White, Theme.Dim);
-        back.BlocksPointer = true;
-        var o = back.SceneObject;
+        var o = UiKit.DimmedScreen(canvas, "VoyageConfirm");
         screen.confirmDialog = o;
         const float w = 920, h = 1140;
         UiKit.DialogWindow(o, "Window", w, h);

@@ -35,6 +35,15 @@ public static class UiKit
     /// A dialog's centred window: the panel face over a solid back of the same shape, so nothing under the dialog
     /// shows through the slightly see-through face.
     /// </summary>
+    /// <summary>A full-screen shade that takes every click, for a dialog to sit on: its object, hidden or shown by
+    /// the dialog's owner.</summary>
+    public static SceneObject DimmedScreen(SceneObject parent, string name)
+    {
+        var shade = Picture(parent, name, UIRect.Fill(), Sprites.White, Theme.Dim);
+        shade.BlocksPointer = true;
+        return shade.SceneObject;
+    }
+
     public static SceneObject DialogWindow(SceneObject parent, string name, float w, float h, float dx = 0, float dy = 0)
     {
         var back = Picture(parent, name + "Back", UIRect.Centered(w - 8, h - 8, dx, dy), null, Theme.DialogBack);
