@@ -73,13 +73,8 @@ public static class SettingsFile
         if (unreadable == null && bad.Count == 0) return valid;
 
         // A file that could not even be opened cannot be copied either; it stays where it is.
-        string? copy = null, keepFailure = "it could not be opened";
-        if (unreadable is not (nameof(IOException) or nameof(UnauthorizedAccessException))) copy = RepairedCopy.Keep(path, out keepFailure);
-        var kept = copy != null ? "the file as read is kept as " + copy : "the file as read could not be kept aside (" + keepFailure + ")";
-        Log.Warning(bad.Count == 0
-            ? "The settings file " + path + " could not be read (" + unreadable + "); using the default settings; " + kept
-            : "The settings file " + path + " held values the game cannot use (" + string.Join(", ", bad) + "); they take their defaults and the other settings are kept; " + kept);
-        if (copy != null) Save(folder, valid);
+        if (RepairedCopy.KeepAndWarn(path, "settings file", unreadable, bad, "using the default settings", "the other settings are kept"))
+            Save(folder, valid);
         return valid;
     }
 

@@ -49,13 +49,7 @@ public static class StatisticsFile
         foreach (var name in read.Repair()) if (!bad.Contains(name)) bad.Add(name);
         if (unreadable == null && bad.Count == 0) return read;
 
-        string? copy = null, keepFailure = "it could not be opened";
-        if (unreadable is not (nameof(IOException) or nameof(UnauthorizedAccessException))) copy = RepairedCopy.Keep(path, out keepFailure);
-        var kept = copy != null ? "the file as read is kept as " + copy : "the file as read could not be kept aside (" + keepFailure + ")";
-        Log.Warning(bad.Count == 0
-            ? "The statistics file " + path + " could not be read (" + unreadable + "); starting new statistics; " + kept
-            : "The statistics file " + path + " held values the game cannot use (" + string.Join(", ", bad) + "); they take their defaults and the other figures are kept; " + kept);
-        if (copy != null)
+        if (RepairedCopy.KeepAndWarn(path, "statistics file", unreadable, bad, "starting new statistics", "the other figures are kept"))
         {
             try { AtomicFile.Write(path, Serialize(read)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
