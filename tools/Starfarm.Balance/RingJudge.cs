@@ -73,6 +73,8 @@ internal static class RingJudge
     {
         var m = StatsManager.instance!;
         var map = m.GetCurrentMapId();
+        // Most of the time no map beyond this one is open yet, and this one's rate need not be worked out.
+        if (map + 1 >= EnemyDefinitions.MapCount || m.GetCurrentLevel() < maps.GetMapLevel(map + 1)) return null;
         var bestRate = ExpPerSecond(map, Best(map, BossRing, bosses: false));
         int? better = null;
         for (var next = map + 1; next < EnemyDefinitions.MapCount && m.GetCurrentLevel() >= maps.GetMapLevel(next); next++)
