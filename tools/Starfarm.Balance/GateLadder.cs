@@ -6,8 +6,10 @@ namespace Starfarm.Balance;
 /// <summary>
 /// How a player climbs the star gates beside the maps: the lowest gate not yet won among those of the maps reached
 /// (gate g fights map g's kinds) comes first, tried as soon as its stones suffice and again half an hour after a loss,
-/// or sooner when its waves look beatable, and stones are saved up for it; only while every reachable gate is won (or
-/// the next one was just lost) do the stones re-run the highest won one, which pays the most. The game's own run news tells it what was won and lost.
+/// or sooner when its waves look beatable, and stones are saved up for it. A gate of a map not reached yet is open to
+/// anyone with the stones, so it is tried once its waves look beatable, but never saved for. Only while every
+/// reachable gate is won (or the next one was just lost) do the stones re-run the highest won one, which pays the most.
+/// The game's own run news tells it what was won and lost.
 /// </summary>
 internal sealed class GateLadder
 {
@@ -50,6 +52,12 @@ internal sealed class GateLadder
             if (ready) saving = true;
         }
         if (saving) return -1;
+        for (var g = top + 1; g < won.Length; g++)
+        {
+            if (won[g]) continue;
+            if (stones >= prices.GetGatePrice(g) && now - lastLoss[g] >= RetrySeconds && RingJudge.GateLooksWinnable(g)) return g;
+            break;
+        }
         for (var g = top; g >= 0; g--)
             if (won[g] && stones >= prices.GetGatePrice(g) && (now - lastLoss[g] >= RetrySeconds || RingJudge.GateLooksWinnable(g))) return g;
         return -1;
