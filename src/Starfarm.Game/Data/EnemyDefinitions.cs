@@ -8,24 +8,35 @@ namespace Starfarm.Game.Data;
 /// Columns: the ring, health, the value of one coin pickup and their count [min, max), the same for gems, experience,
 /// attack, the gate-key chance and count [min, max), speed.
 /// Tuned with the balance simulator (docs/balance.md). Each ring out is about 2.3 times tougher on Jupiter and 2.2 on
-/// Mars and Venus, and pays more per point of health than the ring inside it (experience 8 % more a ring on Jupiter,
-/// 4 % on Mars and Venus; coins 3 %), so going outwards always pays more per shot. A new map starts tougher than the
-/// last map's outer ring and pays more per kill, but less per point of health: with the player's damage growing many
-/// times over, a map that kept paying more per shot runs the levels away (measured: Venus opened at 7 h, level 160 at
-/// 12 h). The first ring dies in two shots of a new ship and is generous with coins, so an auto-farming ship that picks
-/// up only what lies in its way affords its first upgrade within three minutes. Jupiter's outer rings hit softly: they
-/// are the first star gate's waves, and a ship that farms them comfortably can clear that gate about when its stones,
-/// which drop rarely there, first suffice. From Mercury on the player's damage grows slowly (the late stat levels,
-/// drone levels from the gates' runes), so each map's first ring is only 1.6 times the one before, sized to die in
-/// about seven seconds at the level the map opens, and a ring out is 1.8 times tougher. Each map pays 1.4 times the
-/// experience and coins per point of health of the one before (3 % more a ring), so entering a newly opened map is a
-/// speed-up of at least half as much again. Mercury's first ring is about Mars's fifth, as the ship that reaches
-/// level 75 farms Mars's outer rings (Venus's first ring takes it forty seconds a kill). Their gate keys drop often
-/// enough that the gates can be run again for runes.
+/// Mars, and pays more per point of health than the ring inside it (experience 8 % more a ring on Jupiter, 4 % on
+/// Mars; coins 3 %), so going outwards always pays more per shot. A new map starts tougher than the last map's outer
+/// ring and pays more per kill, but less per point of health: with the player's damage growing many times over, a map
+/// that kept paying more per shot runs the levels away. The first ring dies in two shots of a new ship and is generous
+/// with coins, so an auto-farming ship that picks up only what lies in its way affords its first upgrade within three
+/// minutes. Jupiter's outer rings hit softly: they are the first star gate's waves, and a ship that farms them
+/// comfortably can clear that gate about when its stones, which drop rarely there, first suffice. Venus bridges Mars
+/// and Mercury: its first ring just past Mars's outer one, a ring out 1.8 times tougher, paying a little more per point
+/// of health than Mars (about 3 % more a ring), so the ship that opens it at level 50 has somewhere to go; it was once
+/// a wall no ship of its stage farmed. From Mercury on the player's damage grows slowly (the late stat levels, drone
+/// levels from the gates' runes), so each map's first ring is only 1.6 times the one before and a ring out is 1.8
+/// times tougher. Each map pays 1.4 times the experience and coins per point of health of the one before (3 % more a
+/// ring), so entering a newly opened map is a speed-up of about half as much again. Mercury's first ring is about
+/// Mars's fifth, below Venus's first: the ship that reaches level 75 farms Venus's middle rings, and Mercury's outer
+/// rings pay about half as much again per point of health. Their gate keys drop often enough that the gates can be
+/// run again for runes.
 /// </summary>
 public static class EnemyDefinitions
 {
-    private static readonly Enemy[] enemies =
+    /// <summary>Every kind from Mars on has this many times the health its row gives, for the same pay per kill. The rows
+    /// were sized for a game that reached EarthPlanet within a day of play; the ship's damage is near its first limits by
+    /// Mars, so the pay per minute there follows the pay per point of health, and this stretches the levels from Mars
+    /// on without changing which ring or map pays more per shot. Jupiter is left as it is: its rings set the first
+    /// hours, and Mars's first ring still pays more per kill than Jupiter's outer one. An ordinary kind's gate-key
+    /// chance grows by as much, so the stones of an hour's farming stay what the gate prices were set for (a boss's
+    /// chance is already high and stays).</summary>
+    public const float ToughnessFromMars = 5f;
+
+    private static readonly Enemy[] enemies = Toughened(new[]
     {
         //  ring      health    coin  coins   gem  gems      exp  attack   key%  keys  speed
         // Jupiter
@@ -43,12 +54,12 @@ public static class EnemyDefinitions
         Row(4,       1900000,     37000, 4, 7,    40, 1, 3,     45000,    7500, 0.006f, 1, 3, 3.0f),
         Row(5,       4100000,     74000, 4, 8,    64, 1, 3,    100000,   13000, 0.0065f, 1, 3, 3.2f),
         // Venus
-        Row(0,      10000000,    200000, 2, 5,    32, 0, 2,    160000,   15000, 0.008f, 1, 2, 2.4f),
-        Row(1,      23000000,    470000, 2, 5,    40, 0, 2,    390000,   26000, 0.0085f, 1, 2, 2.6f),
-        Row(2,      50000000,    790000, 3, 6,    64, 0, 2,    890000,   43000, 0.009f, 1, 2, 2.8f),
-        Row(3,     110000000,   1800000, 3, 6,    96, 1, 3,   2000000,   74000, 0.0095f, 1, 3, 3.0f),
-        Row(4,     240000000,   3200000, 4, 7,   160, 1, 3,   4600000,  130000, 0.01f, 1, 3, 3.2f),
-        Row(5,     530000000,   6700000, 4, 8,   260, 1, 3,  11000000,  210000, 0.0105f, 1, 3, 3.4f),
+        Row(0,       4500000,    150000, 2, 5,    32, 0, 2,    117000,   14000, 0.008f, 1, 2, 2.4f),
+        Row(1,       8100000,    278000, 2, 5,    40, 0, 2,    217000,   17000, 0.0085f, 1, 2, 2.6f),
+        Row(2,      14600000,    387000, 3, 6,    64, 0, 2,    402000,   20000, 0.009f, 1, 2, 2.8f),
+        Row(3,      26200000,    717000, 3, 6,    96, 1, 3,    746000,   24000, 0.0095f, 1, 3, 3.0f),
+        Row(4,      47200000,   1063000, 4, 7,   160, 1, 3,   1383000,   29000, 0.01f, 1, 3, 3.2f),
+        Row(5,      85000000,   1792000, 4, 8,   260, 1, 3,   2563000,   35000, 0.0105f, 1, 3, 3.4f),
         // Mercury
         Row(0,          2000000,       100000, 2, 5,     48, 0, 2,        74000,    20000, 0.012f, 1, 2, 2.6f),
         Row(1,          3600000,       185000, 2, 5,     60, 0, 2,       137000,    25000, 0.0126f, 1, 2, 2.8f),
@@ -84,20 +95,20 @@ public static class EnemyDefinitions
         Row(3,         76400000,     12000000, 3, 6,    710, 1, 3,     11900000,    82000, 0.0178f, 1, 3, 3.2f),
         Row(4,        138000000,     17900000, 4, 7,   1200, 1, 3,     22100000,   100000, 0.0184f, 1, 3, 3.4f),
         Row(5,        248000000,     30100000, 4, 8,   2000, 1, 3,     40900000,   130000, 0.019f, 1, 3, 3.6f),
-    };
+    }, firstMap: 0);
 
-    private static readonly Enemy[] bosses =
+    private static readonly Enemy[] bosses = Toughened(new[]
     {
         //            health    coin  coins   gem  gems      exp  attack  key%  keys  speed
         Boss(         150000,      5500, 12, 19,  120, 4, 7,     22000,    2500, 0.5f, 1, 3, 1.4f), // Jupiter
         Boss(       40000000,    270000, 12, 19,  200, 4, 7,    960000,   20000, 0.3f, 2, 4, 1.5f), // Mars
-        Boss(     5000000000,  22000000, 12, 19,  800, 4, 7, 100000000,  300000, 0.3f, 3, 5, 1.6f), // Venus
+        Boss(      850000000,   6500000, 12, 19,  800, 4, 7,  26000000,   60000, 0.3f, 3, 5, 1.6f), // Venus
         Boss(       378000000,      4390000, 12, 19,  1200, 4, 7,     16800000,    92000, 0.5f, 3, 6, 1.7f), // Mercury
         Boss(       605000000,      9830000, 12, 19,  1800, 4, 7,     37600000,   110000, 0.5f, 4, 7, 1.8f), // Saturn
         Boss(       967000000,     22000000, 12, 19,  2700, 4, 7,     84200000,   130000, 0.5f, 5, 8, 1.9f), // Uranus
         Boss(      1550000000,     49300000, 12, 19,  4000, 4, 7,    189000000,   160000, 0.5f, 6, 9, 2.0f), // Neptune
         Boss(      2480000000,    110000000, 12, 19,  6100, 4, 7,    422000000,   190000, 0.5f, 7, 10, 2.1f), // EarthPlanet
-    };
+    }, firstMap: 0, perMap: 1);
 
     private static readonly LootBox[] lootBoxes =
     {
@@ -121,6 +132,23 @@ public static class EnemyDefinitions
     public static IReadOnlyList<LootBox> LootBoxes => lootBoxes;
 
     public static int MapCount => bosses.Length;
+
+    /// <summary>The toughness a kind of map <paramref name="map"/> carries over its row.</summary>
+    public static float Toughness(int map) => map >= 1 ? ToughnessFromMars : 1;
+
+    private static Enemy[] Toughened(Enemy[] rows, int firstMap, int perMap = 6)
+    {
+        for (var k = 0; k < rows.Length; k++)
+        {
+            var t = Toughness(firstMap + k / perMap);
+            rows[k] = rows[k] with
+            {
+                maxHealth = rows[k].maxHealth * t,
+                gateKeyDropChance = rows[k].isBoss ? rows[k].gateKeyDropChance : rows[k].gateKeyDropChance * t,
+            };
+        }
+        return rows;
+    }
 
     private static Enemy Row(int section, float health, float coin, int coinMin, int coinMax, float gem, int gemMin, int gemMax,
         float exp, float attack, float keyChance, int keyMin, int keyMax, float speed) => new()

@@ -16,11 +16,12 @@ public static class GateRewards
     /// <summary>A wave's forty followers each carry this share of their kind's health, pay and hit, so a wave weighs
     /// about half of one of the map's outer enemies: the run is won by a ship that farms that map, not only by one that
     /// has outgrown it, while forty followers hitting at once still make health count. The first gate's waves are
-    /// Jupiter's soft outer rings in full; Venus's kinds, far tougher than a ship of that stage farms, come at a
-    /// thousandth.</summary>
-    private static readonly float[] waveShares = { 1, 1f / 80, 1f / 1000, 1f / 80, 1f / 80, 1f / 80, 1f / 80, 1f / 80 };
+    /// Jupiter's soft outer rings in full.</summary>
+    private static readonly float[] waveShares = { 1, 1f / 80, 1f / 80, 1f / 80, 1f / 80, 1f / 80, 1f / 80, 1f / 80 };
 
-    public static float WaveHealthShare(int gate) => waveShares[gate];
+    /// <summary>The share of health is taken from the row as tuned: the field's extra toughness from Mars on
+    /// (<see cref="EnemyDefinitions.Toughness"/>) stretches the levels, not the gates.</summary>
+    public static float WaveHealthShare(int gate) => waveShares[gate] / EnemyDefinitions.Toughness(gate);
     public static float WaveHitShare(int gate) => waveShares[gate];
 
     public static int Count => coins.Length;

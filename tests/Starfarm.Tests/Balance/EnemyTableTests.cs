@@ -47,8 +47,9 @@ public sealed class EnemyTableTests
         { "Jupiter ring 1: experience a kill", () => Kind(0, 0).expReward, 10, 15 },
         { "Jupiter ring 1: gate-key chance", () => Kind(0, 0).gateKeyDropChance, 0.0005f, 0.0008f },
         { "Jupiter ring 6: gate-key chance", () => Kind(0, 5).gateKeyDropChance, 0.0012f, 0.002f },
-        { "Mars ring 1: gate-key chance", () => Kind(1, 0).gateKeyDropChance, 0.003f, 0.005f },
-        { "Venus ring 1: gate-key chance", () => Kind(2, 0).gateKeyDropChance, 0.006f, 0.01f },
+        // As the row gives it: the field's toughness from Mars on multiplies the chance of a kill.
+        { "Mars ring 1: gate-key chance", () => Kind(1, 0).gateKeyDropChance / EnemyDefinitions.Toughness(1), 0.003f, 0.005f },
+        { "Venus ring 1: gate-key chance", () => Kind(2, 0).gateKeyDropChance / EnemyDefinitions.Toughness(2), 0.006f, 0.01f },
         { "Jupiter's boss: gems a kill", () => Gems(EnemyDefinitions.Bosses[0]), 500, 800 },
         { "Mars's boss: gems a kill", () => Gems(EnemyDefinitions.Bosses[1]), 800, 1300 },
         { "Venus's boss: gems a kill", () => Gems(EnemyDefinitions.Bosses[2]), 3200, 5200 },

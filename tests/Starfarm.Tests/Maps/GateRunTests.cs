@@ -263,7 +263,7 @@ public sealed class GateRunTests
     }
 
     [Theory]
-    [InlineData(2, 1500000f, 15000f, 15f, 1000f)]
+    [InlineData(2, 1500000f, 15000f, 15f, 80f)]
     [InlineData(3, 20000000f, 40000f, 60f, 80f)]
     [InlineData(7, 1000000000f, 200000f, 400f, 80f)]
     public void ALaterGateFightsItsMapsKindsAndPaysItsOwnReward(int gate, float coins, float gems, float runes, float share)
@@ -276,13 +276,15 @@ public sealed class GateRunTests
             var wave = run.AwaitWave();
             Assert.Equal(40, wave.Count);
             kinds.AddRange(wave.Select(KindIndex).Distinct());
-            // A later gate's followers carry a share of their kind's health, pay and hit.
+            // A later gate's followers carry a share of their kind's hit, and the same share of its health and pay as
+            // the row was tuned, before the extra toughness of the field from Mars on.
             var kind = EnemyDefinitions.Enemies[gate * 6 + w];
+            var bodyShare = share * EnemyDefinitions.Toughness(gate);
             Assert.All(wave, e =>
             {
-                Assert.Equal(kind.maxHealth / share, e.maxHealth, kind.maxHealth / share / 1e5f);
+                Assert.Equal(kind.maxHealth / bodyShare, e.maxHealth, kind.maxHealth / bodyShare / 1e5f);
                 Assert.Equal(e.maxHealth, e.currentHealth);
-                Assert.Equal(kind.expReward / share, e.expReward, kind.expReward / share / 1e5f);
+                Assert.Equal(kind.expReward / bodyShare, e.expReward, kind.expReward / bodyShare / 1e5f);
                 Assert.Equal(kind.attackDamage / share, e.GetComponent<EnemyAttack>()!.attackDamage, kind.attackDamage / share / 1e5f);
             });
             KillAll(game.Scene);
