@@ -197,15 +197,14 @@ internal sealed class Shopper
         BuyPetLevel();
         var gemShip = NextShip(ShipCurrency.gem);
         if (gemShip != null && m.GetGem() >= gemShip.Price) BuyShip(gemShip);
-        // A coin pack that lets the coins buy their next stat level or ship is the better buy; otherwise rune packs first.
-        var coinsFirst = CoinPackBuysSomething();
-        if (coinsFirst) BuyCoinPacks();
         BuyRunePacks();
-        if (!coinsFirst) BuyCoinPacks();
+        BuyCoinPacks();
     }
 
     /// <summary>Once every gem goal is met (all the chest's drones, the pet's last level, every gem ship), the gems buy
-    /// rune packs for drone levels through the special page's button.</summary>
+    /// rune packs for drone levels through the special page's button, and the coin packs only what is beyond one: runes
+    /// come from star-gate wins alone, so the flying drones lag behind, and a level of one adds a fifth of the ship's own
+    /// damage, more than the stat levels a coin pack buys late in the game.</summary>
     private void BuyRunePacks()
     {
         var m = Manager;
@@ -230,22 +229,6 @@ internal sealed class Shopper
         return ChestOpen() || !pet.isPetOpened || pet.petCurrentLevel < RuleLimits.PetMaxLevel || NextShip(ShipCurrency.gem) != null;
     }
 
-    /// <summary>Whether the coins are short of their next buy (the cheapest stat level left, or the coin ship saved
-    /// for as <see cref="SpendCoins"/> does) by no more than the largest coin pack the gems pay for now.</summary>
-    private bool CoinPackBuysSomething()
-    {
-        var m = Manager;
-        var cheapest = m.GetAllBaseStats().Values.Where(s => s.baseLevel < PlayerBaseStatsUI.Limit(s))
-            .Select(s => (double)PlayerBaseStatsUI.GetPrice(s)).DefaultIfEmpty(double.PositiveInfinity).Min();
-        var ship = NextShip(ShipCurrency.coin);
-        var next = ship != null && ship.Price <= 5 * cheapest ? ship.Price : cheapest;
-        if (double.IsInfinity(next) || m.GetCoin() >= next) return false;
-        var shop = game.Refs.ShopUI;
-        var pack = 0.0;
-        for (var k = 0; k < shop.CoinPrices.Count; k++) if (shop.CoinPrices[k] <= m.GetGem()) pack = shop.CoinAmounts[k];
-        return m.GetCoin() + pack >= next;
-    }
-
     private void BuyPetLevel()
     {
         var m = Manager;
@@ -258,11 +241,12 @@ internal sealed class Shopper
     }
 
     /// <summary>Gems beyond the next gem goal (the chest while drones are missing, the pet's next step, the next gem
-    /// ship) buy the largest coin pack they cover.</summary>
+    /// ship, and once those are met the rune pack) buy the largest coin pack they cover.</summary>
     private void BuyCoinPacks()
     {
         var m = Manager;
-        var goal = Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0);
+        var runePack = RunePack.Offered(m.GetAllDrones().Count) ? RunePack.Price : 0;
+        var goal = Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? runePack);
         var shop = game.Refs.ShopUI;
         var spare = m.GetGem() - goal;
         var pack = -1;

@@ -101,8 +101,8 @@ public sealed class SimulatorTests
     [InlineData(true, true, 1, 200_000, 1)]
     [InlineData(true, true, 3, 200_000, 3)]
     [InlineData(true, true, 5, 120_000, 2)]
-    // With stats to buy and no coins, the largest coin pack comes first, and rune packs take the gems left.
-    [InlineData(true, false, 3, 200_000, 2)]
+    // Stats left to buy and no coins: the rune packs still come first, the coin packs take what they leave.
+    [InlineData(true, false, 3, 200_000, 3)]
     public void RunePacksAreBoughtOnlyOnceTheGemsHaveNothingBetterAndAtAPersonsPace(bool petDone, bool coinsDone, int perVisit, float gems, int packs)
     {
         using var t = new TestGame();
@@ -128,10 +128,9 @@ public sealed class SimulatorTests
         shopper.SpendAll();
         Assert.Equal(packs, bought.Count(b => b == "rune pack"));
         Assert.Equal(packs * 10, manager.GetDroneRune());
-        // The gems left after the rune packs still buy a coin pack, which goes first while the coins need it.
-        var coinPack = bought.FindIndex(b => b.StartsWith("coin pack", StringComparison.Ordinal));
-        Assert.True(coinPack >= 0);
-        if (packs > 0) Assert.Equal(coinsDone, bought.IndexOf("rune pack") < coinPack);
+        // The coin packs come after the rune packs and keep a rune pack's price back, as for any gem goal.
+        if (packs > 0) Assert.DoesNotContain(bought.TakeWhile(b => b != "rune pack"), b => b.StartsWith("coin pack", StringComparison.Ordinal));
+        if (petDone) Assert.True(manager.GetGem() >= Math.Min(Starfarm.Game.Data.RunePack.Price, gems - packs * Starfarm.Game.Data.RunePack.Price));
         // Once a drone is owned the gems always have the pack to buy.
         Assert.True(shopper.SomethingToBuy()[1]);
     }
