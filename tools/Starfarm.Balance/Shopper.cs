@@ -245,8 +245,9 @@ internal sealed class Shopper
     private void BuyCoinPacks()
     {
         var m = Manager;
-        var runePack = RunePack.Offered(m.GetAllDrones().Count) ? RunePack.Price : 0;
-        var goal = Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? runePack);
+        var goal = GemGoalsLeft()
+            ? Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0)
+            : RunePack.Offered(m.GetAllDrones().Count) ? RunePack.Price : 0;
         var shop = game.Refs.ShopUI;
         var spare = m.GetGem() - goal;
         var pack = -1;
