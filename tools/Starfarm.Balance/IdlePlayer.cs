@@ -16,7 +16,10 @@ internal sealed class IdlePlayer : SimulatedPlayer
     private bool started;
     private bool stayOneMoreFrame;
 
-    public IdlePlayer(Starfarm.Game.Hosting.StarfarmGame game, Action<string> bought) : base(game, bought) { }
+    // A visit is a sitting at the screen, long enough to tap through a few rune packs.
+    private const int RunePacksAVisit = 10;
+
+    public IdlePlayer(Starfarm.Game.Hosting.StarfarmGame game, Action<string> bought) : base(game, bought) => Shopper.RunePacksPerVisit = RunePacksAVisit;
 
     public override void BeforeFrame()
     {

@@ -81,6 +81,7 @@ internal sealed class Recorder
     /// <summary>Entries into a new map: when, which map, and the level then.</summary>
     public List<(double time, int map, int level)> MapEntries { get; } = new();
     public int Kills { get; private set; }
+    public int RunePacks { get; private set; }
     public int Deaths { get; private set; }
     public Dictionary<int, double> LevelTimes { get; } = new() { [1] = 0 };
     /// <summary>Times of every level-up and of every thing on sale becoming affordable for the first time.</summary>
@@ -93,6 +94,7 @@ internal sealed class Recorder
     public void Bought(string what)
     {
         boughtThisMinute.Add(what);
+        if (what == "rune pack") RunePacks++;
         var m = StatsManager.instance!;
         var goal = what switch
         {

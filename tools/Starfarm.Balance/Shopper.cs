@@ -10,8 +10,9 @@ namespace Starfarm.Balance;
 /// <summary>
 /// Greedy spending through the panels, as a player who buys whatever the balance allows: missions collected, skill
 /// points spent, the cheapest base stat first (saving up for the next coin ship once it costs no more than five
-/// stat upgrades), the drone chest, the pet, gem ships, coin packs with the gems no goal is waiting for, drone levels
-/// with runes, and the equip buttons for what was bought (five of one element once owned, for the set's bonus). Every purchase goes through a tap.
+/// stat upgrades), the drone chest, the pet, gem ships, rune packs once the gems have nothing better left to buy,
+/// coin packs with the gems no goal is waiting for, drone levels with runes, and the equip buttons for what was bought
+/// (five of one element once owned, for the set's bonus). Every purchase goes through a tap.
 /// </summary>
 internal sealed class Shopper
 {
@@ -35,6 +36,10 @@ internal sealed class Shopper
 
     /// <summary>Whether this player sets out on voyages; off, the run measures the game without them.</summary>
     public bool Voyages { get; set; } = true;
+
+    /// <summary>Rune packs bought at one sitting at most: each is a tap on the pack and one on the thanks, so the
+    /// player who shops every second buys one a time, and the one who comes back every few minutes taps a few.</summary>
+    public int RunePacksPerVisit { get; set; } = 1;
 
     /// <summary>Told of income that is no pickup: a mission's gems ("mission") and a coin pack's coins ("pack").</summary>
     public Action<string, float>? Earned { get; set; }
@@ -192,7 +197,36 @@ internal sealed class Shopper
         BuyPetLevel();
         var gemShip = NextShip(ShipCurrency.gem);
         if (gemShip != null && m.GetGem() >= gemShip.Price) BuyShip(gemShip);
+        BuyRunePacks();
         BuyCoinPacks();
+    }
+
+    /// <summary>Once every gem goal is met (all the chest's drones, the pet's last level, every gem ship), the gems buy
+    /// rune packs for drone levels through the special page's button, and the coin packs only what is beyond one: runes
+    /// come from star-gate wins alone, so the flying drones lag behind, and a level of one adds a fifth of the ship's own
+    /// damage, more than the stat levels a coin pack buys late in the game.</summary>
+    private void BuyRunePacks()
+    {
+        var m = Manager;
+        if (GemGoalsLeft() || !RunePack.Offered(m.GetAllDrones().Count) || m.GetGem() < RunePack.Price) return;
+        fingers.Tap(Canvas + "MainScreen/ShopButton");
+        fingers.Tap(Canvas + "ShopScreen/Content/Shop/Tabs/SpecialTab");
+        for (var n = 0; n < RunePacksPerVisit && m.GetGem() >= RunePack.Price; n++)
+        {
+            var runes = m.GetDroneRune();
+            fingers.Tap(Canvas + "ShopScreen/Content/Shop/Pages/SpecialPage/RunePack/BuyButton");
+            fingers.Tap(Canvas + "BuyThanksScreen/CloseButton");
+            if (m.GetDroneRune() <= runes) break;
+            bought("rune pack");
+        }
+        fingers.Tap(Canvas + "ShopScreen/CloseButton");
+    }
+
+    /// <summary>Whether the gems still wait on something of their own: a drone from the chest, a pet level, a gem ship.</summary>
+    private bool GemGoalsLeft()
+    {
+        var pet = Manager.GetOwnedPet();
+        return ChestOpen() || !pet.isPetOpened || pet.petCurrentLevel < RuleLimits.PetMaxLevel || NextShip(ShipCurrency.gem) != null;
     }
 
     private void BuyPetLevel()
@@ -207,11 +241,13 @@ internal sealed class Shopper
     }
 
     /// <summary>Gems beyond the next gem goal (the chest while drones are missing, the pet's next step, the next gem
-    /// ship) buy the largest coin pack they cover.</summary>
+    /// ship, and once those are met the rune pack) buy the largest coin pack they cover.</summary>
     private void BuyCoinPacks()
     {
         var m = Manager;
-        var goal = Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0);
+        var goal = GemGoalsLeft()
+            ? Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0)
+            : RunePack.Offered(m.GetAllDrones().Count) ? RunePack.Price : 0;
         var shop = game.Refs.ShopUI;
         var spare = m.GetGem() - goal;
         var pack = -1;
@@ -316,16 +352,16 @@ internal sealed class Shopper
     private static bool SkillsLeft() => Manager.GetAllSkills().Any(p => p.Value.skillLevel < RuleLimits.SkillLevelLimit(p.Key, Manager.GetCurrentLevel()));
 
     /// <summary>Per purse of <see cref="Recorder.Purses"/>: whether anything but a coin pack is left to buy with it
-    /// (coins: a stat below its limit or a coin ship; gems: a drone, the pet's next level or a gem ship; stones: a
-    /// gate; runes: a flying drone to level; skill points: a skill below its limit).</summary>
+    /// (coins: a stat below its limit or a coin ship; gems: a drone, the pet's next level, a gem ship, or the rune pack
+    /// once a drone is owned, which never runs out; stones: a gate; runes: a flying drone to level; skill points: a
+    /// skill below its limit).</summary>
     public bool[] SomethingToBuy()
     {
         var m = Manager;
-        var pet = m.GetOwnedPet();
         return new[]
         {
             m.GetAllBaseStats().Values.Any(s => s.baseLevel < PlayerBaseStatsUI.Limit(s)) || NextShip(ShipCurrency.coin) != null,
-            ChestOpen() || !pet.isPetOpened || pet.petCurrentLevel < RuleLimits.PetMaxLevel || NextShip(ShipCurrency.gem) != null,
+            GemGoalsLeft() || RunePack.Offered(m.GetAllDrones().Count),
             true,
             m.GetAllDrones().Values.Any(d => d.isEquipped),
             SkillsLeft(),

@@ -6,9 +6,9 @@ using Starfarm.Game.Shell;
 namespace Starfarm.Game.Activities;
 
 /// <summary>
-/// The shop panel: the special page with the drone chest offer and the coin page, where six fixed packs of coins are
-/// bought with gems. The coin page follows every gem change while the panel is shown; the chest offer and the tab
-/// captions are drawn when the panel is filled.
+/// The shop panel: the special page with the drone chest offer and the rune pack (<see cref="RunePack"/>, once a drone
+/// is owned), and the coin page, where six fixed packs of coins are bought with gems. The packs and the chest offer
+/// follow every gem change while the panel is shown; the tab captions are drawn when the panel is filled.
 /// </summary>
 public sealed class ShopUI : Component
 {
@@ -27,6 +27,13 @@ public sealed class ShopUI : Component
     internal Label droneButtonMaxText = null!;
     internal UI ui = null!;
     internal SceneObject[] CoinBuyTabs = Array.Empty<SceneObject>();
+    internal GameEvents events = null!;
+    internal Label runePackTitleText = null!;
+    internal Label runePackRewardText = null!;
+    /// <summary>Says what runes are for while no drone is owned, in the place of the reward and the button.</summary>
+    internal Label runePackLockedText = null!;
+    internal Button runePackButton = null!;
+    internal Label runePackPriceText = null!;
 
     private Action[] buyActions = Array.Empty<Action>();
 
@@ -40,6 +47,7 @@ public sealed class ShopUI : Component
     public override void OnStart()
     {
         StatsManager.onGemUpdated += UpdateUI;
+        StatsManager.onDroneRuneUpdated += () => { if (shopParentBackground.ActiveInHierarchy) UpdateRunePack(); };
         CheckNotification();
         LanguageHandler.onLanguageChanged += () => { if (shopParentBackground.ActiveInHierarchy) InstantiateUI(); };
     }
@@ -48,6 +56,7 @@ public sealed class ShopUI : Component
     public void InstantiateUI()
     {
         CheckDroneChestButtonSprite();
+        UpdateRunePack();
         UpdateCoinBuyScreen();
         UpdateButtonTexts();
     }
@@ -69,6 +78,7 @@ public sealed class ShopUI : Component
         if (!shopParentBackground.ActiveInHierarchy) return;
         UpdateCoinBuyScreen();
         CheckDroneChestButtonSprite();
+        UpdateRunePack();
     }
 
     /// <summary>The dot on the shop's button: lit while the gems open the drone chest and a drone is still missing.
@@ -138,6 +148,72 @@ public sealed class ShopUI : Component
         Scene.App.Sound.Play(Sfx.Buy);
         manager.UpdateCoin(coinAmounts[k]);
         ui.OpenBuyThanksScreen(true);
+    }
+
+    /// <summary>Draws the rune pack: hidden behind a line on what runes are for until a drone is owned (the drone chest
+    /// above gives one; it announces the gems, so the pack appears at once), then armed like a coin pack, or at
+    /// "Max" in the unlikely case the rune balance cannot hold ten more.</summary>
+    public void UpdateRunePack()
+    {
+        var manager = StatsManager.instance!;
+        runePackTitleText.Text = LanguageHandler.GetTranslation("runePack");
+        runePackLockedText.Text = LanguageHandler.GetTranslation("runePackLocked");
+        runePackRewardText.Text = string.Format(LanguageHandler.GetTranslation("runePackReward"), NumberFormat.N0(RunePack.Runes));
+        var offered = RunePack.Offered(manager.GetAllDrones().Count);
+        runePackLockedText.SceneObject.SetActive(!offered);
+        runePackRewardText.SceneObject.SetActive(offered);
+        runePackButton.SceneObject.SetActive(offered);
+        runePackButton.OnClick.RemoveAll();
+        if (!offered) return;
+        if (!RunePack.Fits(manager.GetDroneRune()))
+        {
+            runePackButton.Face!.Sprite = ui.GetButtonSprite("darkgrey");
+            runePackPriceText.Text = LanguageHandler.GetTranslation("max");
+            runePackButton.OnClick.Add(() => ui.Refuse("runesFull"));
+            return;
+        }
+        runePackPriceText.Text = "<sprite=0>" + NumberFormat.N0(RunePack.Price);
+        if (manager.GetGem() >= RunePack.Price)
+        {
+            runePackButton.Face!.Sprite = ui.GetButtonSprite("purple");
+            runePackButton.OnClick.Add(BuyRunePack);
+        }
+        else
+        {
+            runePackButton.Face!.Sprite = ui.GetButtonSprite("grey");
+            runePackButton.OnClick.Add(() => ui.RefuseShortOf("needMoreGems", RunePack.Price, StatsManager.instance!.GetGem()));
+        }
+    }
+
+    private void BuyRunePack() => BuyRunePack(confirmed: false);
+
+    // As with the coin packs, everything is checked again on the confirmed pass: the question may stay open while the
+    // gems or the runes change.
+    private void BuyRunePack(bool confirmed)
+    {
+        var manager = StatsManager.instance!;
+        if (!RunePack.Offered(manager.GetAllDrones().Count)) return;
+        if (!RunePack.Fits(manager.GetDroneRune()))
+        {
+            ui.Refuse("runesFull");
+            return;
+        }
+        if (manager.GetGem() < RunePack.Price)
+        {
+            ui.RefuseShortOf("needMoreGems", RunePack.Price, manager.GetGem());
+            return;
+        }
+        if (!confirmed)
+        {
+            ui.ConfirmSpend(RewardType.gem, RunePack.Price, () => string.Format(LanguageHandler.GetTranslation("spendOnRunes"), NumberFormat.N0(RunePack.Runes)),
+                () => BuyRunePack(confirmed: true));
+            return;
+        }
+        manager.UpdateGem(-RunePack.Price);
+        Scene.App.Sound.Play(Sfx.Buy);
+        events.RaiseRunesBought(RunePack.Runes);
+        manager.UpdateDroneRune(RunePack.Runes);
+        ui.OpenBuyThanksScreen(true, "thanksRunes");
     }
 
     private void CheckDroneChestButtonSprite()

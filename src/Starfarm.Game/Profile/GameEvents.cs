@@ -5,7 +5,7 @@ namespace Starfarm.Game.Profile;
 
 /// <summary>
 /// News that crosses systems, for one running game: the field tells of kills and of the ship's fall and revival, the
-/// star gate of its runs; the statistics, the sound and the systems that follow on from the news listen, so the teller
+/// star gate of its runs, the shop of runes bought; the statistics, the sound and the systems that follow on from the news listen, so the teller
 /// never knows who hears. It sits on the "StatsManager" object beside the profile, and the builders hand it to every
 /// component that tells or listens.
 /// Raised synchronously on the main thread at the moment of the news; handlers run in subscription order, and
@@ -23,6 +23,7 @@ public sealed class GameEvents : Component
     public delegate void OnGateWaveStarted(int wave);
     public delegate void OnGateRunWon(int gateId);
     public delegate void OnGateRunLeft(bool won);
+    public delegate void OnRunesBought(int runes);
 
     // Copy-on-write lists: raising walks an array and allocates nothing, as kills come many a minute.
     private OnEnemyKilled[] enemyKilled = Array.Empty<OnEnemyKilled>();
@@ -33,6 +34,7 @@ public sealed class GameEvents : Component
     private OnGateWaveStarted[] gateWaveStarted = Array.Empty<OnGateWaveStarted>();
     private OnGateRunWon[] gateRunWon = Array.Empty<OnGateRunWon>();
     private OnGateRunLeft[] gateRunLeft = Array.Empty<OnGateRunLeft>();
+    private OnRunesBought[] runesBought = Array.Empty<OnRunesBought>();
 
     /// <summary>An enemy or a boss died at a point of the field, before its drops are scattered and its experience
     /// paid; <c>section</c> is its ring (the bosses' ring for a boss).</summary>
@@ -59,6 +61,10 @@ public sealed class GameEvents : Component
     /// <summary>The run is over and the field is no longer a gate's: after the reward (won), or cut short by the
     /// ship's death or a map load.</summary>
     public event OnGateRunLeft onGateRunLeft { add => gateRunLeft = With(gateRunLeft, value); remove => gateRunLeft = Without(gateRunLeft, value); }
+
+    /// <summary>Drone runes bought with gems are about to be added to the balance: a rise that no play earned, so
+    /// whoever counts earnings from the balance's rises leaves it out.</summary>
+    public event OnRunesBought onRunesBought { add => runesBought = With(runesBought, value); remove => runesBought = Without(runesBought, value); }
 
     /// <summary>Whether a star-gate run is on, as the news so far tells it; for the systems that only need to know
     /// that (the spawners pause, the music changes, the statistics stop measuring auto-farm).</summary>
@@ -120,6 +126,13 @@ public sealed class GameEvents : Component
         foreach (var h in gateRunLeft)
             try { h(won); }
             catch (Exception e) { Failed(nameof(onGateRunLeft), h, e); }
+    }
+
+    public void RaiseRunesBought(int runes)
+    {
+        foreach (var h in runesBought)
+            try { h(runes); }
+            catch (Exception e) { Failed(nameof(onRunesBought), h, e); }
     }
 
     private static T[] With<T>(T[] list, T? handler) where T : Delegate =>

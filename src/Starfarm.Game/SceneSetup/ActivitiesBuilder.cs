@@ -9,7 +9,7 @@ using Starfarm.Game.Data;
 
 namespace Starfarm.Game.SceneSetup;
 
-/// <summary>The missions panel's rows and badge, and the shop panel's tabs, chest offer and coin packs.</summary>
+/// <summary>The missions panel's rows and badge, and the shop panel's tabs, chest offer, rune pack and coin packs.</summary>
 public static class ActivitiesBuilder
 {
     public const int MissionCount = 5;
@@ -35,7 +35,7 @@ public static class ActivitiesBuilder
         ui.AddOpenAction(ui.MissionsScreen, missionUI.InstantiateUI);
         refs.MissionUI = missionUI;
 
-        var shopUI = BuildShop(ShellBuilder.ContentOf(ui.ShopScreen), ui.ShopScreen, ui, refs.DroneAdd, refs.DronesUI);
+        var shopUI = BuildShop(ShellBuilder.ContentOf(ui.ShopScreen), ui.ShopScreen, ui, refs.DroneAdd, refs.DronesUI, refs.Events);
         ui.AddOpenAction(ui.ShopScreen, shopUI.InstantiateUI);
         shopUI.notification = UpgradesBuilder.Dot(refs.Canvas.FindPath("MainScreen/ShopButton")
             ?? throw new InvalidOperationException("The main screen has no shop button."));
@@ -59,7 +59,7 @@ public static class ActivitiesBuilder
     }
 
     /// <summary>Fills the shop panel's content: two tabs over the special page (shown first) and the coin page.</summary>
-    internal static ShopUI BuildShop(SceneObject content, SceneObject panel, UI ui, DroneAdd droneAdd, DronesUI bay)
+    internal static ShopUI BuildShop(SceneObject content, SceneObject panel, UI ui, DroneAdd droneAdd, DronesUI bay, GameEvents events)
     {
         var root = UiKit.Element(content, "Shop", UIRect.Fill());
         var shop = root.AddComponent<ShopUI>();
@@ -82,6 +82,7 @@ public static class ActivitiesBuilder
         shop.screenChooseImages = new[] { special.Face!, coin.Face! };
         shop.ui = ui;
         shop.CoinBuyTabs = packs;
+        shop.events = events;
         return shop;
     }
 
@@ -126,41 +127,72 @@ public static class ActivitiesBuilder
         return UiKit.Button(tabs, name, rect, color, captionName: "text", size: 46);
     }
 
-    // The drone chest offer: title, the chest on a glow, the info line and the open button with its price or max caption.
+    // The drone chest offer in the upper part (title, the chest on a glow, the elements a drone may have, the info line
+    // and the open button with its price or max caption), and the rune pack's card along the bottom. The page is as
+    // tall in every window (the canvas is 1920 units tall, the panel as wide in a wide window), so fixed places fit.
     private static SceneObject SpecialPage(SceneObject pages, ShopUI shop, DroneAdd droneAdd, DronesUI bay)
     {
         var page = UiKit.Picture(pages, "SpecialPage", UIRect.Fill(), Sprites.PanelDark).SceneObject;
-        shop.droneTitleText = UiKit.Text(page, "droneTitleText", UIRect.TopBand(40, 96, 40), size: Theme.TitleSize, color: Theme.Gold, bold: true);
-        var stage = UiKit.Element(page, "Stage", new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(40, 140), OffsetMax = new Vector2(-40, -500) });
-        UiKit.Picture(stage, "glow", UIRect.Centered(720, 720), Sprites.Glow, CardGlow);
-        UiKit.Picture(stage, "chest", UIRect.Centered(520, 520), Sprites.DroneChest);
+        shop.droneTitleText = UiKit.Text(page, "droneTitleText", UIRect.TopBand(24, 84, 40), size: Theme.TitleSize, color: Theme.Gold, bold: true);
+        var stage = UiKit.Element(page, "Stage", UIRect.TopBand(112, 300, 40));
+        UiKit.Picture(stage, "glow", UIRect.Centered(440, 440), Sprites.Glow, CardGlow);
+        UiKit.Picture(stage, "chest", UIRect.Centered(300, 300), Sprites.DroneChest);
         // The four elements a drawn drone may have.
-        var elements = UiKit.Element(page, "Elements", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -404), new Vector2(4 * 84 + 3 * 28, 84)));
+        var elements = UiKit.Element(page, "Elements", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 424), new Vector2(4 * 72 + 3 * 24, 72)));
         var kinds = new[] { DroneType.Fire, DroneType.Water, DroneType.Air, DroneType.Earth };
         for (var e = 0; e < kinds.Length; e++)
         {
-            var slot = UiKit.Picture(elements, "element" + e, UIRect.TopLeft(e * 112, 0, 84, 84), Sprites.Slot).SceneObject;
-            UiKit.Picture(slot, "icon", UIRect.Fill(12), bay.GetElementIcon(kinds[e]), bay.GetElementColor(kinds[e]));
+            var slot = UiKit.Picture(elements, "element" + e, UIRect.TopLeft(e * 96, 0, 72, 72), Sprites.Slot).SceneObject;
+            UiKit.Picture(slot, "icon", UIRect.Fill(10), bay.GetElementIcon(kinds[e]), bay.GetElementColor(kinds[e]));
         }
-        var info = UiKit.Text(page, "droneInfoText", UIRect.BottomBand(250, 140, 70), size: 38, color: Theme.TextDim);
+        var info = UiKit.Text(page, "droneInfoText", UIRect.TopBand(506, 100, 60), size: 36, color: Theme.TextDim);
         info.Wrap = true;
         shop.droneInfoText = info;
 
-        var button = UiKit.Button(page, "ChestButton", UIRect.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(600, 160)),
+        var button = UiKit.Button(page, "ChestButton", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 616), new Vector2(560, 150)),
             "darkpurple", captionName: null);
         button.OnClick.Add(droneAdd.OpenaChest);
         shop.droneChestBuyButtonImage = button.Face!;
 
         var open = UiKit.Element(button.SceneObject, "OpenCaption", UIRect.Fill());
-        shop.droneButtonOpenText = UiKit.Text(open, "openText", UIRect.TopBand(14, 70, 20), size: 54, bold: true);
-        var price = UiKit.Element(open, "Price", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 88), new Vector2(230, 56)));
+        shop.droneButtonOpenText = UiKit.Text(open, "openText", UIRect.TopBand(12, 66, 20), size: 52, bold: true);
+        var price = UiKit.Element(open, "Price", UIRect.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 82), new Vector2(230, 56)));
         UiKit.Picture(price, "gem", UIRect.TopLeft(0, 2, 52, 52), Sprites.IconGem);
         shop.droneButtonPriceText = UiKit.Text(price, "priceText", UIRect.TopLeft(62, 0, 168, 56), size: 42, color: Theme.Gold, align: TextAlign.Left, bold: true);
 
         var max = UiKit.Element(button.SceneObject, "MaxCaption", UIRect.Fill());
         shop.droneButtonMaxText = UiKit.Text(max, "maxText", UIRect.Fill(16), size: 60, color: Theme.TextDim, bold: true);
         max.SetActive(false);
+
+        RunePackCard(page, shop);
         return page;
+    }
+
+    // The rune pack along the page's bottom: the rune on its glow at the left; at the right the title over the runes it
+    // gives and the gem-priced buy button, or, while no drone is owned, a line on what runes are for.
+    private static void RunePackCard(SceneObject page, ShopUI shop)
+    {
+        var card = UiKit.Picture(page, "RunePack", UIRect.BottomBand(24, 340, 24), Sprites.Row).SceneObject;
+        var art = UiKit.Element(card, "art", UIRect.At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(260, 260)));
+        UiKit.Picture(art, "glow", UIRect.Centered(300, 300), Sprites.Glow, Theme.Cyan.WithAlpha(0.45f));
+        UiKit.Picture(art, "picture", UIRect.Centered(170, 170), Sprites.IconRune);
+
+        UIRect Right(float y, float h) => new()
+        {
+            AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0),
+            OffsetMin = new Vector2(304, y), OffsetMax = new Vector2(-28, y + h),
+        };
+        shop.runePackTitleText = UiKit.Text(card, "titleText", Right(24, 70), size: 52, color: Theme.Gold, bold: true);
+        shop.runePackRewardText = UiKit.Text(card, "rewardText", Right(100, 60), size: 44, color: Theme.Cyan, bold: true);
+        var locked = UiKit.Text(card, "lockedText", Right(104, 200), size: 38, color: Theme.TextDim);
+        locked.Wrap = true;
+        shop.runePackLockedText = locked;
+
+        var buy = UiKit.Button(card, "BuyButton", Right(180, 130), "grey", captionName: "text", size: 48);
+        var caption = buy.SceneObject.GetComponentInChildren<Label>()!;
+        caption.SpriteSet = Theme.GemSprites;
+        shop.runePackButton = buy;
+        shop.runePackPriceText = caption;
     }
 
     // Pack k sits in column k % 2, row k / 2 of the coin page: title, picture, amount and the gem-priced buy button.

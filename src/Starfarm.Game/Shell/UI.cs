@@ -113,7 +113,7 @@ public sealed class UI : Component
         UpdateDroneRuneText();
         UpdateStarGateStoneText();
         UpdateExpBar();
-        if (buyThanksScreen.ActiveSelf) OpenBuyThanksScreen(true);
+        if (buyThanksScreen.ActiveSelf) OpenBuyThanksScreen(true, thanksKey);
         if (errorObject.ActiveSelf && errorObject.GetComponentsInChildren<Label>().FirstOrDefault() is { } label)
             label.Text = errorRedraw?.Invoke() ?? LanguageHandler.TranslateAgain(label.Text);
     }
@@ -308,10 +308,16 @@ public sealed class UI : Component
         loadingScreen.SetActive(false);
     }
 
-    public void OpenBuyThanksScreen(bool open)
+    // What the open thanks screen says the gems became, kept to say it again in a new language.
+    private string thanksKey = "thanksSupport";
+
+    /// <summary>Shows or hides the thanks after a purchase with gems; <paramref name="thanksKey"/> names what the gems
+    /// became (coins, unless told otherwise).</summary>
+    public void OpenBuyThanksScreen(bool open, string thanksKey = "thanksSupport")
     {
         buyThanksScreen.SetActive(open);
-        thankSupportText.Text = LanguageHandler.GetTranslation("thanksSupport");
+        if (open) this.thanksKey = thanksKey;
+        thankSupportText.Text = LanguageHandler.GetTranslation(this.thanksKey);
         successText.Text = LanguageHandler.GetTranslation("success");
     }
 

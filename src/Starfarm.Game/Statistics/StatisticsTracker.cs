@@ -8,7 +8,8 @@ namespace Starfarm.Game.Statistics;
 
 /// <summary>
 /// Counts what the player does for the statistics screen, measures auto-farm's income, and grants the welcome-back
-/// progress at start. Currencies earned are the rises of the four balances, whatever paid them; spending is not
+/// progress at start. Currencies earned are the rises of the four balances, whatever paid them, but for drone runes
+/// bought with gems, which no play earned (so they are neither runes earned nor auto-farm's income); spending is not
 /// counted. Kills, deaths and won star-gate runs are counted from the game's news (<see cref="GameEvents"/>), never
 /// told to it. The file is written every <see cref="SaveSeconds"/> of play and whenever the game loses focus.
 /// </summary>
@@ -57,6 +58,7 @@ public sealed class StatisticsTracker : Component
         events.onEnemyKilled += (isBoss, _, _) => CountKill(isBoss);
         events.onShipDestroyed += CountDeath;
         events.onGateRunWon += _ => CountGateRunWon();
+        events.onRunesBought += SkipBoughtRunes;
 
         if (AwayProgressOn) GrantAwayProgress();
         else Statistics.autoFarmAtSave = false;
@@ -197,6 +199,13 @@ public sealed class StatisticsTracker : Component
             if (AutoFarming) income.AddDroneRunes(now - lastRunes);
         }
         lastRunes = now;
+    }
+
+    // Told just before the bought runes are added: the rise they make is taken as already seen.
+    private void SkipBoughtRunes(int runes)
+    {
+        OnRunes();
+        if (runes > 0) lastRunes = (int)Math.Min(int.MaxValue, (long)lastRunes + runes);
     }
 
     private void OnExp(float amount)

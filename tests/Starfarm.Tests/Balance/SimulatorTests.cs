@@ -95,6 +95,46 @@ public sealed class SimulatorTests
         Assert.Contains("drone chest", bought);
     }
 
+    [Theory]
+    // pet at its last level, stats and coin ships all bought, packs a visit, gems -> rune packs bought at one visit
+    [InlineData(false, true, 3, 200_000, 0)]
+    [InlineData(true, true, 1, 200_000, 1)]
+    [InlineData(true, true, 3, 200_000, 3)]
+    [InlineData(true, true, 5, 120_000, 2)]
+    // Stats left to buy and no coins: the rune packs still come first, the coin packs take what they leave.
+    [InlineData(true, false, 3, 200_000, 3)]
+    public void RunePacksAreBoughtOnlyOnceTheGemsHaveNothingBetterAndAtAPersonsPace(bool petDone, bool coinsDone, int perVisit, float gems, int packs)
+    {
+        using var t = new TestGame();
+        var manager = Starfarm.Game.Profile.StatsManager.instance!;
+        var bought = new List<string>();
+        var shopper = new Shopper(t.Game, new Fingers(t.Game), bought.Add) { RunePacksPerVisit = perVisit, Voyages = false };
+        // Every drone and every gem ship owned: the chest and the hangar ask no more gems.
+        for (var id = 0; id < Starfarm.Game.Data.DroneChest.Count; id++)
+            manager.AddaDrone(Starfarm.Game.Data.DroneChest.Key(id), Starfarm.Game.Data.DroneChest.NewDrone(id));
+        var offers = Starfarm.Game.Data.ShipCatalogue.Offers;
+        for (var id = 0; id < offers.Count; id++)
+            if ((coinsDone || offers[id].Currency == Starfarm.Game.Profile.ShipCurrency.gem) && !manager.GetAllOwnedShips().ContainsKey(offers[id].Key))
+                manager.AddaShip(offers[id].Key, Starfarm.Game.Data.ShipCatalogue.NewShip(id, "ship/" + id));
+        if (coinsDone)
+            foreach (var stat in manager.GetAllBaseStats().Values) stat.baseLevel = Starfarm.Game.Upgrades.PlayerBaseStatsUI.Limit(stat);
+        var pet = manager.GetOwnedPet();
+        pet.isPetOpened = true;
+        pet.petCurrentLevel = Starfarm.Game.Data.RuleLimits.PetMaxLevel - (petDone ? 0 : 1);
+        manager.UpdateGem(gems);
+        t.Game.RunFor(0.1f);
+
+        // One visit: the shopping, then the drone bay opened for its tiles (the next visit's work).
+        shopper.SpendAll();
+        Assert.Equal(packs, bought.Count(b => b == "rune pack"));
+        Assert.Equal(packs * 10, manager.GetDroneRune());
+        // The coin packs come after the rune packs and keep a rune pack's price back, as for any gem goal.
+        if (packs > 0) Assert.DoesNotContain(bought.TakeWhile(b => b != "rune pack"), b => b.StartsWith("coin pack", StringComparison.Ordinal));
+        if (petDone) Assert.True(manager.GetGem() >= Math.Min(Starfarm.Game.Data.RunePack.Price, gems - packs * Starfarm.Game.Data.RunePack.Price));
+        // Once a drone is owned the gems always have the pack to buy.
+        Assert.True(shopper.SomethingToBuy()[1]);
+    }
+
     /// <summary>Every element the simulated players press, so a renamed panel fails here rather than in a silent
     /// hour of a player who can no longer revive or buy.</summary>
     [Fact]
@@ -117,7 +157,8 @@ public sealed class SimulatorTests
             "MissionsScreen/CloseButton", "MissionsScreen/Content/Missions/MissionList/Content/Mission4/UpgradeButton",
             "PetScreen/CloseButton", "PetScreen/Content/UpgradeButton",
             "ShopScreen/CloseButton", "ShopScreen/Content/Shop/Tabs/SpecialTab", "ShopScreen/Content/Shop/Tabs/CoinTab",
-            "ShopScreen/Content/Shop/Pages/SpecialPage/ChestButton", "ShopScreen/Content/Shop/Pages/CoinPage/CoinPack5/OpenButton",
+            "ShopScreen/Content/Shop/Pages/SpecialPage/ChestButton", "ShopScreen/Content/Shop/Pages/SpecialPage/RunePack/BuyButton",
+            "ShopScreen/Content/Shop/Pages/CoinPage/CoinPack5/OpenButton",
             "AutoFarmScreen/CloseButton", "AutoFarmScreen/Content/ActivateButton", "AutoFarmScreen/Content/ReviveOption",
             "AutoFarmScreen/Content/SkillsOption", "AutoFarmScreen/Content/HealOption", "AutoFarmScreen/Content/MinSection/PlusButton",
             "AutoFarmScreen/Content/MinSection/MinusButton", "AutoFarmScreen/Content/MaxSection/PlusButton",

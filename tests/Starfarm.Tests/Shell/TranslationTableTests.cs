@@ -79,6 +79,8 @@ public sealed partial class TranslationTableTests
         ["gemsAmount"] = [0],
         ["stonesAmount"] = [0],
         ["spendOnCoins"] = [0],
+        ["spendOnRunes"] = [0],
+        ["runePackReward"] = [0],
         ["spendOnGate"] = [0],
         ["spendOnShip"] = [0],
         ["goalStep"] = [0, 1],
@@ -101,7 +103,7 @@ public sealed partial class TranslationTableTests
         "dronesTitle", "skillsTitle", "mapsTitle", "upgradesTitle", "shipsTitle", "shopTitle",
         // shared interface words
         "close", "back", "loading", "settings", "coins", "gems", "gateStones", "droneRunes", "coinsOne", "gemsOne", "gateStonesOne", "droneRunesOne", "on", "off", "pause",
-        "tapToContinue", "newDrone", "ok", "cancel", "language", "exp", "thanksSupport", "success",
+        "tapToContinue", "newDrone", "ok", "cancel", "language", "exp", "thanksSupport", "thanksRunes", "success",
         "level", "upgrade", "unlock", "max", "maxLevel", "buy", "open", "enter", "collect", "equip", "equipped",
         "unequip", "comingSoon", "Info", "bonus", "buyStepCaption", "buyStepOne", "buyStepTen", "reward", "seconds",
         // base stat titles and bonus keys
@@ -132,14 +134,14 @@ public sealed partial class TranslationTableTests
         "autoFarmOn", "autoFarmBadge",
         // refusals
         "needMoreCoins", "needMoreGems", "needMoreStones", "needMoreRunes", "needMoreSkillPoints", "alreadyMaxLevel",
-        "helperNeedsExp", "allDronesOwned", "missionNotDone",
+        "helperNeedsExp", "allDronesOwned", "runesFull", "missionNotDone",
         // the question before a large spend
         "confirmSpendTitle", "confirmSpend", "gemsAmount", "stonesAmount", "dontAskAgain", "spend", "spendOnCoins",
-        "spendOnChest", "spendOnHelper", "spendOnGate", "spendOnShip",
+        "spendOnChest", "spendOnRunes", "spendOnHelper", "spendOnGate", "spendOnShip",
         // the first minutes' goals
         "firstFlightHint", "goalStep", "goalCollect", "goalUpgrade", "goalFurtherRing", "goalAutoFarm", "skip",
         // shop and helper
-        "special", "droneChest", "droneShopInfoText", "petInfoText", "range", "speed",
+        "special", "droneChest", "droneShopInfoText", "runePack", "runePackReward", "runePackLocked", "petInfoText", "range", "speed",
         // combat field
         "youAreDead", "reviveInfoText", "revive", "levelUp",
         "coinAdded", "diamondAdded", "gateKeyAdded", "droneRuneAdded", "expAdded",

@@ -77,6 +77,36 @@ public sealed class StatisticsTests
         Assert.Equal((1, 2), (s.bestMapId, s.bestRingId));
     }
 
+    [Fact]
+    public void RunesBoughtWithGemsAreNeitherRunesEarnedNorAutoFarmsIncome()
+    {
+        using var folder = new TempDataFolder();
+        using var t = new TestGame(dataDir: folder.Path, clock: () => Start);
+        var tracker = t.Game.Refs.StatisticsTracker;
+        var m = StatsManager.instance!;
+        m.AddaDrone("drone1", Starfarm.Game.Data.DroneChest.NewDrone(0));
+        AutoFarmFor(t.Game, 90);
+        m.UpdateGem(200_000);
+        var earned = tracker.Statistics.droneRunesEarned;
+
+        t.Game.Tap("Canvas/MainScreen/ShopButton");
+        for (var n = 0; n < 2; n++)
+        {
+            t.Game.Tap("Canvas/ShopScreen/Content/Shop/Pages/SpecialPage/RunePack/BuyButton");
+            t.Game.Tap("Canvas/BuyThanksScreen/CloseButton");
+        }
+        Assert.Equal(20, m.GetDroneRune());
+        Assert.Equal(earned, tracker.Statistics.droneRunesEarned);
+        // A rune the ship picks up still counts, after the bought ones as before them.
+        m.AddCollectable(RewardType.droneRune, 3);
+        Assert.Equal(earned + 3, tracker.Statistics.droneRunesEarned);
+
+        tracker.Save();
+        Assert.True(t.Game.SaveWriter.WaitIdle(TimeSpan.FromSeconds(10)));
+        var income = StatisticsFile.Load(StatisticsFile.PathIn(folder.Path)).autoFarmIncome;
+        Assert.Equal(3, income.droneRunes * income.seconds, 3);
+    }
+
     [Theory]
     [InlineData("auto-farm switched off")]
     // A run suspends auto-farm, but its panel's button (ActivateAutoFarm) still switches it on inside the run, where it
