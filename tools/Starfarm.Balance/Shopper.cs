@@ -208,10 +208,10 @@ internal sealed class Shopper
     private void BuyRunePacks()
     {
         var m = Manager;
-        if (GemGoalsLeft() || !RunePack.Offered(m.GetAllDrones().Count) || m.GetGem() < RunePack.Price) return;
+        if (GemGoalsLeft() || !RunePack.Offered(m.GetAllDrones().Count) || m.GetGem() < ShopUI.RunePackPrice(m)) return;
         fingers.Tap(Canvas + "MainScreen/ShopButton");
         fingers.Tap(Canvas + "ShopScreen/Content/Shop/Tabs/SpecialTab");
-        for (var n = 0; n < RunePacksPerVisit && m.GetGem() >= RunePack.Price; n++)
+        for (var n = 0; n < RunePacksPerVisit && m.GetGem() >= ShopUI.RunePackPrice(m); n++)
         {
             var runes = m.GetDroneRune();
             fingers.Tap(Canvas + "ShopScreen/Content/Shop/Pages/SpecialPage/RunePack/BuyButton");
@@ -247,7 +247,7 @@ internal sealed class Shopper
         var m = Manager;
         var goal = GemGoalsLeft()
             ? Math.Max(ChestOpen() ? DroneAdd.CHESTPRICE : 0, PetNextPrice() ?? (float?)NextShip(ShipCurrency.gem)?.Price ?? 0)
-            : RunePack.Offered(m.GetAllDrones().Count) ? RunePack.Price : 0;
+            : RunePack.Offered(m.GetAllDrones().Count) ? ShopUI.RunePackPrice(m) : 0;
         var shop = game.Refs.ShopUI;
         var spare = m.GetGem() - goal;
         var pack = -1;

@@ -130,7 +130,7 @@ internal static class Simulation
         }
         Line("income: gems from pickups / missions", string.Create(c, $"{r.Rows.Sum(x => (double)x.GemIncome):F0} / {r.Rows.Sum(x => (double)x.MissionGems):F0}"));
         Line("income: coins from pickups / packs", string.Create(c, $"{r.Rows.Sum(x => (double)x.CoinIncome):F0} / {r.Rows.Sum(x => (double)x.PackCoins):F0}"));
-        Line("rune packs bought", string.Create(c, $"{r.RunePacks} ({r.RunePacks * RunePack.Runes} runes for {(double)r.RunePacks * RunePack.Price:F0} gems)"));
+        Line("rune packs bought", string.Create(c, $"{r.RunePacks} ({r.RunePacks * RunePack.Runes} runes)"));
         Line("gate runs lost", r.GateLosses.Count == 0 ? "none"
             : string.Join(", ", r.GateLosses.Select(l => (l.time / 3600).ToString("F2", c) + " h (" + l.wave + ")")));
         Line("final level", Starfarm.Game.Profile.StatsManager.instance!.GetCurrentLevel().ToString(c));

@@ -172,8 +172,9 @@ public sealed class ShopUI : Component
             runePackButton.OnClick.Add(() => ui.Refuse("runesFull"));
             return;
         }
-        runePackPriceText.Text = "<sprite=0>" + NumberFormat.N0(RunePack.Price);
-        if (manager.GetGem() >= RunePack.Price)
+        var price = RunePackPrice(manager);
+        runePackPriceText.Text = "<sprite=0>" + NumberFormat.N0(price);
+        if (manager.GetGem() >= price)
         {
             runePackButton.Face!.Sprite = ui.GetButtonSprite("purple");
             runePackButton.OnClick.Add(BuyRunePack);
@@ -181,11 +182,14 @@ public sealed class ShopUI : Component
         else
         {
             runePackButton.Face!.Sprite = ui.GetButtonSprite("grey");
-            runePackButton.OnClick.Add(() => ui.RefuseShortOf("needMoreGems", RunePack.Price, StatsManager.instance!.GetGem()));
+            runePackButton.OnClick.Add(() => ui.RefuseShortOf("needMoreGems", price, StatsManager.instance!.GetGem()));
         }
     }
 
     private void BuyRunePack() => BuyRunePack(confirmed: false);
+
+    /// <summary>The pack's price for this profile's drones.</summary>
+    public static float RunePackPrice(StatsManager manager) => RunePack.Price(manager.GetAllDrones().Values.Select(d => d.level));
 
     // As with the coin packs, everything is checked again on the confirmed pass: the question may stay open while the
     // gems or the runes change.
@@ -198,18 +202,19 @@ public sealed class ShopUI : Component
             ui.Refuse("runesFull");
             return;
         }
-        if (manager.GetGem() < RunePack.Price)
+        var price = RunePackPrice(manager);
+        if (manager.GetGem() < price)
         {
-            ui.RefuseShortOf("needMoreGems", RunePack.Price, manager.GetGem());
+            ui.RefuseShortOf("needMoreGems", price, manager.GetGem());
             return;
         }
         if (!confirmed)
         {
-            ui.ConfirmSpend(RewardType.gem, RunePack.Price, () => string.Format(LanguageHandler.GetTranslation("spendOnRunes"), NumberFormat.N0(RunePack.Runes)),
+            ui.ConfirmSpend(RewardType.gem, price, () => string.Format(LanguageHandler.GetTranslation("spendOnRunes"), NumberFormat.N0(RunePack.Runes)),
                 () => BuyRunePack(confirmed: true));
             return;
         }
-        manager.UpdateGem(-RunePack.Price);
+        manager.UpdateGem(-price);
         Scene.App.Sound.Play(Sfx.Buy);
         events.RaiseRunesBought(RunePack.Runes);
         manager.UpdateDroneRune(RunePack.Runes);

@@ -10,8 +10,19 @@ public static class RunePack
     /// <summary>Drone runes a pack gives.</summary>
     public const int Runes = 10;
 
-    /// <summary>Gems a pack costs.</summary>
-    public const int Price = 50_000;
+    /// <summary>Gems the first pack costs, while no drone is past level 1.</summary>
+    public const int BasePrice = 50_000;
+
+    /// <summary>Gems a pack costs: a tenth of the base price more for each level of the best drone owned. A drone level
+    /// takes five runes more than the one before and adds a fixed share of damage, so with a flat price the gems that
+    /// missions pour in late would buy damage without end; this way each level costs about the square of the last's
+    /// gems, and the pack stays worth buying at every stage without running the late maps away.</summary>
+    public static float Price(IEnumerable<int> droneLevels)
+    {
+        var best = 0;
+        foreach (var level in droneLevels) best = Math.Max(best, level);
+        return BasePrice * (1 + Math.Max(best - 1, 0) / 10f);
+    }
 
     /// <summary>Runes only level drones, so the pack is on offer once at least one is owned.</summary>
     public static bool Offered(int dronesOwned) => dronesOwned > 0;

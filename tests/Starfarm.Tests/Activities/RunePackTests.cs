@@ -63,6 +63,25 @@ public sealed class RunePackTests
         if (paid) Assert.Equal("Your gems became drone runes!", f.Ui.thankSupportText.Text);
     }
 
+    [Theory]
+    // best drone level -> the price shown and paid
+    [InlineData(1, 50_000f, "<sprite=0>50,000")]
+    [InlineData(11, 100_000f, "<sprite=0>100,000")]
+    [InlineData(41, 250_000f, "<sprite=0>250,000")]
+    public void ThePriceGrowsWithTheBestDronesLevel(int level, float price, string shown)
+    {
+        using var f = new ActivitiesFixture();
+        OwnDrone(f.Manager);
+        f.Manager.AddaDrone("drone2", DroneChest.NewDrone(1));
+        f.Manager.GetAllDrones()["drone2"].level = level;
+        f.SetGems(price);
+        f.OpenShop();
+        Assert.Equal(shown, Text(BuyButton(f).SceneObject));
+
+        f.Tap(BuyButton(f).SceneObject);
+        Assert.Equal((0f, 10), (f.Manager.GetGem(), f.Manager.GetDroneRune()));
+    }
+
     [Fact]
     public void TheFirstDroneFromTheChestOnTheSamePageBringsThePackAtOnce()
     {

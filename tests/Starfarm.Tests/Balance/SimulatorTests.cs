@@ -130,7 +130,7 @@ public sealed class SimulatorTests
         Assert.Equal(packs * 10, manager.GetDroneRune());
         // The coin packs come after the rune packs and keep a rune pack's price back, as for any gem goal.
         if (packs > 0) Assert.DoesNotContain(bought.TakeWhile(b => b != "rune pack"), b => b.StartsWith("coin pack", StringComparison.Ordinal));
-        if (petDone) Assert.True(manager.GetGem() >= Math.Min(Starfarm.Game.Data.RunePack.Price, gems - packs * Starfarm.Game.Data.RunePack.Price));
+        if (petDone) Assert.True(manager.GetGem() >= Math.Min(Starfarm.Game.Data.RunePack.BasePrice, gems - packs * Starfarm.Game.Data.RunePack.BasePrice));
         // Once a drone is owned the gems always have the pack to buy.
         Assert.True(shopper.SomethingToBuy()[1]);
     }
