@@ -66,8 +66,8 @@ public sealed class RunePackTests
     [Theory]
     // best drone level -> the price shown and paid
     [InlineData(1, 50_000f, "<sprite=0>50,000")]
-    [InlineData(11, 100_000f, "<sprite=0>100,000")]
-    [InlineData(41, 250_000f, "<sprite=0>250,000")]
+    [InlineData(11, 200_000f, "<sprite=0>200,000")]
+    [InlineData(41, 1_250_000f, "<sprite=0>1,250,000")]
     public void ThePriceGrowsWithTheBestDronesLevel(int level, float price, string shown)
     {
         using var f = new ActivitiesFixture();
