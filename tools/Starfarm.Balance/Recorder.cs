@@ -38,6 +38,7 @@ internal sealed class Recorder
     private readonly List<string> boughtThisMinute = new();
     private readonly HashSet<string> everAffordable = new();
     private readonly Dictionary<string, double> firsts = new();
+    private readonly HashSet<string> mapsThisRun = new();
     private bool wasDead;
     private int frame;
 
@@ -87,6 +88,10 @@ internal sealed class Recorder
     /// <summary>Times of every level-up and of every thing on sale becoming affordable for the first time.</summary>
     public List<double> Progress { get; } = new();
     public IReadOnlyDictionary<string, double> Firsts => firsts;
+    /// <summary>Goals counted afresh in each voyage's run, as a player who set out sees them again: a map entered for
+    /// the first time in the run, a ship, a skill level, a pet level, a drone from the chest, an achievement's gems, a
+    /// voyage and a level of a lasting bonus.</summary>
+    public List<double> RunGoals { get; } = new();
     public double Time => game.Scene.Time;
 
     /// <summary>Notes a purchase; its first time, or a new tier of it (a skill level, a pet level, one more drone),
@@ -106,6 +111,12 @@ internal sealed class Recorder
             _ => what,
         };
         if (what.StartsWith("lost ", StringComparison.Ordinal)) { GateLosses.Add((Time, what[5..])); return; }
+        if (what.StartsWith("voyage ", StringComparison.Ordinal)) mapsThisRun.Clear();
+        if (what.StartsWith("map ", StringComparison.Ordinal) ? mapsThisRun.Add(what)
+            : what.StartsWith("ship ", StringComparison.Ordinal) || what.StartsWith("skill ", StringComparison.Ordinal)
+              || what.StartsWith("achievement", StringComparison.Ordinal) || what.StartsWith("voyage", StringComparison.Ordinal)
+              || what is "pet" or "drone chest")
+            RunGoals.Add(Time);
         if (what.StartsWith("map ", StringComparison.Ordinal)) MapEntries.Add((Time, int.Parse(what[4..]), m.GetCurrentLevel()));
         First(goal);
     }

@@ -106,6 +106,9 @@ internal static class Simulation
                     + " (ends " + (LongestGapEnd(goals, span * 3600) / 3600).ToString("F2", c) + " h)");
         Line("longest gap between new goals in the run", (LongestGap(goals, o.Hours * 3600) / 60).ToString("F1", c) + " min"
             + " (ends " + (LongestGapEnd(goals, o.Hours * 3600) / 3600).ToString("F2", c) + " h)");
+        if (o.Voyages)
+            Line("longest gap between new goals in the run, each voyage's run counted afresh", (LongestGap(r.RunGoals, o.Hours * 3600) / 60).ToString("F1", c) + " min"
+                + " (ends " + (LongestGapEnd(r.RunGoals, o.Hours * 3600) / 3600).ToString("F2", c) + " h)");
         foreach (var (level, name) in RuleLimitsMaps())
             Line($"level {level} ({name} unlocked)", Hours(LevelAt(level)));
         foreach (var (time, map, level) in r.MapEntries)
