@@ -69,8 +69,8 @@ public sealed class Renderer
         {
             PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
             // The field changes no pixel under the cover. A backdrop it will need (a star-gate's, on entering one) is
-            // painted now, a frame after the cover came, so its cost falls neither on the frame that changed the
-            // field nor on the first one that shows it.
+            // painted now, a band a frame from the frame after the cover came, so its cost falls neither on the frame
+            // that changed the field nor on the first one that shows it, nor all on any one frame.
             if (++coveredFrames >= 2 && PrepareAhead) PrepareBackdrop(scene);
             var children = canvas!.Children;
             DrawUI(children[cover], opaque: true);
@@ -123,13 +123,8 @@ public sealed class Renderer
 
     private void PrepareBackdrop(Scene scene)
     {
-        spriteList.Clear();
-        backdrop.Members.Clear();
-        worldLabels.Clear();
-        effects.Clear();
-        foreach (var root in scene.Roots)
-            if (root != scene.Canvas) Collect(root, 0, 0);
-        backdrop.Prepare(sprites);
+        Backdrop.Gather(scene, backdrop.Members);
+        backdrop.Prepare(sprites, ResumeAfterBackdrop);
     }
 
     /// <summary>Share of the window's resolution the field is drawn at; the UI is always drawn at full size.</summary>
@@ -177,12 +172,11 @@ public sealed class Renderer
 
     private bool drawingToWorldTarget;
 
-    /// <summary>Called by the backdrop after it painted its own texture, which ends any texture mode: drawing goes
-    /// back to the field's smaller texture, inside the clip it had.</summary>
-    private void ResumeWorldTarget()
+    /// <summary>Called by the backdrop after it painted its own texture, which ends any texture mode and the clip:
+    /// drawing goes back to the field's smaller texture if it was there, inside the clip it had.</summary>
+    private void ResumeAfterBackdrop()
     {
-        if (!drawingToWorldTarget) return;
-        Raylib.BeginTextureMode(worldTarget);
+        if (drawingToWorldTarget) Raylib.BeginTextureMode(worldTarget);
         if (clips.Count > 0)
         {
             var r = clips.Peek();
@@ -206,7 +200,7 @@ public sealed class Renderer
             if (root == scene.Canvas) continue;
             Collect(root, halfW, halfH);
         }
-        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit, ResumeWorldTarget)) spriteList.AddRange(backdrop.Members);
+        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit, ResumeAfterBackdrop)) spriteList.AddRange(backdrop.Members);
         spriteList.Sort(ByOrderThenBatch);
         foreach (var s in spriteList) DrawSprite(s);
         foreach (var e in effects) DrawParticles(e);
