@@ -28,20 +28,37 @@ public sealed class SpriteLibrary : IDisposable
         var watch = Stopwatch.StartNew();
         var painted = PaintAllCpu(names);
         var library = new SpriteLibrary { PaintTime = watch.Elapsed };
-        foreach (var sprite in painted) library.sprites[sprite.Name] = Upload(sprite);
+        foreach (var sprite in painted) library.sprites[sprite.Name] = Upload(Prepare(sprite));
         Log.Info($"Painted {painted.Count} sprites in {library.PaintTime.TotalMilliseconds:f0} ms, uploaded in {(watch.Elapsed - library.PaintTime).TotalMilliseconds:f0} ms.");
         return library;
     }
 
-    /// <summary>Uploads sprites painted earlier (possibly on another thread while the window opened). Needs the GL context.</summary>
-    public static SpriteLibrary FromPainted(IReadOnlyList<PaintedSprite> painted, TimeSpan paintTime)
+    /// <summary>Uploads sprites made ready by <see cref="Prepare"/> (on the painting threads, while the window opened);
+    /// needs the GL context, and takes the images.</summary>
+    public static SpriteLibrary FromPrepared(IReadOnlyList<PreparedSprite> prepared, TimeSpan paintTime)
     {
         var watch = Stopwatch.StartNew();
         var library = new SpriteLibrary { PaintTime = paintTime };
-        foreach (var sprite in painted) library.sprites[sprite.Name] = Upload(sprite);
-        Log.Info($"Painted {painted.Count} sprites in {paintTime.TotalMilliseconds:f0} ms, uploaded in {watch.Elapsed.TotalMilliseconds:f0} ms.");
+        foreach (var sprite in prepared) library.sprites[sprite.Name] = Upload(sprite);
+        Log.Info($"Painted {prepared.Count} sprites in {paintTime.TotalMilliseconds:f0} ms, uploaded in {watch.Elapsed.TotalMilliseconds:f0} ms.");
         return library;
     }
+
+    /// <summary>A painted sprite as a CPU-side image ready to upload, with its smaller sizes when it has them.</summary>
+    public readonly record struct PreparedSprite(string Name, Image Image, int Border);
+
+    /// <summary>Turns a painted sprite into an image ready to upload; needs no window, so it runs on the painting
+    /// threads. A big picture is drawn much smaller than painted (map tabs, backgrounds on small windows), so its
+    /// smaller sizes are made here too: the driver's own pass would make them on the GL thread, one after another,
+    /// before the first frame.</summary>
+    public static PreparedSprite Prepare(PaintedSprite sprite)
+    {
+        var image = ToImage(sprite);
+        if (Mipmapped(sprite)) Raylib.ImageMipmaps(ref image);
+        return new PreparedSprite(sprite.Name, image, sprite.Border);
+    }
+
+    private static bool Mipmapped(PaintedSprite sprite) => sprite.Width >= 512 && sprite.Border == 0;
 
     /// <summary>Paints one sprite on the CPU; needs no window. Unknown names give the magenta placeholder.</summary>
     public static PaintedSprite PaintCpu(string name) => SpritePainter.Paint(name);
@@ -70,7 +87,7 @@ public sealed class SpriteLibrary : IDisposable
         }
         if (!sprites.TryGetValue(name, out info))
         {
-            info = Upload(SpritePainter.Paint(name));
+            info = Upload(Prepare(SpritePainter.Paint(name)));
             sprites[name] = info;
         }
         return true;
@@ -90,23 +107,14 @@ public sealed class SpriteLibrary : IDisposable
         return image;
     }
 
-    private static SpriteInfo Upload(PaintedSprite sprite)
+    private static SpriteInfo Upload(PreparedSprite sprite)
     {
-        var image = ToImage(sprite);
+        var image = sprite.Image;
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        // Big pictures are drawn much smaller than painted (map tabs, backgrounds on small windows).
-        if (sprite.Width >= 512 && sprite.Border == 0)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Only the starfield tiles; everything else clamps so filtering never pulls in the opposite edge.
         Raylib.SetTextureWrap(texture, sprite.Name == Game.Data.Sprites.Stars ? TextureWrap.Repeat : TextureWrap.Clamp);
-        return new SpriteInfo(texture, sprite.Width, sprite.Height, sprite.Border);
+        return new SpriteInfo(texture, image.Width, image.Height, sprite.Border);
     }
 }
