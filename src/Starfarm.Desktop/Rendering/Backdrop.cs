@@ -10,8 +10,9 @@ namespace Starfarm.Desktop.Rendering;
 /// the rings, the drifting clouds, the base's glow) painted once into one texture of the whole field, in their order, and
 /// drawn each frame as a single layer under everything else. Drawn one by one they cover the screen two or three
 /// times over with blending, which software rendering pays for per pixel.
-/// The texture is painted again whenever one of them changes (a new map, a cloud moved); a spinning one, or one
-/// too far out for the texture, is drawn directly.
+/// The texture is painted again whenever one of them changes (a new map, a cloud moved), a band of rows a frame
+/// (<see cref="BackdropPlan"/>), under the loading cover when there is one; while it is not whole the members are
+/// drawn directly, as a spinning one, or one too far out for the texture, always is.
 /// </summary>
 public sealed class Backdrop : IDisposable
 {
@@ -45,15 +46,17 @@ public sealed class Backdrop : IDisposable
         foreach (var ch in o.Children) Gather(ch, into);
     }
 
-    /// <summary>Draws the backdrop layer of this frame's members; false when it could not (the caller draws them itself).</summary>
-    public bool Draw(ISpriteSource sprites, Func<Vector2, Vector2> worldToScreen, float screenPixelsPerUnit, Action? afterCompose = null)
+    /// <summary>Draws the backdrop layer of this frame's members; false when it could not (the caller draws them
+    /// itself). A texture not painted yet gets one band in this frame when <paramref name="mayPaint"/>, and is drawn
+    /// once whole: until then the caller draws the members, which costs less than holding the frame up for all of it.</summary>
+    public bool Draw(ISpriteSource sprites, Func<Vector2, Vector2> worldToScreen, float screenPixelsPerUnit, bool mayPaint, Action? afterCompose = null)
     {
         if (members.Count == 0) return true;
         var sig = Signature(members);
         if (!hasTarget || sig != signature)
         {
-            // Whatever bands are left are painted now: the picture is needed in this frame.
-            var composed = (painting && paintingSignature == sig || Begin(sig)) && PaintBands(sprites, int.MaxValue);
+            if (!mayPaint) return false;
+            var composed = (painting && paintingSignature == sig || Begin(sig)) && PaintBands(sprites, 1);
             // Painting its texture ended whatever texture the frame was drawn into, and its clip: the caller takes
             // both up again.
             afterCompose?.Invoke();

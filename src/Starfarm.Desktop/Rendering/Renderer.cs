@@ -100,8 +100,8 @@ public sealed class Renderer
 
     private int coveredFrames;
 
-    /// <summary>Whether frames under a cover paint the backdrop the field will need; off while a picture is taken
-    /// into a texture, which painting another texture would end.</summary>
+    /// <summary>Whether frames paint the backdrop the field needs (under a cover, or while it is shown and not yet
+    /// painted); off while a picture is taken into a texture, which painting another texture would end.</summary>
     public bool PrepareAhead { get; set; } = true;
 
     /// <summary>The topmost shown layer of the canvas that fills the whole view with an opaque colour (the loading
@@ -200,7 +200,7 @@ public sealed class Renderer
             if (root == scene.Canvas) continue;
             Collect(root, halfW, halfH);
         }
-        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit, ResumeAfterBackdrop)) spriteList.AddRange(backdrop.Members);
+        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit, PrepareAhead, ResumeAfterBackdrop)) spriteList.AddRange(backdrop.Members);
         spriteList.Sort(ByOrderThenBatch);
         foreach (var s in spriteList) DrawSprite(s);
         foreach (var e in effects) DrawParticles(e);
