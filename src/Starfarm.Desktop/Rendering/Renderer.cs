@@ -80,6 +80,12 @@ public sealed class Renderer
             return;
         }
         coveredFrames = 0;
+        // The far stars' tile is scaled before any texture mode begins; the field's smaller texture has a view of its own.
+        if (PrepareAhead)
+        {
+            var (w, h) = WorldSize(windowWidth, windowHeight);
+            starfield.Prepare(sprites, WorldScale < 0.999f ? new Viewport(w, h) : View);
+        }
         if (WorldScale < 0.999f && DrawWorldScaled(scene, windowWidth, windowHeight, cam?.ViewHeight ?? 36f))
         {
             PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
@@ -130,6 +136,10 @@ public sealed class Renderer
     /// <summary>Share of the window's resolution the field is drawn at; the UI is always drawn at full size.</summary>
     public float WorldScale { get; set; } = 1f;
 
+    // The size of the field's smaller texture.
+    private (int w, int h) WorldSize(int windowWidth, int windowHeight) =>
+        (Math.Max(1, (int)MathF.Round(windowWidth * WorldScale)), Math.Max(1, (int)MathF.Round(windowHeight * WorldScale)));
+
     private RenderTexture2D worldTarget;
     private bool hasWorldTarget;
 
@@ -137,7 +147,7 @@ public sealed class Renderer
     /// pass: software rendering's cost goes with the pixels filled, and the field is most of them, several times over.</summary>
     private bool DrawWorldScaled(Scene scene, int windowWidth, int windowHeight, float viewHeight)
     {
-        int w = Math.Max(1, (int)MathF.Round(windowWidth * WorldScale)), h = Math.Max(1, (int)MathF.Round(windowHeight * WorldScale));
+        var (w, h) = WorldSize(windowWidth, windowHeight);
         if (!hasWorldTarget || worldTarget.Texture.Width != w || worldTarget.Texture.Height != h)
         {
             if (hasWorldTarget) Raylib.UnloadRenderTexture(worldTarget);
