@@ -50,7 +50,7 @@ public static class WindowHost
 
         run = starting.GetAwaiter().GetResult();
         var paintClock = Stopwatch.StartNew();
-        var sprites = PaintedSprites.Finish(painting);
+        var sprites = PaintedSprites.Finish(painting, PaintedSprites.ShownSprites(run.Game.Scene));
         stats.SpritesWaited(paintClock.Elapsed);
         SetIcon(icon);
         // One log for the whole run, across a restart of the game.

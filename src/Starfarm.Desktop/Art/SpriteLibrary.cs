@@ -14,6 +14,8 @@ namespace Starfarm.Desktop.Art;
 public sealed class SpriteLibrary : IDisposable
 {
     private readonly Dictionary<string, SpriteInfo> sprites = new();
+    // Sprites still being painted on worker threads, uploaded when painted or on first use, whichever comes first.
+    private readonly Dictionary<string, Lazy<PreparedSprite>> later = new();
 
     private SpriteLibrary() { }
 
@@ -42,6 +44,28 @@ public sealed class SpriteLibrary : IDisposable
         foreach (var sprite in prepared) library.sprites[sprite.Name] = Upload(sprite);
         Log.Info($"Painted {prepared.Count} sprites in {paintTime.TotalMilliseconds:f0} ms, uploaded in {watch.Elapsed.TotalMilliseconds:f0} ms.");
         return library;
+    }
+
+    /// <summary>Adds sprites whose painting goes on after start-up (see <see cref="UploadPainted"/>).</summary>
+    public void AddLater(IReadOnlyDictionary<string, Lazy<PreparedSprite>> sprites)
+    {
+        foreach (var (name, sprite) in sprites) later[name] = sprite;
+    }
+
+    /// <summary>Sprites still to upload from the painting that goes on after start-up.</summary>
+    public int LaterCount => later.Count;
+
+    /// <summary>Uploads up to <paramref name="most"/> sprites whose painting after start-up is done, so none has to
+    /// wait for its painting when first drawn; on the GL thread, once a frame.</summary>
+    public void UploadPainted(int most)
+    {
+        if (later.Count == 0) return;
+        string? done = null;
+        foreach (var (name, sprite) in later)
+            if (sprite.IsValueCreated) { done = name; break; }
+        if (done == null) return;
+        TryGet(done, out _);
+        if (most > 1) UploadPainted(most - 1);
     }
 
     /// <summary>A painted sprite as a CPU-side image ready to upload, with its smaller sizes when it has them.</summary>
@@ -75,7 +99,8 @@ public sealed class SpriteLibrary : IDisposable
     }
 
     /// <summary>
-    /// The sprite for a name. A name outside the start-up set is painted and uploaded on first use (unknown names as
+    /// The sprite for a name. One painted after start-up is uploaded on first use if it is not yet, waiting for its
+    /// painting if need be; a name outside both sets is painted and uploaded on first use (unknown names as
     /// the placeholder, with one warning), so this must run on the GL thread. False only for an empty name.
     /// </summary>
     public bool TryGet(string name, out SpriteInfo info)
@@ -87,7 +112,8 @@ public sealed class SpriteLibrary : IDisposable
         }
         if (!sprites.TryGetValue(name, out info))
         {
-            info = Upload(Prepare(SpritePainter.Paint(name)));
+            // One still being painted is waited for; one not begun yet is painted here.
+            info = Upload(later.Remove(name, out var painting) ? painting.Value : Prepare(SpritePainter.Paint(name)));
             sprites[name] = info;
         }
         return true;
@@ -97,6 +123,9 @@ public sealed class SpriteLibrary : IDisposable
     {
         foreach (var s in sprites.Values) Raylib.UnloadTexture(s.Texture);
         sprites.Clear();
+        foreach (var s in later.Values)
+            if (s.IsValueCreated) Raylib.UnloadImage(s.Value.Image);
+        later.Clear();
     }
 
     /// <summary>Copies a painted sprite into a CPU-side Raylib image; the caller unloads it.</summary>
