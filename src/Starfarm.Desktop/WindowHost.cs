@@ -34,8 +34,13 @@ public static class WindowHost
         // The game is built and started (the save read, every object made) while the window opens: neither needs the
         // other, and each takes a few hundred milliseconds. A script's screenshot is taken at its step, before the
         // steps after it change the scene.
-        var starting = Task.Factory.StartNew(() => new GameRun(options, path => Capture(renderer!, run!.Game.Scene, path)),
-            TaskCreationOptions.LongRunning);
+        var starting = Task.Factory.StartNew(() =>
+        {
+            var started = new GameRun(options, path => Capture(renderer!, run!.Game.Scene, path));
+            // What the first frame draws of the pictures left for later is known now.
+            painting.Hurry(PaintedSprites.ShownSprites(started.Game.Scene));
+            return started;
+        }, TaskCreationOptions.LongRunning);
         if (!OpenWindow(options.Width, options.Height))
         {
             // The game started on this folder: it is ended as a run is, so nothing it read is lost.

@@ -15,13 +15,23 @@ public sealed class PaintedSprites : ISpriteSource, IDisposable
         this.later = later;
     }
 
-    /// <summary>Pictures only a panel shows (the gates'): painted once the first frame is shown, so it does not wait for
-    /// them; one that the first frame would draw after all is painted before it.</summary>
-    public static bool PaintedLater(string name) => name.StartsWith("gate/", StringComparison.Ordinal);
+    /// <summary>Pictures only the panels show (the maps' and the gates'): painted once the first frame is shown, so it
+    /// does not wait for them; the ones the first frame draws after all (the current map's, under the field) are
+    /// painted as soon as the game has started (<see cref="Painting.Hurry"/>).</summary>
+    public static bool PaintedLater(string name) =>
+        name.StartsWith("map/", StringComparison.Ordinal) || name.StartsWith("gate/", StringComparison.Ordinal);
 
     /// <summary>The painting under way: the start-up set, and the pictures painted after it.</summary>
     public sealed record Painting(Task<(IReadOnlyList<SpriteLibrary.PreparedSprite> sprites, TimeSpan time)> First,
-        IReadOnlyDictionary<string, Lazy<SpriteLibrary.PreparedSprite>> Later);
+        IReadOnlyDictionary<string, Lazy<SpriteLibrary.PreparedSprite>> Later)
+    {
+        /// <summary>Starts painting, on worker threads, the pictures left for later that are among <paramref name="names"/>.</summary>
+        public void Hurry(IEnumerable<string> names)
+        {
+            foreach (var name in names)
+                if (Later.TryGetValue(name, out var sprite)) Task.Run(() => _ = sprite.Value);
+        }
+    }
 
     /// <summary>Starts painting on worker threads; needs no window, so it overlaps the window's and the game's start.</summary>
     public static Painting StartPainting()
