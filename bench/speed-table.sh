@@ -2,7 +2,8 @@
 # Measures the speed figures of two builds, alternating them run by run so both see the same load:
 #   headless game seconds per wall second (--seconds 600), launch to title card and to the first game frame,
 #   window frame rate at 1080x1920, 1920x1080 and 2560x1440 (automatic field resolution and forced 100 %),
-#   the worst game step around the first autosave of a fresh profile, the worst frame around a star-gate entry,
+#   the worst game step around the first autosave of a fresh profile, the worst frame around a star-gate entry (and
+#   from the entry's own frame on),
 #   and the cost per frame after hours of auto-farm (bench probe).
 # Usage: bench/speed-table.sh OUT_DIR BEFORE_REPO AFTER_REPO [PAIRS]
 # Windows run under Xvfb on software rendering, pinned to the same cores (CORES, default 0-7; LP_NUM_THREADS=8).
@@ -73,6 +74,10 @@ for i in $(seq $(((pairs + 4) / 5))); do
             # Frames from the entry tap (3.5 s) on: the worst whole frame and the worst game step.
             note "gate_frame_ms_$size" $b "$(awk -F, 'NR>1 && $2>=3.5 {print $6}' "$work/gate-$b.csv" | sort -g | tail -1)"
             note "gate_step_ms_$size" $b "$(awk -F, 'NR>1 && $2>=3.5 {print $3}' "$work/gate-$b.csv" | sort -g | tail -1)"
+            # The same from the entry's own frame (the longest step just after the tap) to the gate field's first quarter second:
+            # the figure above also holds the panel's last frames before the tap.
+            note "gate_entry_frame_ms_$size" $b "$(awk -F, 'NR>1 && $2>=3.5 && $2<3.7 && $3>s {s=$3; t=$2}
+                NR>1 {g[NR]=$2; w[NR]=$6} END {for (i in g) if (g[i]>=t && g[i]<t+1.75 && w[i]>m) m=w[i]; print m}' "$work/gate-$b.csv")"
         done
     done
 done

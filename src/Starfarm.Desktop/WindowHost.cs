@@ -21,19 +21,41 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The audio device is opened and the sounds are made once the first frame is shown.
         var audio = DesktopAudio.Start(sinceLaunch);
-        if (!OpenWindow(options.Width, options.Height)) return 2;
+        // The window library crashes the process when it finds no display; say so in one line instead, before the
+        // game is started, so its files are left as they are.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 2;
+        }
+
+        Renderer? renderer = null;
+        GameRun? run = null;
+        // The game is built and started (the save read, every object made) while the window opens: neither needs the
+        // other, and each takes a few hundred milliseconds. A script's screenshot is taken at its step, before the
+        // steps after it change the scene.
+        var starting = Task.Factory.StartNew(() =>
+        {
+            var started = new GameRun(options, path => Capture(renderer!, run!.Game.Scene, path));
+            // What the first frame draws of the pictures left for later is known now.
+            painting.Hurry(PaintedSprites.ShownSprites(started.Game.Scene));
+            return started;
+        }, TaskCreationOptions.LongRunning);
+        if (!OpenWindow(options.Width, options.Height))
+        {
+            // The game started on this folder: it is ended as a run is, so nothing it read is lost.
+            starting.GetAwaiter().GetResult().Finish();
+            return 2;
+        }
         var stats = new FrameStats(sinceLaunch);
 
         var fonts = FontSet.Finish(baking);
         DrawTitleCard(fonts);
         stats.TitleCardShown();
 
-        Renderer? renderer = null;
-        GameRun? run = null;
-        // A script's screenshot is taken at its step, before the steps after it change the scene.
-        run = new GameRun(options, path => Capture(renderer!, run!.Game.Scene, path));
+        run = starting.GetAwaiter().GetResult();
         var paintClock = Stopwatch.StartNew();
-        var sprites = PaintedSprites.Finish(painting);
+        var sprites = PaintedSprites.Finish(painting, PaintedSprites.ShownSprites(run.Game.Scene));
         stats.SpritesWaited(paintClock.Elapsed);
         SetIcon(icon);
         // One log for the whole run, across a restart of the game.
@@ -58,16 +80,10 @@ public static class WindowHost
         return code;
     }
 
-    /// <summary>Opens the window with its icon; false, after one line on stderr, when there is no display.</summary>
+    /// <summary>Opens the window; false, after one line on stderr, when the window library could not.</summary>
     private static bool OpenWindow(int width, int height)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // The window library crashes the process when it finds no display; say so in one line instead.
-        if (DisplayCheck.Problem() is { } noDisplay)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return false;
-        }
         Raylib.InitWindow(width, height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {

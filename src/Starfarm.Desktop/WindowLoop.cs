@@ -81,6 +81,8 @@ public sealed class WindowLoop
         var drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var presented = Stopwatch.GetTimestamp();
+        // A picture painted after start-up is uploaded while the frame waits anyway.
+        (renderer.Sprites as PaintedSprites)?.AfterFrame();
         pacer.Wait();
         frameLog?.Add(stats.Frames, scene.ClockTime, started, stepped, drawn, presented);
         if (stats.FrameDone(started, stepped, drawn, presented)) audio.FirstFrameShown();

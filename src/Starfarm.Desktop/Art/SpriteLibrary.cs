@@ -14,6 +14,8 @@ namespace Starfarm.Desktop.Art;
 public sealed class SpriteLibrary : IDisposable
 {
     private readonly Dictionary<string, SpriteInfo> sprites = new();
+    // Sprites still being painted on worker threads, uploaded when painted or on first use, whichever comes first.
+    private readonly Dictionary<string, Lazy<PreparedSprite>> later = new();
 
     private SpriteLibrary() { }
 
@@ -28,20 +30,59 @@ public sealed class SpriteLibrary : IDisposable
         var watch = Stopwatch.StartNew();
         var painted = PaintAllCpu(names);
         var library = new SpriteLibrary { PaintTime = watch.Elapsed };
-        foreach (var sprite in painted) library.sprites[sprite.Name] = Upload(sprite);
+        foreach (var sprite in painted) library.sprites[sprite.Name] = Upload(Prepare(sprite));
         Log.Info($"Painted {painted.Count} sprites in {library.PaintTime.TotalMilliseconds:f0} ms, uploaded in {(watch.Elapsed - library.PaintTime).TotalMilliseconds:f0} ms.");
         return library;
     }
 
-    /// <summary>Uploads sprites painted earlier (possibly on another thread while the window opened). Needs the GL context.</summary>
-    public static SpriteLibrary FromPainted(IReadOnlyList<PaintedSprite> painted, TimeSpan paintTime)
+    /// <summary>Uploads sprites made ready by <see cref="Prepare"/> (on the painting threads, while the window opened);
+    /// needs the GL context, and takes the images.</summary>
+    public static SpriteLibrary FromPrepared(IReadOnlyList<PreparedSprite> prepared, TimeSpan paintTime)
     {
         var watch = Stopwatch.StartNew();
         var library = new SpriteLibrary { PaintTime = paintTime };
-        foreach (var sprite in painted) library.sprites[sprite.Name] = Upload(sprite);
-        Log.Info($"Painted {painted.Count} sprites in {paintTime.TotalMilliseconds:f0} ms, uploaded in {watch.Elapsed.TotalMilliseconds:f0} ms.");
+        foreach (var sprite in prepared) library.sprites[sprite.Name] = Upload(sprite);
+        Log.Info($"Painted {prepared.Count} sprites in {paintTime.TotalMilliseconds:f0} ms, uploaded in {watch.Elapsed.TotalMilliseconds:f0} ms.");
         return library;
     }
+
+    /// <summary>Adds sprites whose painting goes on after start-up (see <see cref="UploadPainted"/>).</summary>
+    public void AddLater(IReadOnlyDictionary<string, Lazy<PreparedSprite>> sprites)
+    {
+        foreach (var (name, sprite) in sprites) later[name] = sprite;
+    }
+
+    /// <summary>Sprites still to upload from the painting that goes on after start-up.</summary>
+    public int LaterCount => later.Count;
+
+    /// <summary>Uploads up to <paramref name="most"/> sprites whose painting after start-up is done, so none has to
+    /// wait for its painting when first drawn; on the GL thread, once a frame.</summary>
+    public void UploadPainted(int most)
+    {
+        if (later.Count == 0) return;
+        string? done = null;
+        foreach (var (name, sprite) in later)
+            if (sprite.IsValueCreated) { done = name; break; }
+        if (done == null) return;
+        TryGet(done, out _);
+        if (most > 1) UploadPainted(most - 1);
+    }
+
+    /// <summary>A painted sprite as a CPU-side image ready to upload, with its smaller sizes when it has them.</summary>
+    public readonly record struct PreparedSprite(string Name, Image Image, int Border);
+
+    /// <summary>Turns a painted sprite into an image ready to upload; needs no window, so it runs on the painting
+    /// threads. A big picture is drawn much smaller than painted (map tabs, backgrounds on small windows), so its
+    /// smaller sizes are made here too: the driver's own pass would make them on the GL thread, one after another,
+    /// before the first frame.</summary>
+    public static PreparedSprite Prepare(PaintedSprite sprite)
+    {
+        var image = ToImage(sprite);
+        if (Mipmapped(sprite)) Raylib.ImageMipmaps(ref image);
+        return new PreparedSprite(sprite.Name, image, sprite.Border);
+    }
+
+    private static bool Mipmapped(PaintedSprite sprite) => sprite.Width >= 512 && sprite.Border == 0;
 
     /// <summary>Paints one sprite on the CPU; needs no window. Unknown names give the magenta placeholder.</summary>
     public static PaintedSprite PaintCpu(string name) => SpritePainter.Paint(name);
@@ -58,7 +99,8 @@ public sealed class SpriteLibrary : IDisposable
     }
 
     /// <summary>
-    /// The sprite for a name. A name outside the start-up set is painted and uploaded on first use (unknown names as
+    /// The sprite for a name. One painted after start-up is uploaded on first use if it is not yet, waiting for its
+    /// painting if need be; a name outside both sets is painted and uploaded on first use (unknown names as
     /// the placeholder, with one warning), so this must run on the GL thread. False only for an empty name.
     /// </summary>
     public bool TryGet(string name, out SpriteInfo info)
@@ -70,7 +112,8 @@ public sealed class SpriteLibrary : IDisposable
         }
         if (!sprites.TryGetValue(name, out info))
         {
-            info = Upload(SpritePainter.Paint(name));
+            // One still being painted is waited for; one not begun yet is painted here.
+            info = Upload(later.Remove(name, out var painting) ? painting.Value : Prepare(SpritePainter.Paint(name)));
             sprites[name] = info;
         }
         return true;
@@ -80,6 +123,9 @@ public sealed class SpriteLibrary : IDisposable
     {
         foreach (var s in sprites.Values) Raylib.UnloadTexture(s.Texture);
         sprites.Clear();
+        foreach (var s in later.Values)
+            if (s.IsValueCreated) Raylib.UnloadImage(s.Value.Image);
+        later.Clear();
     }
 
     /// <summary>Copies a painted sprite into a CPU-side Raylib image; the caller unloads it.</summary>
@@ -90,23 +136,14 @@ public sealed class SpriteLibrary : IDisposable
         return image;
     }
 
-    private static SpriteInfo Upload(PaintedSprite sprite)
+    private static SpriteInfo Upload(PreparedSprite sprite)
     {
-        var image = ToImage(sprite);
+        var image = sprite.Image;
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        // Big pictures are drawn much smaller than painted (map tabs, backgrounds on small windows).
-        if (sprite.Width >= 512 && sprite.Border == 0)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Only the starfield tiles; everything else clamps so filtering never pulls in the opposite edge.
         Raylib.SetTextureWrap(texture, sprite.Name == Game.Data.Sprites.Stars ? TextureWrap.Repeat : TextureWrap.Clamp);
-        return new SpriteInfo(texture, sprite.Width, sprite.Height, sprite.Border);
+        return new SpriteInfo(texture, image.Width, image.Height, sprite.Border);
     }
 }

@@ -10,13 +10,13 @@ namespace Starfarm.Desktop.Rendering;
 /// the rings, the drifting clouds, the base's glow) painted once into one texture of the whole field, in their order, and
 /// drawn each frame as a single layer under everything else. Drawn one by one they cover the screen two or three
 /// times over with blending, which software rendering pays for per pixel.
-/// The texture is painted again whenever one of them changes (a new map, a cloud moved); a spinning one, or one
-/// too far out for the texture, is drawn directly.
+/// The texture is painted again whenever one of them changes (a new map, a cloud moved), a band of rows a frame
+/// (<see cref="BackdropPlan"/>), under the loading cover when there is one; while it is not whole the members are
+/// drawn directly, as a spinning one, or one too far out for the texture, always is.
 /// </summary>
 public sealed class Backdrop : IDisposable
 {
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-    private const int MaxTexture = 2048;
 
     private readonly List<SpriteRenderer> members = new();
     private RenderTexture2D target;
@@ -30,18 +30,37 @@ public sealed class Backdrop : IDisposable
 
     public static bool IsBackdrop(SpriteRenderer s) => s.Backdrop && s.Spin == 0;
 
-    /// <summary>Draws the backdrop layer of this frame's members; false when it could not (the caller draws them itself).</summary>
-    public bool Draw(ISpriteSource sprites, Func<Vector2, Vector2> worldToScreen, float screenPixelsPerUnit, Action? afterCompose = null)
+    /// <summary>The shown backdrop sprites of the field, in the order the renderer meets them drawing a frame.</summary>
+    public static void Gather(Scene scene, List<SpriteRenderer> into)
+    {
+        into.Clear();
+        foreach (var root in scene.Roots)
+            if (root != scene.Canvas) Gather(root, into);
+    }
+
+    private static void Gather(SceneObject o, List<SpriteRenderer> into)
+    {
+        if (!o.ActiveSelf || o.Rect != null) return;
+        foreach (var c in o.Components)
+            if (c is SpriteRenderer { Enabled: true, Sprite: not null } s && IsBackdrop(s)) into.Add(s);
+        foreach (var ch in o.Children) Gather(ch, into);
+    }
+
+    /// <summary>Draws the backdrop layer of this frame's members; false when it could not (the caller draws them
+    /// itself). A texture not painted yet gets one band in this frame when <paramref name="mayPaint"/>, and is drawn
+    /// once whole: until then the caller draws the members, which costs less than holding the frame up for all of it.</summary>
+    public bool Draw(ISpriteSource sprites, Func<Vector2, Vector2> worldToScreen, float screenPixelsPerUnit, bool mayPaint, Action? afterCompose = null)
     {
         if (members.Count == 0) return true;
         var sig = Signature(members);
         if (!hasTarget || sig != signature)
         {
-            var composed = Compose(sprites);
-            // Painting its texture ended whatever texture the frame was drawn into; the caller takes it up again.
+            if (!mayPaint) return false;
+            var composed = (painting && paintingSignature == sig || Begin(sig)) && PaintBands(sprites, 1);
+            // Painting its texture ended whatever texture the frame was drawn into, and its clip: the caller takes
+            // both up again.
             afterCompose?.Invoke();
             if (!composed) return false;
-            signature = sig;
         }
         var tex = target.Texture;
         var size = new Vector2(tex.Width, tex.Height) / pixelsPerUnit;
@@ -55,14 +74,18 @@ public sealed class Backdrop : IDisposable
         return true;
     }
 
-    /// <summary>Paints the texture of this frame's members if it is not painted yet, drawing nothing; on the screen's
-    /// frame, inside its clip.</summary>
-    public void Prepare(ISpriteSource sprites)
+    /// <summary>Paints one band of the texture of this frame's members if it is not painted yet, drawing nothing on
+    /// the screen; called on the frames under a cover, so the whole is ready when the cover lifts. True once the
+    /// texture is ready. <paramref name="afterCompose"/> follows any painting, as in <see cref="Draw"/>.</summary>
+    public bool Prepare(ISpriteSource sprites, Action? afterCompose = null)
     {
-        if (members.Count == 0) return;
+        if (members.Count == 0) return true;
         var sig = Signature(members);
-        if (hasTarget && sig == signature) return;
-        if (Compose(sprites)) signature = sig;
+        if (hasTarget && sig == signature) return true;
+        // Members that changed while their texture was being painted start it again.
+        var ready = (painting && paintingSignature == sig || Begin(sig)) && PaintBands(sprites, 1);
+        afterCompose?.Invoke();
+        return ready;
     }
 
     private static long Signature(List<SpriteRenderer> list)
@@ -81,41 +104,59 @@ public sealed class Backdrop : IDisposable
         return h.ToHashCode() ^ ((long)list.Count << 32);
     }
 
-    private bool Compose(ISpriteSource sprites)
+    // The painting under way: the plan, the members in the order they are painted, how many bands are done.
+    private BackdropPlan plan;
+    private readonly List<SpriteRenderer> order = new();
+    private readonly Dictionary<SpriteRenderer, int> collected = new();
+    private bool painting;
+    private long paintingSignature;
+    private int bandsPainted;
+
+    /// <summary>Lays out the texture for the members of signature <paramref name="sig"/> and makes it ready to paint;
+    /// false when they cannot be one texture. What the texture held is no longer shown.</summary>
+    private bool Begin(long sig)
     {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var s in members)
-        {
-            var half = Extent(s) / 2;
-            var p = s.Transform.Position2;
-            min = Vector2.Min(min, p - half);
-            max = Vector2.Max(max, p + half);
-        }
-        var span = MathF.Max(max.X - min.X, max.Y - min.Y);
-        if (!(span > 0) || span > 4000) return false;
-        pixelsPerUnit = MathF.Min(8f, MaxTexture / span);
-        var w = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) * pixelsPerUnit));
-        var h = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) * pixelsPerUnit));
-        origin = min;
-        if (!hasTarget || target.Texture.Width != w || target.Texture.Height != h)
+        painting = false;
+        signature = 0;
+        if (BackdropPlan.For(members) is not { } p) return false;
+        plan = p;
+        origin = p.Origin;
+        pixelsPerUnit = p.PixelsPerUnit;
+        if (!hasTarget || target.Texture.Width != p.Width || target.Texture.Height != p.Height)
         {
             if (hasTarget) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
+            target = Raylib.LoadRenderTexture(p.Width, p.Height);
             hasTarget = target.Id != 0;
             if (!hasTarget) return false;
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
+        order.Clear();
+        order.AddRange(members);
+        // Stable, so every band draws the members of one order in the same sequence.
+        collected.Clear();
+        for (var i = 0; i < order.Count; i++) collected[order[i]] = i;
+        order.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : collected[a].CompareTo(collected[b]));
+        painting = true;
+        paintingSignature = sig;
+        bandsPainted = 0;
+        return true;
+    }
 
-        // The frame's clip is the screen's; the texture is painted whole.
+    /// <summary>Paints up to <paramref name="most"/> bands of the painting under way; true once all are painted.</summary>
+    private bool PaintBands(ISpriteSource sprites, int most)
+    {
+        var last = (int)Math.Min(plan.Bands, (long)bandsPainted + most);
+        var (y, _) = plan.Band(bandsPainted);
+        var (lastY, lastRows) = plan.Band(last - 1);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(target);
+        // Only these rows change; in texture mode the clip is in the texture's own rows.
+        Raylib.BeginScissorMode(0, y, plan.Width, lastY + lastRows - y);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         // Kept premultiplied: colour already weighted by coverage, alpha the share of what lies behind that is hidden.
         // An additive sprite adds light and hides nothing; a blended one covers by its alpha.
-        members.Sort((a, b) => a.Order.CompareTo(b.Order));
-        foreach (var s in members)
+        var h = plan.Height;
+        foreach (var s in order)
         {
             if (!sprites.TryGet(s.Sprite!, out var sp)) continue;
             if (s.Additive) Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
@@ -131,19 +172,13 @@ public sealed class Backdrop : IDisposable
                 new Rectangle(at.X, at.Y, size.X, size.Y), size / 2, -t.Rotation, ToRay(s.Color));
             Raylib.EndBlendMode();
         }
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        Rlgl.EnableScissorTest();
+        bandsPainted = last;
+        if (bandsPainted < plan.Bands) return false;
+        painting = false;
+        signature = paintingSignature;
         return true;
-    }
-
-    // The square a turned sprite can reach, in world units.
-    private static Vector2 Extent(SpriteRenderer s)
-    {
-        var scale = s.Transform.LossyScale;
-        var size = new Vector2(s.Size.X * scale.X, s.Size.Y * scale.Y);
-        if (s.Transform.Rotation % 360 == 0) return size;
-        var d = size.Length();
-        return new Vector2(d, d);
     }
 
     private static Raylib_cs.Color ToRay(EColor c) =>

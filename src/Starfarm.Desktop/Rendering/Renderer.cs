@@ -69,8 +69,8 @@ public sealed class Renderer
         {
             PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
             // The field changes no pixel under the cover. A backdrop it will need (a star-gate's, on entering one) is
-            // painted now, a frame after the cover came, so its cost falls neither on the frame that changed the
-            // field nor on the first one that shows it.
+            // painted now, a band a frame from the frame after the cover came, so its cost falls neither on the frame
+            // that changed the field nor on the first one that shows it, nor all on any one frame.
             if (++coveredFrames >= 2 && PrepareAhead) PrepareBackdrop(scene);
             var children = canvas!.Children;
             DrawUI(children[cover], opaque: true);
@@ -80,6 +80,12 @@ public sealed class Renderer
             return;
         }
         coveredFrames = 0;
+        // The far stars' tile is scaled before any texture mode begins; the field's smaller texture has a view of its own.
+        if (PrepareAhead)
+        {
+            var (w, h) = WorldSize(windowWidth, windowHeight);
+            starfield.Prepare(sprites, WorldScale < 0.999f ? new Viewport(w, h) : View);
+        }
         if (WorldScale < 0.999f && DrawWorldScaled(scene, windowWidth, windowHeight, cam?.ViewHeight ?? 36f))
         {
             PushClip(new Rectangle(View.X, View.Y, View.Width, View.Height));
@@ -100,8 +106,8 @@ public sealed class Renderer
 
     private int coveredFrames;
 
-    /// <summary>Whether frames under a cover paint the backdrop the field will need; off while a picture is taken
-    /// into a texture, which painting another texture would end.</summary>
+    /// <summary>Whether frames paint the backdrop the field needs (under a cover, or while it is shown and not yet
+    /// painted); off while a picture is taken into a texture, which painting another texture would end.</summary>
     public bool PrepareAhead { get; set; } = true;
 
     /// <summary>The topmost shown layer of the canvas that fills the whole view with an opaque colour (the loading
@@ -123,17 +129,16 @@ public sealed class Renderer
 
     private void PrepareBackdrop(Scene scene)
     {
-        spriteList.Clear();
-        backdrop.Members.Clear();
-        worldLabels.Clear();
-        effects.Clear();
-        foreach (var root in scene.Roots)
-            if (root != scene.Canvas) Collect(root, 0, 0);
-        backdrop.Prepare(sprites);
+        Backdrop.Gather(scene, backdrop.Members);
+        backdrop.Prepare(sprites, ResumeAfterBackdrop);
     }
 
     /// <summary>Share of the window's resolution the field is drawn at; the UI is always drawn at full size.</summary>
     public float WorldScale { get; set; } = 1f;
+
+    // The size of the field's smaller texture.
+    private (int w, int h) WorldSize(int windowWidth, int windowHeight) =>
+        (Math.Max(1, (int)MathF.Round(windowWidth * WorldScale)), Math.Max(1, (int)MathF.Round(windowHeight * WorldScale)));
 
     private RenderTexture2D worldTarget;
     private bool hasWorldTarget;
@@ -142,7 +147,7 @@ public sealed class Renderer
     /// pass: software rendering's cost goes with the pixels filled, and the field is most of them, several times over.</summary>
     private bool DrawWorldScaled(Scene scene, int windowWidth, int windowHeight, float viewHeight)
     {
-        int w = Math.Max(1, (int)MathF.Round(windowWidth * WorldScale)), h = Math.Max(1, (int)MathF.Round(windowHeight * WorldScale));
+        var (w, h) = WorldSize(windowWidth, windowHeight);
         if (!hasWorldTarget || worldTarget.Texture.Width != w || worldTarget.Texture.Height != h)
         {
             if (hasWorldTarget) Raylib.UnloadRenderTexture(worldTarget);
@@ -177,12 +182,11 @@ public sealed class Renderer
 
     private bool drawingToWorldTarget;
 
-    /// <summary>Called by the backdrop after it painted its own texture, which ends any texture mode: drawing goes
-    /// back to the field's smaller texture, inside the clip it had.</summary>
-    private void ResumeWorldTarget()
+    /// <summary>Called by the backdrop after it painted its own texture, which ends any texture mode and the clip:
+    /// drawing goes back to the field's smaller texture if it was there, inside the clip it had.</summary>
+    private void ResumeAfterBackdrop()
     {
-        if (!drawingToWorldTarget) return;
-        Raylib.BeginTextureMode(worldTarget);
+        if (drawingToWorldTarget) Raylib.BeginTextureMode(worldTarget);
         if (clips.Count > 0)
         {
             var r = clips.Peek();
@@ -206,7 +210,7 @@ public sealed class Renderer
             if (root == scene.Canvas) continue;
             Collect(root, halfW, halfH);
         }
-        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit, ResumeWorldTarget)) spriteList.AddRange(backdrop.Members);
+        if (!backdrop.Draw(sprites, WorldToScreen, PixelsPerUnit, PrepareAhead, ResumeAfterBackdrop)) spriteList.AddRange(backdrop.Members);
         spriteList.Sort(ByOrderThenBatch);
         foreach (var s in spriteList) DrawSprite(s);
         foreach (var e in effects) DrawParticles(e);

@@ -9,9 +9,16 @@ namespace Starfarm.Desktop.Rendering;
 /// The far stars behind the field in two depths. The far layer is the painted star tile drawn opaque (it covers the
 /// whole view, so blending it would only cost a read of every pixel); the nearer, fainter layer is a few hundred small
 /// soft dots rather than a second full-screen texture, which software rendering pays for pixel by pixel.
+/// The far tile is drawn smaller than painted in most windows; filtered from its smaller sizes every frame it costs a
+/// software renderer twice the reads of a plain copy, so it is scaled once into a tile of the size drawn
+/// (<see cref="Prepare"/>) and copied from that.
 /// </summary>
-public sealed class Starfield
+public sealed class Starfield : IDisposable
 {
+    private const float PaintedTile = 512f;
+    private RenderTexture2D scaled;
+    private bool hasScaled;
+
     private const float FarParallax = 0.15f;
     private const float FarShade = 0.9f;
     private const float NearParallax = 0.35f;
@@ -33,21 +40,61 @@ public sealed class Starfield
         }
     }
 
+    private static int ScaledSize(Viewport view) => (int)MathF.Round(PaintedTile * view.Scale);
+
+    /// <summary>Scales the far tile to the size it is drawn at in <paramref name="view"/>, when that changed; outside
+    /// any texture mode, which painting the tile would end.</summary>
+    public void Prepare(ISpriteSource sprites, Viewport view)
+    {
+        var size = ScaledSize(view);
+        if (hasScaled && scaled.Texture.Width == size) return;
+        Dispose();
+        // Drawn at its painted size or larger, the painted tile is copied as it is.
+        if (size < 16 || size >= PaintedTile || !sprites.TryGet(Game.Data.Sprites.Stars, out var stars)) return;
+        scaled = Raylib.LoadRenderTexture(size, size);
+        hasScaled = scaled.Id != 0;
+        if (!hasScaled) return;
+        Raylib.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(scaled.Texture, TextureWrap.Repeat);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(scaled);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(stars.Texture, new Rectangle(0, 0, stars.Texture.Width, stars.Texture.Height), new Rectangle(0, 0, size, size),
+            Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        if (hasScaled) Raylib.UnloadRenderTexture(scaled);
+        hasScaled = false;
+    }
+
     public void Draw(ISpriteSource sprites, Viewport view, Vector2 cameraPosition, float pixelsPerUnit)
     {
         if (sprites.TryGet(Game.Data.Sprites.Stars, out var stars))
         {
-            var tile = 512f * view.Scale;
+            var tile = PaintedTile * view.Scale;
+            var texture = stars.Texture;
+            var src = new Rectangle(0, 0, texture.Width, texture.Height);
+            if (hasScaled && scaled.Texture.Width == ScaledSize(view))
+            {
+                texture = scaled.Texture;
+                tile = texture.Width;
+                // Render textures are stored bottom row first: a negative source height flips them upright.
+                src = new Rectangle(0, 0, tile, -tile);
+            }
             var off = new Vector2(cameraPosition.X * pixelsPerUnit * FarParallax % tile, -cameraPosition.Y * pixelsPerUnit * FarParallax % tile);
             var shade = (byte)(255 * FarShade);
-            var src = new Rectangle(0, 0, stars.Texture.Width, stars.Texture.Height);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
             for (var x = view.X - tile - off.X; x < view.X + view.Width + tile; x += tile)
             for (var y = view.Y - tile - off.Y; y < view.Y + view.Height + tile; y += tile)
             {
                 if (x + tile < view.X || y + tile < view.Y || x > view.X + view.Width || y > view.Y + view.Height) continue;
-                Raylib.DrawTexturePro(stars.Texture, src, new Rectangle(x, y, tile, tile), Vector2.Zero, 0, new Raylib_cs.Color(shade, shade, shade, (byte)255));
+                Raylib.DrawTexturePro(texture, src, new Rectangle(x, y, tile, tile), Vector2.Zero, 0, new Raylib_cs.Color(shade, shade, shade, (byte)255));
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
