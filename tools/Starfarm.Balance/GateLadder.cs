@@ -8,7 +8,8 @@ namespace Starfarm.Balance;
 /// (gate g fights map g's kinds) comes first, tried as soon as its stones suffice and again half an hour after a loss,
 /// or sooner when its waves look beatable, and stones are saved up for it. A gate of a map not reached yet is open to
 /// anyone with the stones, so it is tried once its waves look beatable, but never saved for. Only while every
-/// reachable gate is won (or the next one was just lost) do the stones re-run the highest won one, which pays the most.
+/// reachable gate is won (or the next one was just lost) do the stones re-run the highest won one, which pays the most,
+/// and then only with the stones beyond the next map's gate.
 /// The game's own run news tells it what was won and lost.
 /// </summary>
 internal sealed class GateLadder
@@ -58,8 +59,11 @@ internal sealed class GateLadder
             if (stones >= prices.GetGatePrice(g) && now - lastLoss[g] >= RetrySeconds && RingJudge.GateLooksWinnable(g)) return g;
             break;
         }
+        // A re-run spends only the stones beyond the next map's gate, which the panel prices already: a player who will
+        // soon open that map keeps its entry in hand.
+        var keep = top + 1 < won.Length && !won[top + 1] ? prices.GetGatePrice(top + 1) : 0;
         for (var g = top; g >= 0; g--)
-            if (won[g] && stones >= prices.GetGatePrice(g) && (now - lastLoss[g] >= RetrySeconds || RingJudge.GateLooksWinnable(g))) return g;
+            if (won[g] && stones - keep >= prices.GetGatePrice(g) && (now - lastLoss[g] >= RetrySeconds || RingJudge.GateLooksWinnable(g))) return g;
         return -1;
     }
 }
