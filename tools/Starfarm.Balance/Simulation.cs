@@ -100,15 +100,12 @@ internal static class Simulation
         var milestones = r.Firsts.Values.ToList();
         Line("longest gap between new goals in 5 h", (LongestGap(milestones, Math.Min(5, o.Hours) * 3600) / 60).ToString("F1", c) + " min");
         var goals = GoalTimes(r).ToList();
+        string GapAndEnd(List<double> times, double hours) => (LongestGap(times, hours * 3600) / 60).ToString("F1", c) + " min"
+            + " (ends " + (LongestGapEnd(times, hours * 3600) / 3600).ToString("F2", c) + " h)";
         foreach (var span in new[] { 24, 72 })
-            if (o.Hours >= span)
-                Line($"longest gap between new goals in {span} h", (LongestGap(goals, span * 3600) / 60).ToString("F1", c) + " min"
-                    + " (ends " + (LongestGapEnd(goals, span * 3600) / 3600).ToString("F2", c) + " h)");
-        Line("longest gap between new goals in the run", (LongestGap(goals, o.Hours * 3600) / 60).ToString("F1", c) + " min"
-            + " (ends " + (LongestGapEnd(goals, o.Hours * 3600) / 3600).ToString("F2", c) + " h)");
-        if (o.Voyages)
-            Line("longest gap between new goals in the run, each voyage's run counted afresh", (LongestGap(r.RunGoals, o.Hours * 3600) / 60).ToString("F1", c) + " min"
-                + " (ends " + (LongestGapEnd(r.RunGoals, o.Hours * 3600) / 3600).ToString("F2", c) + " h)");
+            if (o.Hours >= span) Line($"longest gap between new goals in {span} h", GapAndEnd(goals, span));
+        Line("longest gap between new goals in the run", GapAndEnd(goals, o.Hours));
+        if (o.Voyages) Line("longest gap between new goals in the run, each voyage's run counted afresh", GapAndEnd(r.RunGoals, o.Hours));
         foreach (var (level, name) in RuleLimitsMaps())
             Line($"level {level} ({name} unlocked)", Hours(LevelAt(level)));
         foreach (var (time, map, level) in r.MapEntries)
