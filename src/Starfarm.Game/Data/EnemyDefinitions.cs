@@ -95,7 +95,7 @@ public static class EnemyDefinitions
         Row(3,         76400000,     12000000, 3, 6,    710, 1, 3,     11900000,    82000, 0.0178f, 1, 3, 3.2f),
         Row(4,        138000000,     17900000, 4, 7,   1200, 1, 3,     22100000,   100000, 0.0184f, 1, 3, 3.4f),
         Row(5,        248000000,     30100000, 4, 8,   2000, 1, 3,     40900000,   130000, 0.019f, 1, 3, 3.6f),
-    }, firstMap: 0);
+    });
 
     private static readonly Enemy[] bosses = Toughened(new[]
     {
@@ -108,7 +108,7 @@ public static class EnemyDefinitions
         Boss(       967000000,     22000000, 12, 19,  2700, 4, 7,     84200000,   130000, 0.5f, 5, 8, 1.9f), // Uranus
         Boss(      1550000000,     49300000, 12, 19,  4000, 4, 7,    189000000,   160000, 0.5f, 6, 9, 2.0f), // Neptune
         Boss(      2480000000,    110000000, 12, 19,  6100, 4, 7,    422000000,   190000, 0.5f, 7, 10, 2.1f), // EarthPlanet
-    }, firstMap: 0, perMap: 1);
+    }, perMap: 1);
 
     private static readonly LootBox[] lootBoxes =
     {
@@ -136,11 +136,11 @@ public static class EnemyDefinitions
     /// <summary>The toughness a kind of map <paramref name="map"/> carries over its row.</summary>
     public static float Toughness(int map) => map >= 1 ? ToughnessFromMars : 1;
 
-    private static Enemy[] Toughened(Enemy[] rows, int firstMap, int perMap = 6)
+    private static Enemy[] Toughened(Enemy[] rows, int perMap = 6)
     {
         for (var k = 0; k < rows.Length; k++)
         {
-            var t = Toughness(firstMap + k / perMap);
+            var t = Toughness(k / perMap);
             rows[k] = rows[k] with
             {
                 maxHealth = rows[k].maxHealth * t,
