@@ -55,12 +55,7 @@ public sealed class Backdrop : IDisposable
         var sig = Signature(members);
         if (!hasTarget || sig != signature)
         {
-            if (!mayPaint) return false;
-            var composed = (painting && paintingSignature == sig || Begin(sig)) && PaintBands(sprites, 1);
-            // Painting its texture ended whatever texture the frame was drawn into, and its clip: the caller takes
-            // both up again.
-            afterCompose?.Invoke();
-            if (!composed) return false;
+            if (!mayPaint || !PaintStep(sprites, sig, afterCompose)) return false;
         }
         var tex = target.Texture;
         var size = new Vector2(tex.Width, tex.Height) / pixelsPerUnit;
@@ -81,9 +76,16 @@ public sealed class Backdrop : IDisposable
     {
         if (members.Count == 0) return true;
         var sig = Signature(members);
-        if (hasTarget && sig == signature) return true;
-        // Members that changed while their texture was being painted start it again.
-        var ready = (painting && paintingSignature == sig || Begin(sig)) && PaintBands(sprites, 1);
+        return hasTarget && sig == signature || PaintStep(sprites, sig, afterCompose);
+    }
+
+    /// <summary>Paints the next band of the texture for the members of signature <paramref name="sig"/>; true once it
+    /// is whole. Members that changed while their texture was being painted start it again.</summary>
+    private bool PaintStep(ISpriteSource sprites, long sig, Action? afterCompose)
+    {
+        var ready = (painting && paintingSignature == sig || Begin(sig)) && PaintNextBand(sprites);
+        // Painting its texture ended whatever texture the frame was drawn into, and its clip: the caller takes both
+        // up again.
         afterCompose?.Invoke();
         return ready;
     }
@@ -142,16 +144,14 @@ public sealed class Backdrop : IDisposable
         return true;
     }
 
-    /// <summary>Paints up to <paramref name="most"/> bands of the painting under way; true once all are painted.</summary>
-    private bool PaintBands(ISpriteSource sprites, int most)
+    /// <summary>Paints the next band of the painting under way; true once all are painted.</summary>
+    private bool PaintNextBand(ISpriteSource sprites)
     {
-        var last = (int)Math.Min(plan.Bands, (long)bandsPainted + most);
-        var (y, _) = plan.Band(bandsPainted);
-        var (lastY, lastRows) = plan.Band(last - 1);
+        var (y, rows) = plan.Band(bandsPainted);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         // Only these rows change; in texture mode the clip is in the texture's own rows.
-        Raylib.BeginScissorMode(0, y, plan.Width, lastY + lastRows - y);
+        Raylib.BeginScissorMode(0, y, plan.Width, rows);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         // Kept premultiplied: colour already weighted by coverage, alpha the share of what lies behind that is hidden.
         // An additive sprite adds light and hides nothing; a blended one covers by its alpha.
@@ -174,8 +174,7 @@ public sealed class Backdrop : IDisposable
         }
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        bandsPainted = last;
-        if (bandsPainted < plan.Bands) return false;
+        if (++bandsPainted < plan.Bands) return false;
         painting = false;
         signature = paintingSignature;
         return true;
