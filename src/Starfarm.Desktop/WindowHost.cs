@@ -37,14 +37,16 @@ public static class WindowHost
         var starting = Task.Factory.StartNew(() =>
         {
             var started = new GameRun(options, path => Capture(renderer!, run!.Game.Scene, path));
-            // What the first frame draws of the pictures left for later is known now.
-            painting.Hurry(PaintedSprites.ShownSprites(started.Game.Scene));
-            return started;
+            // What the first frame draws of the pictures left for later is known now; nothing steps the scene
+            // before that frame, so the same names serve the upload.
+            var shown = PaintedSprites.ShownSprites(started.Game.Scene);
+            painting.Hurry(shown);
+            return (started, shown);
         }, TaskCreationOptions.LongRunning);
         if (!OpenWindow(options.Width, options.Height))
         {
             // The game started on this folder: it is ended as a run is, so nothing it read is lost.
-            starting.GetAwaiter().GetResult().Finish();
+            starting.GetAwaiter().GetResult().started.Finish();
             return 2;
         }
         var stats = new FrameStats(sinceLaunch);
@@ -53,9 +55,9 @@ public static class WindowHost
         DrawTitleCard(fonts);
         stats.TitleCardShown();
 
-        run = starting.GetAwaiter().GetResult();
+        (run, var shownAtStart) = starting.GetAwaiter().GetResult();
         var paintClock = Stopwatch.StartNew();
-        var sprites = PaintedSprites.Finish(painting, PaintedSprites.ShownSprites(run.Game.Scene));
+        var sprites = PaintedSprites.Finish(painting, shownAtStart);
         stats.SpritesWaited(paintClock.Elapsed);
         SetIcon(icon);
         // One log for the whole run, across a restart of the game.
